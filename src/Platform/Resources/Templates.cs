@@ -1,0 +1,79 @@
+namespace Gravemarch.Platform;
+
+/// <summary>
+/// Templates and assets by resource path ("Units/Knight", "Game/BloodGreen"). Content registers
+/// a builder per path; the first load builds and caches it. Loading a path that holds nothing logs
+/// a clear error and returns null, so the caller's step ends there.
+/// </summary>
+public static class Templates
+{
+    static readonly Dictionary<string, Func<object>> builders = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
+
+    public static void Register(string path, Func<SceneObject> build)
+    {
+        builders[path] = build;
+        cache.Remove(path);
+    }
+
+    public static void RegisterAsset<T>(string path, Func<T> build) where T : class
+    {
+        builders[path] = build;
+        cache.Remove(path);
+    }
+
+    public static bool Contains(string path) => builders.ContainsKey(path);
+
+    public static IEnumerable<string> Paths => builders.Keys;
+
+    /// <summary>The template stored under the path, or null (with an error in the log).</summary>
+    public static SceneObject Load(string path)
+    {
+        var o = LoadObject(path);
+        if (o is SceneObject so) return so;
+        if (o is not null) Log.Error($"Resource '{path}' is not an object template.");
+        return null;
+    }
+
+    public static T Load<T>(string path) where T : class
+    {
+        var o = LoadObject(path);
+        if (o is T t) return t;
+        if (o is not null) Log.Error($"Resource '{path}' is a {o.GetType().Name}, not a {typeof(T).Name}.");
+        return null;
+    }
+
+    static object LoadObject(string path)
+    {
+        if (path is null) { Log.Error("A resource was loaded with no path."); return null; }
+        if (cache.TryGetValue(path, out var cached)) return cached;
+        if (!builders.TryGetValue(path, out var build))
+        {
+            Log.Error($"Resource '{path}' does not exist.");
+            return null;
+        }
+        object made;
+        try { made = build(); }
+        catch (Exception e)
+        {
+            Log.Error($"Building resource '{path}' failed: {e}");
+            return null;
+        }
+        if (made is SceneObject so && !so.isTemplate)
+        {
+            Log.Error($"Resource '{path}' was built as a scene object, not a template.");
+            return null;
+        }
+        cache[path] = made;
+        return made;
+    }
+
+    /// <summary>Drops built templates and assets nothing refers to any more (they are rebuilt on the next load).</summary>
+    public static void ReleaseUnused() => cache.Clear();
+
+    public static void Clear()
+    {
+        builders.Clear();
+        cache.Clear();
+    }
+}

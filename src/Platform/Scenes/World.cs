@@ -1,0 +1,589 @@
+namespace Gravemarch.Platform;
+
+/// <summary>
+/// The running game: the current scene's objects, the clocks, the scheduler and the engine
+/// services, stepped one frame at a time by a host (the desktop window or a headless test).
+///
+/// One frame runs, in this order: clock; pending starts; physics steps; interface events;
+/// frame pass; delayed calls and routines; navigation; animation; late pass; immediate-mode
+/// interface pass; destruction sweep; pending scene load; presentation (particles, audio);
+/// preference flush. Pending starts are also run before every timer callback and contact
+/// dispatch, so objects created by one callback have started before the next runs.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] static World current;
+
+    /// <summary>The world whose frame is running (or that was made current last).</summary>
+    public static World Current => current;
+
+    internal static World Require() => current ?? throw new InvalidOperationException("No world is running.");
+
+    public Clock Clock { get; } = new();
+    public Scheduler Scheduler { get; }
+
+    /// <summary>When set, a failing callback fails the frame (tests); otherwise it is logged and the game goes on.</summary>
+    public bool Strict { get; set; }
+
+    public string SceneName { get; private set; } = "";
+    public int SceneIndex => SceneRegistry.IndexOf(SceneName);
+
+    /// <summary>Raised after a scene has been built and its objects attached.</summary>
+    public event Action<string> SceneLoaded;
+
+    readonly List<SceneObject> roots = new();
+    readonly Dictionary<string, List<SceneObject>> tagIndex = new();
+    long creationCounter;
+
+    int batchDepth;
+    readonly List<Behaviour> pendingActivation = new();
+    readonly List<Behaviour> startQueue = new();
+    bool flushingStarts;
+
+    readonly PassList framePass = new(), latePass = new(), guiPass = new();
+
+    readonly List<SceneObject> pendingObjects = new();
+    readonly List<Component> pendingComponents = new();
+    bool sweptSomething;
+
+    readonly Dictionary<Behaviour, List<Routine>> routines = new();
+
+    string pendingScene;
+
+    readonly Dictionary<Type, IWorldSystem> systemsByType = new();
+    readonly List<IWorldSystem> systems = new();
+
+    public World()
+    {
+        Scheduler = new Scheduler(this);
+        current = this;
+    }
+
+    public void MakeCurrent() => current = this;
+
+    // ---- Frame ---------------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        current = this;
+        Clock.Advance(realDeltaSeconds);
+        FlushStarts();
+        RunSystems(FramePhase.Physics);
+        FlushStarts();
+        RunSystems(FramePhase.Interface);
+        FlushStarts();
+        RunPass(framePass, PassKind.Frame);
+        Scheduler.RunDue();
+        FlushStarts();
+        RunSystems(FramePhase.Navigation);
+        RunSystems(FramePhase.Animation);
+        FlushStarts();
+        RunPass(latePass, PassKind.Late);
+        RunPass(guiPass, PassKind.Gui);
+        RunSystems(FramePhase.Gui);
+        Sweep();
+        if (pendingScene is not null)
+        {
+            var name = pendingScene;
+            pendingScene = null;
+            LoadSceneNow(name);
+        }
+        RunSystems(FramePhase.Presentation);
+        Prefs.Store.Flush();
+    }
+
+    enum PassKind { Frame, Late, Gui }
+
+    void RunPass(PassList pass, PassKind kind)
+    {
+        pass.Begin();
+        var items = pass.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var b = items[i];
+            if (b.destroyed || !b.started || !b.enableCalled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case PassKind.Frame: b.OnFrame(); break;
+                    case PassKind.Late: b.OnLateFrame(); break;
+                    default: b.OnGui(); break;
+                }
+            }
+            catch (Exception e) { ReportException(b, kind == PassKind.Frame ? "the frame step" : kind == PassKind.Late ? "the late frame step" : "the interface pass", e); }
+        }
+        pass.End();
+    }
+
+    void RunSystems(FramePhase phase)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try { systems[i].Run(phase); }
+            catch (Exception e)
+            {
+                Log.Error($"The {systems[i].GetType().Name} service failed in its {phase} step: {e}");
+                if (Strict) throw;
+            }
+        }
+    }
+
+    // ---- Systems -------------------------------------------------------------------------------
+
+    /// <summary>The world's instance of an engine service, created on first use.</summary>
+    public T GetSystem<T>() where T : class, IWorldSystem
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var ctor = typeof(T).GetConstructor(new[] { typeof(World) });
+        var made = ctor is not null ? (T)ctor.Invoke(new object[] { this }) : (T)Activator.CreateInstance(typeof(T), nonPublic: true);
+        systemsByType[typeof(T)] = made;
+        int at = systems.FindIndex(x => x.Order > made.Order);
+        if (at < 0) systems.Add(made); else systems.Insert(at, made);
+        return made;
+    }
+
+    public T FindSystem<T>() where T : class, IWorldSystem =>
+        systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // ---- Scenes --------------------------------------------------------------------------------
+
+    /// <summary>Asks for a scene load at the end of this frame; the first request of a frame wins.</summary>
+    public void LoadScene(string name)
+    {
+        if (!SceneRegistry.Contains(name))
+        {
+            Log.Error($"Scene '{name}' does not exist; the load was ignored.");
+            return;
+        }
+        if (pendingScene is not null)
+        {
+            Log.Info($"Scene load of '{name}' ignored: '{pendingScene}' was already requested in this frame.");
+            return;
+        }
+        pendingScene = name;
+    }
+
+    public void LoadScene(int buildIndex)
+    {
+        var name = SceneRegistry.NameAt(buildIndex);
+        if (name is null) { Log.Error($"No scene has build index {buildIndex}; the load was ignored."); return; }
+        LoadScene(name);
+    }
+
+    public string PendingScene => pendingScene;
+
+    /// <summary>Replaces the current scene at once (hosts and tests use it for the first scene).</summary>
+    public void LoadSceneNow(string name)
+    {
+        current = this;
+        var build = SceneRegistry.BuilderOf(name);
+        if (build is null) { Log.Error($"Scene '{name}' does not exist."); return; }
+        UnloadScene();
+        SceneName = name;
+        Clock.ResetSceneTime();
+        BeginBatch();
+        try { build(); }
+        catch (Exception e)
+        {
+            Log.Error($"Building scene '{name}' failed: {e}");
+            if (Strict) throw;
+        }
+        finally { EndBatch(); }
+        SceneLoaded?.Invoke(name);
+    }
+
+    void UnloadScene()
+    {
+        foreach (var r in roots.ToArray())
+            if (!r.persistent) DestroyObjectNow(r);
+        Sweep();
+        startQueue.RemoveAll(b => b.destroyed);
+        Scheduler.Prune();
+        foreach (var s in systems.ToArray())
+        {
+            try { s.OnSceneUnloaded(); }
+            catch (Exception e) { Log.Error($"The {s.GetType().Name} service failed to unload: {e}"); if (Strict) throw; }
+        }
+    }
+
+    // ---- Objects and hierarchy ------------------------------------------------------------------
+
+    internal void AddRoot(SceneObject o) => roots.Add(o);
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal int RootIndex(SceneObject o) => roots.IndexOf(o);
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    internal void OnObjectCreated(SceneObject o)
+    {
+        o.creationIndex = creationCounter++;
+        if (o.Tag != "Untagged") IndexTag(o, o.Tag);
+    }
+
+    internal void OnTagChanged(SceneObject o, string oldTag)
+    {
+        if (o.destroyed) return;
+        if (tagIndex.TryGetValue(oldTag, out var list)) list.Remove(o);
+        if (o.Tag != "Untagged") IndexTag(o, o.Tag);
+    }
+
+    void IndexTag(SceneObject o, string tag)
+    {
+        if (!tagIndex.TryGetValue(tag, out var list)) tagIndex[tag] = list = new List<SceneObject>();
+        // Keep creation order, so look-ups by tag are deterministic.
+        int i = list.Count;
+        while (i > 0 && list[i - 1].creationIndex > o.creationIndex) i--;
+        list.Insert(i, o);
+    }
+
+    internal SceneObject FindByName(string name, bool includeInactive)
+    {
+        foreach (var r in roots)
+            foreach (var o in r.SelfAndDescendants())
+                if (o.Name == name && (includeInactive || o.activeInHierarchy)) return o;
+        return null;
+    }
+
+    internal SceneObject FindWithTag(string tag)
+    {
+        if (!tagIndex.TryGetValue(tag, out var list)) return null;
+        foreach (var o in list) if (!o.destroyed && o.activeInHierarchy) return o;
+        return null;
+    }
+
+    internal List<SceneObject> FindAllWithTag(string tag)
+    {
+        var result = new List<SceneObject>();
+        if (tagIndex.TryGetValue(tag, out var list))
+            foreach (var o in list) if (!o.destroyed && o.activeInHierarchy) result.Add(o);
+        return result;
+    }
+
+    /// <summary>Number of active objects with the tag, without building a list.</summary>
+    public int CountWithTag(string tag)
+    {
+        int n = 0;
+        if (tagIndex.TryGetValue(tag, out var list))
+            foreach (var o in list) if (!o.destroyed && o.activeInHierarchy) n++;
+        return n;
+    }
+
+    internal T FindFirst<T>(bool includeInactive) where T : class
+    {
+        foreach (var r in roots)
+        {
+            var c = r.GetComponentInChildren<T>(includeInactive);
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    internal List<T> FindAll<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in roots) list.AddRange(r.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    // ---- Activation ----------------------------------------------------------------------------
+
+    internal void BeginBatch() => batchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--batchDepth > 0 || pendingActivation.Count == 0) return;
+        var batch = pendingActivation.ToList();
+        pendingActivation.Clear();
+        ActivateInOrder(batch);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is Behaviour b && c.owner.activeInHierarchy) Activate(new List<Behaviour> { b });
+    }
+
+    void Activate(List<Behaviour> list)
+    {
+        if (batchDepth > 0) { pendingActivation.AddRange(list); return; }
+        ActivateInOrder(list);
+    }
+
+    /// <summary>Attaches and enables behaviours by order key, then hierarchy order, then component order.</summary>
+    void ActivateInOrder(List<Behaviour> list)
+    {
+        if (list.Count > 1)
+        {
+            var dfs = new Dictionary<SceneObject, int>();
+            foreach (var b in list)
+            {
+                if (dfs.ContainsKey(b.owner)) continue;
+                var root = b.owner.Transform.Root.Owner;
+                if (dfs.ContainsKey(root)) continue;
+                foreach (var o in root.SelfAndDescendants()) dfs[o] = dfs.Count;
+            }
+            var keyed = list.Select((b, i) => (b, i, o: b.info.Order, d: dfs.TryGetValue(b.owner, out var d) ? d : int.MaxValue, c: b.owner.components.IndexOf(b))).ToList();
+            keyed.Sort((x, y) =>
+            {
+                int r = x.o.CompareTo(y.o);
+                if (r != 0) return r;
+                if (ReferenceEquals(x.b.owner.Transform.Root, y.b.owner.Transform.Root))
+                {
+                    r = x.d.CompareTo(y.d);
+                    if (r != 0) return r;
+                    r = x.c.CompareTo(y.c);
+                    if (r != 0) return r;
+                }
+                return x.i.CompareTo(y.i);
+            });
+            list = keyed.Select(k => k.b).ToList();
+        }
+        foreach (var b in list) ActivateOne(b);
+    }
+
+    void ActivateOne(Behaviour b)
+    {
+        if (b.destroyed || b.owner.destroyed || !b.owner.activeInHierarchy) return;
+        if (!b.attached)
+        {
+            b.attached = true;
+            var info = b.info ??= TypeInfoCache.For(b.GetType());
+            if (info.HasFrame) framePass.Add(b);
+            if (info.HasLateFrame) latePass.Add(b);
+            if (info.HasGui) guiPass.Add(b);
+            try { b.OnAttach(); }
+            catch (Exception e) { ReportException(b, "the attach step", e); }
+            if (b.destroyed || !b.owner.activeInHierarchy) return;
+        }
+        EnableIfNeeded(b);
+    }
+
+    void EnableIfNeeded(Behaviour b)
+    {
+        if (!b.Enabled || b.enableCalled || !b.owner.activeInHierarchy || b.destroyed) return;
+        b.enableCalled = true;
+        try { b.OnEnable(); }
+        catch (Exception e) { ReportException(b, "the enable step", e); }
+        if (!b.started && !b.startQueued && b.enableCalled)
+        {
+            b.startQueued = true;
+            startQueue.Add(b);
+        }
+    }
+
+    void DisableIfNeeded(Behaviour b)
+    {
+        if (!b.enableCalled) return;
+        b.enableCalled = false;
+        StopRoutinesOf(b);
+        try { b.OnDisable(); }
+        catch (Exception e) { ReportException(b, "the disable step", e); }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (b.owner.isTemplate || b.destroyed) return;
+        if (b.Enabled)
+        {
+            if (!b.owner.activeInHierarchy) return;
+            if (!b.attached) { Activate(new List<Behaviour> { b }); return; }
+            EnableIfNeeded(b);
+        }
+        else DisableIfNeeded(b);
+    }
+
+    /// <summary>Recomputes active-in-hierarchy below an object whose flag or parent changed.</summary>
+    internal void RefreshActivation(SceneObject o)
+    {
+        bool parentActive = o.Transform.parent is null || o.Transform.parent.Owner.activeInHierarchy;
+        bool now = parentActive && o.activeSelf;
+        if (now == o.activeInHierarchy) return;
+        if (now)
+        {
+            var toActivate = new List<Behaviour>();
+            SetActiveTree(o, true, toActivate);
+            Activate(toActivate);
+        }
+        else
+        {
+            var toDisable = new List<Behaviour>();
+            SetActiveTree(o, false, toDisable);
+            foreach (var b in toDisable) DisableIfNeeded(b);
+        }
+    }
+
+    static void SetActiveTree(SceneObject o, bool value, List<Behaviour> changed)
+    {
+        bool now = value && o.activeSelf;
+        if (now == o.activeInHierarchy) return;
+        o.activeInHierarchy = now;
+        foreach (var c in o.components)
+            if (c is Behaviour b && !b.destroyed) changed.Add(b);
+        foreach (var child in o.Transform.children) SetActiveTree(child.Owner, now, changed);
+    }
+
+    /// <summary>Runs every pending start, in order key then queue order; a start never runs while its behaviour is disabled or inactive.</summary>
+    public void FlushStarts()
+    {
+        if (flushingStarts || startQueue.Count == 0) return;
+        flushingStarts = true;
+        try
+        {
+            while (startQueue.Count > 0)
+            {
+                var batch = startQueue.ToArray();
+                startQueue.Clear();
+                var ordered = batch.Select((b, i) => (b, i)).OrderBy(x => x.b.info.Order).ThenBy(x => x.i).Select(x => x.b);
+                foreach (var b in ordered)
+                {
+                    b.startQueued = false;
+                    if (b.destroyed || b.started || !b.enableCalled) continue;
+                    b.started = true;
+                    b.startFrame = Clock.FrameCount;
+                    try { b.OnStart(); }
+                    catch (Exception e) { ReportException(b, "the start step", e); }
+                }
+            }
+        }
+        finally { flushingStarts = false; }
+    }
+
+    // ---- Destruction ---------------------------------------------------------------------------
+
+    internal void RequestDestroy(EngineObject target)
+    {
+        switch (target)
+        {
+            case SceneObject o:
+                if (o.isTemplate) { Log.Error($"Template '{o.Name}' cannot be destroyed."); return; }
+                if (o.pendingDestroy) return;
+                o.pendingDestroy = true;
+                pendingObjects.Add(o);
+                break;
+            case Transform t:
+                Log.Error($"The transform of '{t.Owner.Name}' cannot be destroyed on its own; destroy the object instead.");
+                break;
+            case Component c:
+                if (c.owner.isTemplate) { Log.Error($"A component of template '{c.owner.Name}' cannot be destroyed."); return; }
+                if (c.pendingDestroy) return;
+                c.pendingDestroy = true;
+                pendingComponents.Add(c);
+                break;
+        }
+    }
+
+    /// <summary>Destroys everything requested in this frame: disable steps first, then destroy steps.</summary>
+    void Sweep()
+    {
+        while (pendingObjects.Count > 0 || pendingComponents.Count > 0)
+        {
+            var comps = pendingComponents.ToArray();
+            pendingComponents.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+            var objs = pendingObjects.ToArray();
+            pendingObjects.Clear();
+            foreach (var o in objs) DestroyObjectNow(o);
+        }
+        if (sweptSomething)
+        {
+            framePass.Compact();
+            latePass.Compact();
+            guiPass.Compact();
+            sweptSomething = false;
+        }
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is Behaviour b)
+        {
+            DisableIfNeeded(b);
+            StopRoutinesOf(b);
+            if (b.attached)
+            {
+                try { b.OnDestroyed(); }
+                catch (Exception e) { ReportException(b, "the destroy step", e); }
+            }
+        }
+        c.destroyed = true;
+        c.owner.components.Remove(c);
+        sweptSomething = true;
+    }
+
+    void DestroyObjectNow(SceneObject o)
+    {
+        if (o.destroyed) return;
+        var all = o.SelfAndDescendants().ToList();
+        foreach (var x in all)
+            foreach (var c in x.components.ToArray())
+                if (c is Behaviour b) DisableIfNeeded(b);
+        foreach (var x in all)
+            foreach (var c in x.components.ToArray())
+                if (c is Behaviour b)
+                {
+                    StopRoutinesOf(b);
+                    if (b.attached && !b.destroyed)
+                    {
+                        try { b.OnDestroyed(); }
+                        catch (Exception e) { ReportException(b, "the destroy step", e); }
+                    }
+                }
+        if (o.destroyed) return;
+        var parent = o.Transform.parent;
+        if (parent is not null) parent.children.Remove(o.Transform);
+        else roots.Remove(o);
+        o.Transform.parent = null;
+        foreach (var x in o.SelfAndDescendants().ToList())
+        {
+            x.destroyed = true;
+            x.activeInHierarchy = false;
+            if (tagIndex.TryGetValue(x.Tag, out var list)) list.Remove(x);
+            foreach (var c in x.components) c.destroyed = true;
+        }
+        sweptSomething = true;
+    }
+
+    // ---- Routines ------------------------------------------------------------------------------
+
+    internal void RegisterRoutine(Behaviour owner, Routine r)
+    {
+        if (!routines.TryGetValue(owner, out var list)) routines[owner] = list = new List<Routine>();
+        list.RemoveAll(x => x.stopped);
+        list.Add(r);
+    }
+
+    internal void StopRoutinesOf(Behaviour owner)
+    {
+        if (!routines.Remove(owner, out var list)) return;
+        foreach (var r in list) r.stopped = true;
+    }
+
+    // ---- Callbacks -----------------------------------------------------------------------------
+
+    internal void InvokeCallback(Behaviour owner, Action a, string what)
+    {
+        try { a(); }
+        catch (Exception e) { ReportException(owner, what, e); }
+    }
+
+    /// <summary>Runs an engine-service callback into game code with the usual isolation.</summary>
+    public void Invoke(Behaviour owner, Action a, string what)
+    {
+        FlushStarts();
+        InvokeCallback(owner, a, what);
+    }
+
+    internal void ReportException(Behaviour b, string what, Exception e)
+    {
+        if (e is System.Reflection.TargetInvocationException { InnerException: not null } tie) e = tie.InnerException;
+        Log.Error($"{what} of {b?.DisplayName ?? "a behaviour"} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        if (Strict) throw new CallbackFailedException($"{what} of {b?.DisplayName} failed: {e.Message}", e);
+    }
+}
+
+/// <summary>Raised in strict worlds when a behaviour's callback throws.</summary>
+public sealed class CallbackFailedException : Exception
+{
+    public CallbackFailedException(string message, Exception inner) : base(message, inner) { }
+}
