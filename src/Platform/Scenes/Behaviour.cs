@@ -48,6 +48,12 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDisable() { }
     /// <summary>In the end-of-frame sweep that destroys the behaviour or its object.</summary>
     protected internal virtual void OnDestroyed() { }
+    /// <summary>A trigger collider of this object or another started to touch a collider; called once per pair.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>A solid collision of this object's body began.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>The pointer was pressed on a collider of this object (ray casts skip layer 2 by default).</summary>
+    protected internal virtual void OnPointerPressed() { }
 
     // ---- Timers -------------------------------------------------------------------------------
 
