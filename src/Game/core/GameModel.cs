@@ -1,0 +1,205 @@
+namespace Gravemarch.Game;
+
+/// <summary>
+/// The process-wide game state that outlives every scene object: gold, both armies' unit lists,
+/// standing orders, gold deposits, the chosen location and mission, the enemy colour, the power
+/// modes' state, the game's events and typed accessors of the stored progress.
+/// Loading a scene does not clear it; the battle controller resets the battle state at each start.
+/// </summary>
+public static class GameModel
+{
+    public static int Gold;
+    public static ArmyOrder PlayerOrder = ArmyOrder.Defend;
+    public static ArmyOrder EnemyOrder = ArmyOrder.Defend;
+
+    public static readonly GameEvent PlayerOrderChanged = new();
+    public static readonly GameEvent PlayerAttackOrdered = new();
+    public static readonly GameEvent PlayerDefendOrdered = new();
+    public static readonly GameEvent PlayerWon = new();
+    public static readonly GameEvent EnemyOrderChanged = new();
+    public static readonly GameEvent EnemyAttackOrdered = new();
+    public static readonly GameEvent EnemyDefendOrdered = new();
+    public static readonly GameEvent EnemyWon = new();
+    public static readonly GameEvent LocationPressed = new();
+    public static readonly GameEvent BattleWon = new();
+    public static readonly GameEvent GameLaunched = new();
+    public static readonly GameEvent BattleStarted = new();
+
+    // The lists exist from process start, so nothing that registers or reads before the first
+    // battle reset meets a missing list.
+    public static List<GoldResource> GoldResources = new();
+    public static List<Transform> PlayerGoldMiners = new();
+    public static List<Transform> PlayerTroops = new();
+    public static List<SceneObject> PlayerTroopObjects = new();
+    public static List<Transform> EnemyGoldMiners = new();
+    public static List<Transform> EnemyTroops = new();
+    public static List<SceneObject> EnemyTroopObjects = new();
+
+    public static LocationInfo LocationInfo;
+    public static Sprite EnemyHouseSprite;
+    public static bool MapScreenVisited;
+    public static int MissionIndex;
+    public const int LevelCap = 22;
+    public static int EnemyColor;
+    public static bool PremiumModeActive;
+    public static float LastSniperShotTime;
+    public static float PremiumModeStartTime;
+    public static int LowTroopsThreshold = 3;
+    public static int NoTroopsThreshold = 1;
+
+    // ---- Battle reset and gold --------------------------------------------------------------
+
+    public static void ResetBattleState()
+    {
+        ResetGold();
+        PremiumModeActive = false;
+        LastSniperShotTime = 0f;
+        PremiumModeStartTime = 0f;
+        PlayerOrder = ArmyOrder.Defend;
+        GoldResources = new List<GoldResource>();
+        PlayerGoldMiners = new List<Transform>();
+        PlayerTroops = new List<Transform>();
+        EnemyGoldMiners = new List<Transform>();
+        EnemyTroops = new List<Transform>();
+        PlayerTroopObjects = new List<SceneObject>();
+        EnemyTroopObjects = new List<SceneObject>();
+    }
+
+    /// <summary>Gold = 44 × min(level, 21) + 200.</summary>
+    public static void ResetGold() => Gold = 44 * Math.Min(GetLevel(), 21) + 200;
+
+    /// <summary>The initial values are set at class load; nothing more is needed.</summary>
+    public static void EnsureInitialized() { }
+
+    // ---- Troop registration --------------------------------------------------------------------
+
+    public static void AddPlayerTroop(Transform unit)
+    {
+        PlayerTroops.Add(unit);
+        PlayerTroopObjects.Add(unit.Owner);
+    }
+
+    public static void RemovePlayerTroop(Transform unit)
+    {
+        PlayerTroops.Remove(unit);
+        PlayerTroopObjects.Remove(unit.Owner);
+    }
+
+    public static void AddEnemyTroop(Transform unit)
+    {
+        EnemyTroops.Add(unit);
+        EnemyTroopObjects.Add(unit.Owner);
+    }
+
+    public static void RemoveEnemyTroop(Transform unit)
+    {
+        EnemyTroops.Remove(unit);
+        EnemyTroopObjects.Remove(unit.Owner);
+    }
+
+    // ---- Orders and notifications -------------------------------------------------------------
+
+    public static void OrderPlayerAttack()
+    {
+        PlayerOrder = ArmyOrder.Attack;
+        PlayerOrderChanged.Raise();
+        PlayerAttackOrdered.Raise();
+    }
+
+    public static void OrderPlayerDefend()
+    {
+        PlayerOrder = ArmyOrder.Defend;
+        PlayerOrderChanged.Raise();
+        PlayerDefendOrdered.Raise();
+    }
+
+    public static void OrderEnemyAttack()
+    {
+        EnemyOrder = ArmyOrder.Attack;
+        EnemyOrderChanged.Raise();
+        EnemyAttackOrdered.Raise();
+    }
+
+    public static void OrderEnemyDefend()
+    {
+        EnemyOrder = ArmyOrder.Defend;
+        EnemyOrderChanged.Raise();
+        EnemyDefendOrdered.Raise();
+    }
+
+    public static void NotifyPlayerWon()
+    {
+        PlayerOrderChanged.Raise();
+        PlayerWon.Raise();
+    }
+
+    public static void NotifyEnemyWon()
+    {
+        EnemyOrderChanged.Raise();
+        EnemyWon.Raise();
+    }
+
+    public static void NotifyBattleWon() => BattleWon.Raise();
+    public static void NotifyGameLaunched() => GameLaunched.Raise();
+    public static void NotifyBattleStarted() => BattleStarted.Raise();
+    public static void NotifyLocationPressed() => LocationPressed.Raise();
+
+    public static void SubscribePlayerOrderChanged(Action c) => PlayerOrderChanged.Subscribe(c);
+    public static void UnsubscribePlayerOrderChanged(Action c) => PlayerOrderChanged.Unsubscribe(c);
+    public static void SubscribePlayerAttackOrdered(Action c) => PlayerAttackOrdered.Subscribe(c);
+    public static void UnsubscribePlayerAttackOrdered(Action c) => PlayerAttackOrdered.Unsubscribe(c);
+    public static void SubscribePlayerDefendOrdered(Action c) => PlayerDefendOrdered.Subscribe(c);
+    public static void UnsubscribePlayerDefendOrdered(Action c) => PlayerDefendOrdered.Unsubscribe(c);
+    public static void SubscribePlayerWon(Action c) => PlayerWon.Subscribe(c);
+    public static void UnsubscribePlayerWon(Action c) => PlayerWon.Unsubscribe(c);
+    public static void SubscribeEnemyOrderChanged(Action c) => EnemyOrderChanged.Subscribe(c);
+    public static void UnsubscribeEnemyOrderChanged(Action c) => EnemyOrderChanged.Unsubscribe(c);
+    public static void SubscribeEnemyAttackOrdered(Action c) => EnemyAttackOrdered.Subscribe(c);
+    public static void UnsubscribeEnemyAttackOrdered(Action c) => EnemyAttackOrdered.Unsubscribe(c);
+    public static void SubscribeEnemyDefendOrdered(Action c) => EnemyDefendOrdered.Subscribe(c);
+    public static void UnsubscribeEnemyDefendOrdered(Action c) => EnemyDefendOrdered.Unsubscribe(c);
+    public static void SubscribeEnemyWon(Action c) => EnemyWon.Subscribe(c);
+    public static void UnsubscribeEnemyWon(Action c) => EnemyWon.Unsubscribe(c);
+    public static void SubscribeLocationPressed(Action c) => LocationPressed.Subscribe(c);
+    public static void UnsubscribeLocationPressed(Action c) => LocationPressed.Unsubscribe(c);
+    public static void SubscribeBattleWon(Action c) => BattleWon.Subscribe(c);
+    public static void UnsubscribeBattleWon(Action c) => BattleWon.Unsubscribe(c);
+    public static void SubscribeGameLaunched(Action c) => GameLaunched.Subscribe(c);
+    public static void UnsubscribeGameLaunched(Action c) => GameLaunched.Unsubscribe(c);
+    public static void SubscribeBattleStarted(Action c) => BattleStarted.Subscribe(c);
+    public static void UnsubscribeBattleStarted(Action c) => BattleStarted.Unsubscribe(c);
+
+    // ---- Stored progress ------------------------------------------------------------------------
+
+    public const string LevelKey = "LEVEL";
+    public const string PlayerColorKey = "PLAYER_COLOR";
+    public const string PlayerColorSetKey = "PLAYER_COLOR_SET";
+    public const string FirstLaunchKey = "FIRST_LAUNCH";
+    public const string FirstMissionPressedKey = "FIRST_MISSION_PRESSED";
+    public const string TutorialFinishedKey = "TUTORIAL_FINISHED";
+    public const string TabShownKey = "TAB_SHOWN";
+
+    static bool GetFlag(string key, bool defaultValue) => Prefs.HasKey(key) ? Prefs.GetInt(key, 0) == 1 : defaultValue;
+    static void SetFlag(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
+
+    public static int GetLevel() => Prefs.GetInt(LevelKey, 1);
+    public static void SetLevel(int value) => Prefs.SetInt(LevelKey, value);
+
+    public static int GetPlayerColor() => Prefs.GetInt(PlayerColorKey, 0);
+    public static void SetPlayerColor(int value) => Prefs.SetInt(PlayerColorKey, value);
+
+    public static bool IsPlayerColorChosen() => GetFlag(PlayerColorSetKey, false);
+    public static void SetPlayerColorChosen(bool value) => SetFlag(PlayerColorSetKey, value);
+
+    public static bool IsFirstLaunch() => GetFlag(FirstLaunchKey, true);
+    public static void SetFirstLaunch(bool value) => SetFlag(FirstLaunchKey, value);
+
+    public static void SetFirstMissionPressed(bool value) => SetFlag(FirstMissionPressedKey, value);
+
+    public static bool IsTutorialFinished() => GetFlag(TutorialFinishedKey, false);
+    public static void SetTutorialFinished(bool value) => SetFlag(TutorialFinishedKey, value);
+
+    static string TabKey(int tab) => TabShownKey + tab.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static bool IsTabShown(int tab) => GetFlag(TabKey(tab), false);
+    public static void SetTabShown(int tab) => SetFlag(TabKey(tab), true);
+}
