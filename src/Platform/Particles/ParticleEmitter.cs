@@ -52,23 +52,25 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Set once the effect has shown something, so its stop action runs when it has fully ended.</summary>
     [NoClone] bool armed;
     [NoClone] bool hasStarted;
+    [NoClone] bool stoppedByCall;
     [NoClone] internal bool registered;
 
     /// <summary>The live particles, for drawing; valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> Particles => particles is null ? ReadOnlySpan<Particle>.Empty : new ReadOnlySpan<Particle>(particles, 0, count);
 
-    /// <summary>Starts emitting from the beginning of the duration; an effect that emits already goes on.</summary>
+    /// <summary>Starts emitting from the beginning of the duration; an effect that emits already goes on.
+    /// Effects on hidden children take the state and show it when they are shown.</summary>
     public void Play(bool withChildren = true)
     {
-        if (withChildren) { foreach (var e in GetComponentsInChildren<ParticleEmitter>()) e.PlaySelf(); }
-        else PlaySelf();
+        PlaySelf();
+        if (withChildren) foreach (var e in Descendants()) e.PlaySelf();
     }
 
     /// <summary>Stops emitting; live particles go on to the end of their lives unless cleared.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        if (withChildren) { foreach (var e in GetComponentsInChildren<ParticleEmitter>()) e.StopSelf(clear); }
-        else StopSelf(clear);
+        StopSelf(clear);
+        if (withChildren) foreach (var e in Descendants()) e.StopSelf(clear);
     }
 
     /// <summary>Spawns particles at once, also while the effect is stopped.</summary>
@@ -82,21 +84,37 @@ public sealed class ParticleEmitter : Behaviour
 
     public void Clear(bool withChildren = true)
     {
-        if (withChildren) { foreach (var e in GetComponentsInChildren<ParticleEmitter>()) e.count = 0; }
-        else count = 0;
+        count = 0;
+        if (withChildren) foreach (var e in Descendants()) e.count = 0;
     }
 
+    /// <summary>
+    /// True while the effect emits, and after an effect that does not loop has run its duration,
+    /// until its last particle has died. After <see cref="Stop"/> it is false at once (the
+    /// particles still fade out, see <see cref="IsAlive"/>), so an effect stopped a moment ago
+    /// can be played again straight away.
+    /// </summary>
+    public bool IsPlaying => emitting || (count > 0 && !stoppedByCall);
+
     /// <summary>True while the effect emits or any of its particles is still alive.</summary>
-    public bool IsPlaying => emitting || count > 0;
+    public bool IsAlive => emitting || count > 0;
 
     /// <summary>True from Play until Stop or, for an effect that does not loop, the end of its duration.</summary>
     public bool IsEmitting => emitting;
 
     public int ParticleCount => count;
 
+    List<ParticleEmitter> Descendants()
+    {
+        var all = GetComponentsInChildren<ParticleEmitter>(includeInactive: true);
+        all.Remove(this);
+        return all;
+    }
+
     void PlaySelf()
     {
         armed = true;
+        stoppedByCall = false;
         if (emitting) return;
         emitting = true;
         cycleTime = 0f;
@@ -106,6 +124,7 @@ public sealed class ParticleEmitter : Behaviour
 
     void StopSelf(bool clear)
     {
+        stoppedByCall = true;
         emitting = false;
         if (clear) count = 0;
     }

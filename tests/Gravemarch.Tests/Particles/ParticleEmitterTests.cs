@@ -58,6 +58,25 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void StoppedEffectCanPlayAgainWhileItsParticlesFade()
+    {
+        var (runner, e) = Effect(e => e.RateOverTime = 32f);
+        runner.Step(8);
+
+        e.Stop();
+        runner.Step();
+        int live = e.ParticleCount;
+        Assert.False(e.IsPlaying);
+        Assert.True(e.IsAlive);
+        Assert.True(live > 0);
+
+        e.Play();
+        runner.Step(2);
+        Assert.True(e.IsPlaying);
+        Assert.True(e.ParticleCount > live);
+    }
+
+    [Fact]
     public void StopActionDestroyRemovesTheObjectAfterItsLastParticle()
     {
         var (runner, e) = Effect(e =>
