@@ -114,4 +114,20 @@ public class AnimatorTests
 
         Assert.Equal(2, counter.Hits);
     }
+
+    [Fact]
+    public void TransitionWithADurationBlendsIntoTheNewState()
+    {
+        var f = new AnimationFixture();
+        var a = AddAnimator(f);
+        a.Controller.Transitions[0].Duration = 0.25f;
+        f.Body.LocalPosition = new Vector3(2, 0, 0);
+        a.SetBool("Attacking", true);
+
+        f.Runner.Step(2);
+
+        // Half the blend from the pose at the switch (2) to the attack clip at 1/8 s (0.25).
+        Assert.True(a.IsInState("Attack"));
+        Assert.Equal((2f + 0.25f) / 2f, f.Body.LocalPosition.X, 4);
+    }
 }

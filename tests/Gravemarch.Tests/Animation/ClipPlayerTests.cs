@@ -140,4 +140,21 @@ public class ClipPlayerTests
 
         Assert.True(player.IsPlayingClip("Idle"));
     }
+
+    [Fact]
+    public void CopyOfATemplateAnimatesItsOwnParts()
+    {
+        var f = new AnimationFixture();
+        var template = SceneObject.CreateTemplate("Knight");
+        var body = new SceneObject("Body", template.Transform);
+        var player = template.AddComponent<ClipPlayer>();
+        player.Clips.Add(AnimationFixture.Slide("Idle", 1f));
+        player.DefaultClip = "Idle";
+
+        var copy = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        f.Runner.Step(8);
+
+        Assert.Equal(0.5f, copy.Transform.Find("Body").LocalPosition.X, 4);
+        Assert.Equal(0f, body.Transform.LocalPosition.X);
+    }
 }
