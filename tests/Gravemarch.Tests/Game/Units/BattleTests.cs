@@ -47,6 +47,18 @@ public class BattleTests
         Assert.Equal(Vector3.Zero, late.Transform.Position);
     }
 
+    [Fact]
+    public void AUnitDisabledAndEnabledAgainIsDeafToOrders()
+    {
+        var w = new UnitWorld();
+        var unit = UnitWorld.Player(UnitWorld.UnitTemplate("Knight"), Vector3.Zero);
+        w.Step();
+        unit.Enabled = false;
+        unit.Enabled = true;
+        GameModel.OrderPlayerAttack();
+        Assert.Same(unit.IdleState, unit.frameAction);
+    }
+
     // The target within 2 stays although another opposing unit is nearer; beyond 2 it gives way.
     [Theory]
     [InlineData(1.9f, "First")]
