@@ -32,6 +32,9 @@ public sealed class AudioSource : Behaviour
     [NoClone] double playhead;
     [NoClone] long oneShotCounter;
 
+    /// <summary>The device voice of the source's own clip (0 before the first play); for tests.</summary>
+    internal int MainVoice => mainVoice;
+
     /// <summary>Volume, always kept within [0, 1].</summary>
     public float Volume
     {
