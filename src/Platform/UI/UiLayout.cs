@@ -72,7 +72,7 @@ public static class UiLayout
         if (!EngineObject.Alive(canvas) || !canvas.Owner.ActiveInHierarchy) return nodes;
         var root = canvas.Owner;
         var (alpha, interactable, blocks) = GroupsAbove(root);
-        Visit(root, canvas.RootRect, alpha, interactable, blocks, nodes, true);
+        Visit(root, canvas.RootRect, alpha, interactable, blocks, nodes);
         return nodes;
     }
 
@@ -89,7 +89,7 @@ public static class UiLayout
         return (a, i, b);
     }
 
-    static void Visit(SceneObject o, PixelRect rect, float alpha, bool interactable, bool blocks, List<UiNode> nodes, bool isRoot)
+    static void Visit(SceneObject o, PixelRect rect, float alpha, bool interactable, bool blocks, List<UiNode> nodes)
     {
         if (!o.ActiveInHierarchy) return;
         var g = o.GetComponent<CanvasGroup>();
@@ -106,7 +106,7 @@ public static class UiLayout
         {
             var co = child.Owner;
             if (!co.ActiveInHierarchy) continue;
-            Visit(co, Place(co, rect), alpha, interactable, blocks, nodes, false);
+            Visit(co, Place(co, rect), alpha, interactable, blocks, nodes);
         }
     }
 }
