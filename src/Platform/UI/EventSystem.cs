@@ -212,14 +212,19 @@ public sealed class EventSystem : IWorldSystem
             {
                 if (ReferenceEquals(list, pressedList) && option == pressedOption && EngineObject.Alive(list) && list.IsInteractable)
                 {
-                    var d = list; int i = option;
-                    world.Invoke(d, () => d.Choose(i), "the choice");
+                    // Handlers are isolated one by one inside the event, so no wrapper here.
+                    world.FlushStarts();
+                    list.Choose(option);
                 }
             }
             else if (PressedObject is not null && ReferenceEquals(handler, pressed))
             {
                 var s = SelectableOn(pressed);
-                if (s is not null && s.IsInteractable) world.Invoke(s, s.Clicked, "the click");
+                if (s is not null && s.IsInteractable)
+                {
+                    world.FlushStarts();
+                    s.Clicked();
+                }
             }
             pressed = null;
             pressedList = null;

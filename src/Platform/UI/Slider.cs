@@ -13,6 +13,8 @@ public sealed class Slider : Selectable
     public Image FillImage;
 
     public event Action<float> ValueChanged;
+    /// <summary>The same change for handlers bound in content; raised after <see cref="ValueChanged"/>.</summary>
+    public UiEvent<float> OnValueChanged = new();
 
     public float Value
     {
@@ -24,8 +26,11 @@ public sealed class Slider : Selectable
             if (v == this.value) return;
             this.value = v;
             ValueChanged?.Invoke(v);
+            OnValueChanged.Raise(v, $"The change of slider '{(Owner is null ? "?" : Name)}'");
         }
     }
+
+    public MethodBinding Bind(Behaviour target, string method) => OnValueChanged.Bind(target, method);
 
     public float NormalizedValue => MaxValue == MinValue ? 0f : (value - MinValue) / (MaxValue - MinValue);
 
