@@ -35,8 +35,8 @@ public sealed class Canvas : Behaviour
     public float ScaleFactor = 1f;
     public int SortOrder;
 
-    protected internal override void OnEnable() => EventSystem.Of(World.Current)?.Register(this);
-    protected internal override void OnDisable() => EventSystem.Of(World.Current)?.Unregister(this);
+    protected internal override void OnEnable() => EventSystem.Of(Owner.world ?? World.Current)?.Register(this);
+    protected internal override void OnDisable() => EventSystem.Of(Owner.world ?? World.Current)?.Unregister(this);
 
     /// <summary>Pixels per canvas unit now (1 for world canvases, whose units are world units).</summary>
     public float CurrentScale

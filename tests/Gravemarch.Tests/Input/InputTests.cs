@@ -156,4 +156,19 @@ public class InputTests
         Assert.False(Input.PrimaryHeld);
         Assert.False(Input.PrimaryDown);
     }
+
+    [Fact]
+    public void AScriptHoldsItsLastFrameWithoutTheWheelOnceItRunsOut()
+    {
+        var r = Runner();
+        var held = new InputFrame().WithKeys("w");
+        held.Wheel = 1;
+        var script = new ScriptedInput().Then(held);
+        Input.BeginFrame(script);
+        r.Step();
+        Assert.Equal((true, 0.1f), (Input.GetKeyDown("w"), Input.GetAxis("Mouse ScrollWheel")));
+        Input.BeginFrame(script);
+        r.Step();
+        Assert.Equal((false, true, 0f), (Input.GetKeyDown("w"), Input.GetKey("w"), Input.GetAxis("Mouse ScrollWheel")));
+    }
 }
