@@ -106,11 +106,13 @@ public sealed class PhysicsSystem : IWorldSystem
     {
         StepCount++;
         BuildEntries();
+        WakeDisturbed();
         foreach (var b in Bodies) if (IsDynamic(b)) Integrate(b, dt);
         RefreshMovedShapes();
         FillGrid();
         SolveContacts(dt);
-        SolveLinks(dt);
+        ProjectLinks();
+        SleepLinkedGroups();
         FindTriggerPairs();
         fixedGeometryRemoved = false;
         DispatchTriggers();
@@ -187,9 +189,11 @@ public sealed class PhysicsSystem : IWorldSystem
     void FillGrid()
     {
         grid.Clear(entryCount);
+        grounds.Clear();
         for (int i = 0; i < entryCount; i++)
         {
             ref readonly var s = ref entries[i].Collider.shape;
+            if (s.Kind == ShapeKind.Ground && !entries[i].Trigger && !entries[i].Dynamic) grounds.Add(i);
             if (entries[i].Sweeps)
             {
                 var from = entries[i].From;
@@ -205,13 +209,7 @@ public sealed class PhysicsSystem : IWorldSystem
     void Integrate(Rigidbody b, float dt)
     {
         var t = b.Transform;
-        if (b.sleeping)
-        {
-            bool disturbed = fixedGeometryRemoved || b.pendingForce != Vector3.Zero || b.pendingAcceleration != Vector3.Zero ||
-                             b.Velocity != Vector3.Zero || b.AngularVelocity != Vector3.Zero || t.Position != b.sleepPosition;
-            if (!disturbed) return;
-            b.WakeUp();
-        }
+        if (b.sleeping) return;
         float invMass = 1f / MathF.Max(b.Mass, 1e-6f);
         var accel = b.pendingForce * invMass + b.pendingAcceleration;
         if (b.UseGravity) accel += Physics.Gravity;
@@ -235,6 +233,62 @@ public sealed class PhysicsSystem : IWorldSystem
         var newOrigin = com + Vector3.Transform(origin - com, turn) + v * dt;
         if (speed > 1e-6f) t.SetPositionAndRotation(newOrigin, Quaternion.Normalize(turn * t.WorldRotation));
         else t.Position = newOrigin;
+    }
+
+    /// <summary>Wakes resting bodies that were pushed, moved or lost their support; linked bodies wake together.</summary>
+    void WakeDisturbed()
+    {
+        foreach (var b in Bodies)
+        {
+            if (!b.sleeping || !IsDynamic(b)) continue;
+            bool disturbed = fixedGeometryRemoved || b.pendingForce != Vector3.Zero || b.pendingAcceleration != Vector3.Zero ||
+                             b.Velocity != Vector3.Zero || b.AngularVelocity != Vector3.Zero || b.Transform.Position != b.sleepPosition;
+            if (disturbed) b.WakeUp();
+        }
+        if (links.Count == 0) return;
+        for (int pass = 0; pass <= links.Count; pass++)
+        {
+            bool changed = false;
+            foreach (var l in links)
+            {
+                if (l.Child.sleeping == l.Parent.sleeping || !IsDynamic(l.Child) || !IsDynamic(l.Parent)) continue;
+                l.Child.WakeUp();
+                l.Parent.WakeUp();
+                changed = true;
+            }
+            if (!changed) break;
+        }
+    }
+
+    /// <summary>Linked bodies only go to rest together, once every one of them has been still long enough.</summary>
+    void SleepLinkedGroups()
+    {
+        if (links.Count == 0) return;
+        foreach (var l in links) { l.Child.groupReady = l.Child.restingTime >= SleepAfter; l.Parent.groupReady = l.Parent.restingTime >= SleepAfter; }
+        for (int pass = 0; pass <= links.Count; pass++)
+        {
+            bool changed = false;
+            foreach (var l in links)
+            {
+                if (l.Child.groupReady == l.Parent.groupReady) continue;
+                l.Child.groupReady = l.Parent.groupReady = false;
+                changed = true;
+            }
+            if (!changed) break;
+        }
+        foreach (var l in links)
+        {
+            PutToSleep(l.Child);
+            PutToSleep(l.Parent);
+        }
+    }
+
+    static void PutToSleep(Rigidbody b)
+    {
+        if (!b.groupReady || b.sleeping || !IsDynamic(b)) return;
+        b.sleeping = true;
+        b.Velocity = b.AngularVelocity = Vector3.Zero;
+        b.sleepPosition = b.Transform.Position;
     }
 
     static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
@@ -278,7 +332,7 @@ public sealed class PhysicsSystem : IWorldSystem
     // Solid pairs by the last step they touched in; a pair apart for a few steps (not a mere bounce or rocking corner) starts anew.
     readonly Dictionary<long, long> lastTouch = new();
     readonly HashSet<long> touching = new();
-    const int TouchMemorySteps = 5;
+    const int TouchMemorySteps = 10;
     readonly List<Collision> newCollisions = new();
 
     bool IsObstacleFor(in Entry mover, in Entry other)
@@ -288,6 +342,19 @@ public sealed class PhysicsSystem : IWorldSystem
         if (mover.Body.GroundContactsOnly && other.Collider.shape.Kind != ShapeKind.Ground) return false;
         return true;
     }
+
+    /// <summary>One body's share of the contact solve of a step.</summary>
+    struct BodySolve
+    {
+        public Rigidbody Body;
+        public int First, Count;
+        public Vector3 Com;
+        public float InvMass, InvInertia;
+    }
+
+    readonly List<BodySolve> solves = new();
+    float[] accN = new float[64], targets = new float[64];
+    Vector3[] accT = new Vector3[64];
 
     void SolveContacts(float dt)
     {
@@ -299,6 +366,9 @@ public sealed class PhysicsSystem : IWorldSystem
             foreach (var (k, at) in lastTouch) if (StepCount - at > TouchMemorySteps) stale.Add(k);
             foreach (var k in stale) lastTouch.Remove(k);
         }
+        solves.Clear();
+        contacts.Clear();
+        others.Clear();
         foreach (var b in Bodies)
         {
             if (!IsDynamic(b) || b.parts.Count == 0) continue;
@@ -313,7 +383,33 @@ public sealed class PhysicsSystem : IWorldSystem
             foreach (var i in b.parts) if (!entries[i].Trigger && entries[i].Collider.shape.Kind != ShapeKind.Ground) { hasSolid = true; break; }
             if (!hasSolid) continue;
             SweepBack(b);
-            SolveBody(b, dt);
+            PrepareBody(b, dt);
+        }
+
+        int n = contacts.Count;
+        if (accN.Length < n)
+        {
+            accN = new float[n * 2];
+            targets = new float[n * 2];
+            accT = new Vector3[n * 2];
+        }
+        Array.Clear(accN, 0, n);
+        Array.Clear(accT, 0, n);
+        for (int s = 0; s < solves.Count; s++) SetTargets(solves[s], dt);
+
+        // Contacts and links share the iterations, so a limb pinned to a resting body does not push it into the ground.
+        for (int it = 0; it < VelocityIterations; it++)
+        {
+            for (int s = 0; s < solves.Count; s++) ContactPass(solves[s], dt);
+            LinkVelocityPass();
+        }
+
+        foreach (var sv in solves) FinishBody(sv, dt);
+        // A linked part held up by its neighbours may touch nothing itself; it rests when it is still.
+        foreach (var l in links)
+        {
+            CountRest(l.Child, dt);
+            CountRest(l.Parent, dt);
         }
     }
 
@@ -349,10 +445,10 @@ public sealed class PhysicsSystem : IWorldSystem
         foreach (var i in b.parts) entries[i].Collider.WorldShape();
     }
 
-    void SolveBody(Rigidbody b, float dt)
+    /// <summary>Finds a body's contacts and pushes it out of what it went into.</summary>
+    void PrepareBody(Rigidbody b, float dt)
     {
-        contacts.Clear();
-        others.Clear();
+        int first = contacts.Count;
         foreach (var i in b.parts)
         {
             ref var e = ref entries[i];
@@ -372,7 +468,8 @@ public sealed class PhysicsSystem : IWorldSystem
                 for (int k = before; k < contacts.Count; k++) others.Add(Pack(i, j));
             }
         }
-        if (contacts.Count == 0)
+        int count = contacts.Count - first;
+        if (count == 0)
         {
             b.restingTime = 0f;
             return;
@@ -380,99 +477,127 @@ public sealed class PhysicsSystem : IWorldSystem
 
         // Push out of the deepest overlap first; later contacts only take what is left of theirs.
         var shift = Vector3.Zero;
-        var order = new int[contacts.Count];
-        for (int k = 0; k < order.Length; k++) order[k] = k;
-        Array.Sort(order, (x, y) => contacts[y].Depth.CompareTo(contacts[x].Depth));
+        order.Clear();
+        for (int k = first; k < contacts.Count; k++) order.Add(k);
+        order.Sort((x, y) => contacts[y].Depth.CompareTo(contacts[x].Depth));
         foreach (var k in order)
         {
             var c = contacts[k];
             float left = c.Depth - Vector3.Dot(shift, c.Normal);
             if (left > Slop) shift += c.Normal * (left - Slop * 0.5f);
         }
-        var com = CenterOfMass(b);
         if (shift != Vector3.Zero)
         {
             b.Transform.Position += shift;
-            com += shift;
-        }
-
-        float invMass = 1f / MathF.Max(b.Mass, 1e-6f);
-        float invInertia = invMass / InertiaPerMass(b);
-        var v = b.Velocity;
-        var w = b.AngularVelocity;
-        int n = contacts.Count;
-        Span<float> accN = n <= 64 ? stackalloc float[n] : new float[n];
-        Span<float> target = n <= 64 ? stackalloc float[n] : new float[n];
-        Span<Vector3> accT = n <= 64 ? stackalloc Vector3[n] : new Vector3[n];
-        float gravityApproach = Physics.Gravity.Length() * dt * 2f;
-        for (int k = 0; k < n; k++)
-        {
-            var c = contacts[k];
-            var r = c.Point + shift - com;
-            float vn = Vector3.Dot(v + Vector3.Cross(w, r), c.Normal);
-            // Slow approaches come to rest; only a real impact bounces.
-            target[k] = vn < -MathF.Max(1f, gravityApproach) ? -vn * MathX.Clamp01(b.Bounciness) : 0f;
-        }
-        for (int it = 0; it < VelocityIterations; it++)
-        {
-            for (int k = 0; k < n; k++)
+            for (int k = first; k < contacts.Count; k++)
             {
                 var c = contacts[k];
-                if (c.Depth < -ContactMargin * 0.5f && accN[k] == 0f)
-                {
-                    // A near contact only holds back motion that would close the gap within this step.
-                    var rr = c.Point + shift - com;
-                    float approach = -Vector3.Dot(v + Vector3.Cross(w, rr), c.Normal) * dt;
-                    if (approach < -c.Depth) continue;
-                }
-                var r = c.Point + shift - com;
-                var nrm = c.Normal;
-                var rn = Vector3.Cross(r, nrm);
-                float kn = invMass + invInertia * rn.LengthSquared();
-                float vn = Vector3.Dot(v + Vector3.Cross(w, r), nrm);
-                float dj = (target[k] - vn) / kn;
-                float acc = MathF.Max(accN[k] + dj, 0f);
-                dj = acc - accN[k];
-                accN[k] = acc;
-                v += nrm * (dj * invMass);
-                w += rn * (dj * invInertia);
-
-                var vp = v + Vector3.Cross(w, r);
-                var vt = vp - nrm * Vector3.Dot(vp, nrm);
-                float vtLen = vt.Length();
-                if (vtLen < 1e-6f) continue;
-                var tan = vt / vtLen;
-                var rt = Vector3.Cross(r, tan);
-                float kt = invMass + invInertia * rt.LengthSquared();
-                var newT = accT[k] - tan * (vtLen / kt);
-                float limit = MathF.Max(b.Friction, 0f) * accN[k];
-                float len = newT.Length();
-                if (len > limit) newT *= limit / len;
-                var djT = newT - accT[k];
-                accT[k] = newT;
-                v += djT * invMass;
-                w += Vector3.Cross(r, djT) * invInertia;
+                c.Point += shift;
+                c.Depth -= Vector3.Dot(shift, c.Normal);
+                contacts[k] = c;
             }
+            foreach (var i in b.parts) entries[i].Collider.WorldShape();
         }
-        for (int k = 0; k < n; k++)
-            if (accN[k] > 0f || contacts[k].Depth >= 0f) RecordTouch(b, others[k], contacts[k], b.Velocity);
-        // Resting contact also wears down rolling and spinning, so dropped parts come to a stop.
-        w *= MathF.Max(0f, 1f - 2f * dt);
+        float invMass = 1f / MathF.Max(b.Mass, 1e-6f);
+        solves.Add(new BodySolve
+        {
+            Body = b,
+            First = first,
+            Count = count,
+            Com = CenterOfMass(b),
+            InvMass = invMass,
+            InvInertia = invMass / InertiaPerMass(b),
+        });
+    }
+
+    readonly List<int> order = new();
+
+    void SetTargets(in BodySolve sv, float dt)
+    {
+        var b = sv.Body;
+        float gravityApproach = Physics.Gravity.Length() * dt * 2f;
+        for (int k = sv.First; k < sv.First + sv.Count; k++)
+        {
+            var c = contacts[k];
+            var r = c.Point - sv.Com;
+            float vn = Vector3.Dot(b.Velocity + Vector3.Cross(b.AngularVelocity, r), c.Normal);
+            // Slow approaches come to rest; only a real impact bounces.
+            targets[k] = vn < -MathF.Max(1f, gravityApproach) ? -vn * MathX.Clamp01(b.Bounciness) : 0f;
+        }
+        sv.Body.solveVelocity = b.Velocity;
+    }
+
+    void ContactPass(in BodySolve sv, float dt)
+    {
+        var b = sv.Body;
+        var v = b.Velocity;
+        var w = b.AngularVelocity;
+        float invMass = sv.InvMass, invInertia = sv.InvInertia;
+        for (int k = sv.First; k < sv.First + sv.Count; k++)
+        {
+            var c = contacts[k];
+            var r = c.Point - sv.Com;
+            if (c.Depth < -Slop && accN[k] == 0f)
+            {
+                // A near contact only holds back motion that would close the gap within this step.
+                float approach = -Vector3.Dot(v + Vector3.Cross(w, r), c.Normal) * dt;
+                if (approach < -c.Depth) continue;
+            }
+            var nrm = c.Normal;
+            var rn = Vector3.Cross(r, nrm);
+            float kn = invMass + invInertia * rn.LengthSquared();
+            float vn = Vector3.Dot(v + Vector3.Cross(w, r), nrm);
+            float dj = (targets[k] - vn) / kn;
+            float acc = MathF.Max(accN[k] + dj, 0f);
+            dj = acc - accN[k];
+            accN[k] = acc;
+            v += nrm * (dj * invMass);
+            w += rn * (dj * invInertia);
+
+            var vp = v + Vector3.Cross(w, r);
+            var vt = vp - nrm * Vector3.Dot(vp, nrm);
+            float vtLen = vt.Length();
+            if (vtLen < 1e-6f) continue;
+            var tan = vt / vtLen;
+            var rt = Vector3.Cross(r, tan);
+            float kt = invMass + invInertia * rt.LengthSquared();
+            var newT = accT[k] - tan * (vtLen / kt);
+            float limit = MathF.Max(b.Friction, 0f) * accN[k];
+            float len = newT.Length();
+            if (len > limit) newT *= limit / len;
+            var djT = newT - accT[k];
+            accT[k] = newT;
+            v += djT * invMass;
+            w += Vector3.Cross(r, djT) * invInertia;
+        }
         b.Velocity = v;
         b.AngularVelocity = w;
-        foreach (var i in b.parts) entries[i].Collider.WorldShape();
+    }
 
-        if (v.Length() < SleepSpeed && w.Length() < SleepSpin)
-        {
-            b.restingTime += dt;
-            if (b.restingTime >= SleepAfter)
-            {
-                b.sleeping = true;
-                b.Velocity = b.AngularVelocity = Vector3.Zero;
-                b.sleepPosition = b.Transform.Position;
-            }
-        }
+    void CountRest(Rigidbody b, float dt)
+    {
+        if (b.sleeping || !IsDynamic(b) || b.restCountedAt == StepCount) return;
+        b.restCountedAt = StepCount;
+        // Smoothed speeds, so the odd twitch of a part settling among its neighbours does not keep it awake.
+        b.smoothSpeed += (b.Velocity.Length() - b.smoothSpeed) * 0.2f;
+        b.smoothSpin += (b.AngularVelocity.Length() - b.smoothSpin) * 0.2f;
+        if (b.smoothSpeed < SleepSpeed && b.smoothSpin < SleepSpin) b.restingTime += dt;
         else b.restingTime = 0f;
+    }
+
+    void FinishBody(in BodySolve sv, float dt)
+    {
+        var b = sv.Body;
+        for (int k = sv.First; k < sv.First + sv.Count; k++)
+            if (accN[k] > 0f || contacts[k].Depth >= 0f) RecordTouch(b, others[k], contacts[k], b.solveVelocity);
+        // Resting contact also wears down rolling and spinning, so dropped parts come to a stop.
+        b.AngularVelocity *= MathF.Max(0f, 1f - 2f * dt);
+        CountRest(b, dt);
+        if (b.restingTime >= SleepAfter && !b.linked)
+        {
+            b.groupReady = true;
+            PutToSleep(b);
+        }
     }
 
     static long Pack(int mover, int other) => ((long)mover << 32) | (uint)other;
@@ -511,6 +636,7 @@ public sealed class PhysicsSystem : IWorldSystem
     public void Link(Rigidbody child, Rigidbody parent, Vector3 worldAnchor)
     {
         if (!Alive(child) || !Alive(parent) || ReferenceEquals(child, parent)) return;
+        child.linked = parent.linked = true;
         links.Add(new BallLink
         {
             Child = child,
@@ -522,54 +648,95 @@ public sealed class PhysicsSystem : IWorldSystem
 
     public int LinkCount => links.Count;
 
-    void SolveLinks(float dt)
+    /// <summary>One pass over the links at velocity level: the two pinned points are made to move alike (this only takes energy out).</summary>
+    void LinkVelocityPass()
+    {
+        if (links.Count == 0) return;
+        foreach (var l in links)
+        {
+            var a = l.Child;
+            var b = l.Parent;
+            bool aFree = IsDynamic(a), bFree = IsDynamic(b);
+            if (!aFree && !bFree || a.sleeping && b.sleeping) continue;
+            var pa = a.Transform.TransformPoint(l.ChildAnchor);
+            var pb = b.Transform.TransformPoint(l.ParentAnchor);
+            var ra = pa - CenterOfMass(a);
+            var rb = pb - CenterOfMass(b);
+            var u = (aFree ? a.Velocity + Vector3.Cross(a.AngularVelocity, ra) : Vector3.Zero) - (bFree ? b.Velocity + Vector3.Cross(b.AngularVelocity, rb) : Vector3.Zero);
+            float speed = u.Length();
+            if (speed < 1e-5f) continue;
+            var n = u / speed;
+            float imA = 1f / MathF.Max(a.Mass, 1e-6f), imB = 1f / MathF.Max(b.Mass, 1e-6f);
+            float iiA = imA / InertiaPerMass(a), iiB = imB / InertiaPerMass(b);
+            float wa = aFree ? imA + iiA * Vector3.Cross(ra, n).LengthSquared() : 0f;
+            float wb = bFree ? imB + iiB * Vector3.Cross(rb, n).LengthSquared() : 0f;
+            var impulse = -n * (speed / (wa + wb));
+            if (aFree)
+            {
+                a.Velocity += impulse * imA;
+                a.AngularVelocity += Vector3.Cross(ra, impulse) * iiA;
+            }
+            if (bFree)
+            {
+                b.Velocity -= impulse * imB;
+                b.AngularVelocity -= Vector3.Cross(rb, impulse) * iiB;
+            }
+        }
+    }
+
+    readonly List<int> grounds = new();
+
+    void LiftOutOfGround(Rigidbody b)
+    {
+        if (!IsDynamic(b) || b.sleeping || grounds.Count == 0) return;
+        float lift = 0f;
+        foreach (var i in b.parts)
+        {
+            if (entries[i].Trigger) continue;
+            ref readonly var s = ref entries[i].Collider.WorldShape();
+            if (s.Kind == ShapeKind.Ground) continue;
+            foreach (var g in grounds)
+            {
+                float depth = entries[g].Collider.shape.GroundY - s.Min.Y;
+                // Only shallow overlaps: something far below the ground plane is left to the contact step.
+                if (depth > lift && depth < 0.5f) lift = depth;
+            }
+        }
+        if (lift > Slop) b.Transform.Position += new Vector3(0, lift - Slop * 0.5f, 0);
+    }
+
+    /// <summary>Closes the drift of the links by moving the parts, without touching their velocities.</summary>
+    void ProjectLinks()
     {
         if (links.Count == 0) return;
         links.RemoveAll(l => l.Child.slot < 0 || l.Parent.slot < 0 || !Alive(l.Child) || !Alive(l.Parent));
-        for (int it = 0; it < LinkIterations; it++)
+        for (int it = 0; it < 3; it++)
         {
             foreach (var l in links)
             {
                 var a = l.Child;
                 var b = l.Parent;
-                bool aFree = IsDynamic(a), bFree = IsDynamic(b);
-                if (!aFree && !bFree || a.sleeping && b.sleeping) continue;
-                var pa = a.Transform.TransformPoint(l.ChildAnchor);
-                var pb = b.Transform.TransformPoint(l.ParentAnchor);
-                var err = pb - pa;
-                float c = err.Length();
-                if (c < 1e-4f) continue;
-                var n = err / c;
-                var comA = CenterOfMass(a);
-                var comB = CenterOfMass(b);
-                var ra = pa - comA;
-                var rb = pb - comB;
-                float imA = 1f / MathF.Max(a.Mass, 1e-6f), imB = 1f / MathF.Max(b.Mass, 1e-6f);
-                float iiA = imA / InertiaPerMass(a), iiB = imB / InertiaPerMass(b);
-                float wa = aFree ? imA + iiA * Vector3.Cross(ra, n).LengthSquared() : 0f;
-                float wb = bFree ? imB + iiB * Vector3.Cross(rb, n).LengthSquared() : 0f;
-                float lambda = c / (wa + wb);
-                if (aFree) Nudge(a, comA, n * (lambda * imA), Vector3.Cross(ra, n) * (lambda * iiA), dt);
-                if (bFree) Nudge(b, comB, -n * (lambda * imB), -Vector3.Cross(rb, n) * (lambda * iiB), dt);
+                bool aFree = IsDynamic(a) && !a.sleeping, bFree = IsDynamic(b) && !b.sleeping;
+                if (!aFree && !bFree) continue;
+                var err = b.Transform.TransformPoint(l.ParentAnchor) - a.Transform.TransformPoint(l.ChildAnchor);
+                if (err.LengthSquared() < 1e-8f) continue;
+                float imA = aFree ? 1f / MathF.Max(a.Mass, 1e-6f) : 0f, imB = bFree ? 1f / MathF.Max(b.Mass, 1e-6f) : 0f;
+                float share = imA / (imA + imB);
+                if (aFree) a.Transform.Position += err * share;
+                if (bFree) b.Transform.Position -= err * (1f - share);
+            }
+            // The pins may not pull a part into the ground: lift it back out before the next round.
+            foreach (var l in links)
+            {
+                LiftOutOfGround(l.Child);
+                LiftOutOfGround(l.Parent);
             }
         }
-    }
-
-    /// <summary>Moves and turns a body by a correction and keeps the correction in its velocity.</summary>
-    void Nudge(Rigidbody b, Vector3 com, Vector3 shift, Vector3 turnVector, float dt)
-    {
-        if (b.sleeping) b.WakeUp();
-        var t = b.Transform;
-        float angle = turnVector.Length();
-        if (angle > 1e-7f)
+        foreach (var l in links)
         {
-            var turn = Quaternion.CreateFromAxisAngle(turnVector / angle, angle);
-            t.SetPositionAndRotation(com + Vector3.Transform(t.Position - com, turn) + shift, Quaternion.Normalize(turn * t.WorldRotation));
+            foreach (var i in l.Child.parts) entries[i].Collider.WorldShape();
+            foreach (var i in l.Parent.parts) entries[i].Collider.WorldShape();
         }
-        else t.Position += shift;
-        b.Velocity += shift / dt;
-        b.AngularVelocity += turnVector / dt;
-        foreach (var i in b.parts) entries[i].Collider.WorldShape();
     }
 
     // ---- Triggers ------------------------------------------------------------------------------

@@ -22,6 +22,12 @@ public sealed class Ragdoll : Behaviour
     public bool GroundOnly = true;
     /// <summary>Pins each part at its origin to its parent part, so limbs stay on the body.</summary>
     public bool LinkParts = true;
+    /// <summary>Seconds after the release at which a corpse that has nearly stopped is put to rest for good.
+    /// Linked parts lying on each other keep twitching slightly, and a field of corpses should cost nothing.</summary>
+    public float SettleTime = 4f;
+
+    /// <summary>Parts slower than this (m/s, rad/s, smoothed) count as stopped for the settling check.</summary>
+    const float SettleSpeed = 0.5f;
 
     [NoClone] bool released;
 
@@ -52,6 +58,7 @@ public sealed class Ragdoll : Behaviour
             spin = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * ToppleSpin;
         }
         var physics = World.Current.GetSystem<PhysicsSystem>();
+        if (SettleTime > 0f) CallLater(Settle, SettleTime);
         foreach (var p in parts)
         {
             p.IsKinematic = false;
@@ -61,11 +68,27 @@ public sealed class Ragdoll : Behaviour
             p.AngularVelocity += spin + Rng.InsideUnitSphere() * PartSpin;
             p.WakeUp();
         }
-        if (!LinkParts) return;
+        // Each part is simulated in the world on its own, so none may carry another along: parts nested
+        // in the template are moved up to the root, keeping their pose, after their links are noted.
+        var parentParts = new Rigidbody[parts.Count];
+        for (int i = 0; i < parts.Count; i++) parentParts[i] = parts[i].Owner.Parent?.GetComponentInParent<Rigidbody>();
         foreach (var p in parts)
-        {
-            var parentPart = p.Owner.Parent?.GetComponentInParent<Rigidbody>();
-            if (parentPart is not null) physics.Link(p, parentPart, p.Transform.Position);
-        }
+            if (!ReferenceEquals(p.Owner, Owner) && !ReferenceEquals(p.Owner.Parent, Owner)) p.Transform.SetParent(Transform);
+        if (!LinkParts) return;
+        for (int i = 0; i < parts.Count; i++)
+            if (parentParts[i] is not null) physics.Link(parts[i], parentParts[i], parts[i].Transform.Position);
+    }
+
+    void Settle()
+    {
+        var parts = Parts;
+        foreach (var p in parts)
+            if (!p.IsSleeping && !p.IsKinematic && (p.smoothSpeed > SettleSpeed || p.smoothSpin > SettleSpeed * 2f))
+            {
+                // Still falling or rolling: look again shortly.
+                CallLater(Settle, 0.5f);
+                return;
+            }
+        foreach (var p in parts) p.Sleep();
     }
 }

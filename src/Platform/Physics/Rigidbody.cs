@@ -26,6 +26,10 @@ public sealed class Rigidbody : Behaviour
     [NoClone] internal bool sleeping;
     [NoClone] internal float restingTime;
     [NoClone] internal Vector3 sleepPosition;
+    [NoClone] internal Vector3 solveVelocity;
+    [NoClone] internal bool linked, groupReady;
+    [NoClone] internal long restCountedAt = -1;
+    [NoClone] internal float smoothSpeed, smoothSpin;
     [NoClone] internal readonly List<int> parts = new();
     [NoClone] internal readonly List<long> touchKeys = new();
 
@@ -36,6 +40,17 @@ public sealed class Rigidbody : Behaviour
     {
         sleeping = false;
         restingTime = 0f;
+        smoothSpeed = smoothSpin = 1f;
+    }
+
+    /// <summary>Stops the body and rests it until something moves it again.</summary>
+    public void Sleep()
+    {
+        if (slot < 0 || IsKinematic) return;
+        sleeping = true;
+        Velocity = AngularVelocity = Vector3.Zero;
+        pendingForce = pendingAcceleration = Vector3.Zero;
+        sleepPosition = Transform.Position;
     }
 
     /// <summary>Adds a force in the given mode; Force and Acceleration act over the next physics step.</summary>
