@@ -163,9 +163,13 @@ internal static class Geometry
         {
             if (mover.Kind == ShapeKind.Box)
             {
+                if (mover.Min.Y - other.GroundY >= margin) return;
+                var ax = mover.Axis(0) * mover.Half.X;
+                var ay = mover.Axis(1) * mover.Half.Y;
+                var az = mover.Axis(2) * mover.Half.Z;
                 for (int i = 0; i < 8; i++)
                 {
-                    var c = mover.Corner(i);
+                    var c = mover.Center + ((i & 1) != 0 ? ax : -ax) + ((i & 2) != 0 ? ay : -ay) + ((i & 4) != 0 ? az : -az);
                     float d = other.GroundY - c.Y;
                     if (d > -margin) into.Add(new Contact { Point = c, Normal = Vector3.UnitY, Depth = d });
                 }

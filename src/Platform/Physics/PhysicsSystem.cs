@@ -38,6 +38,7 @@ public sealed class PhysicsSystem : IWorldSystem
     /// <summary>Physics steps run since the service started.</summary>
     public long StepCount { get; private set; }
 
+
     // ---- Registration --------------------------------------------------------------------------
 
     internal void Register(Collider c)
@@ -194,13 +195,8 @@ public sealed class PhysicsSystem : IWorldSystem
         {
             ref readonly var s = ref entries[i].Collider.shape;
             if (s.Kind == ShapeKind.Ground && !entries[i].Trigger && !entries[i].Dynamic) grounds.Add(i);
-            if (entries[i].Sweeps)
-            {
-                var from = entries[i].From;
-                var r = new Vector3(entries[i].SweepRadius);
-                grid.Insert(i, Vector3.Min(s.Min, from - r), Vector3.Max(s.Max, from + r));
-            }
-            else grid.Insert(i, s.Min, s.Max);
+            SweptBounds(i, out var min, out var max);
+            grid.Insert(i, min, max);
         }
     }
 
@@ -397,6 +393,7 @@ public sealed class PhysicsSystem : IWorldSystem
         Array.Clear(accT, 0, n);
         for (int s = 0; s < solves.Count; s++) SetTargets(solves[s], dt);
 
+        PrepareLinks();
         // Contacts and links share the iterations, so a limb pinned to a resting body does not push it into the ground.
         for (int it = 0; it < VelocityIterations; it++)
         {
@@ -456,8 +453,12 @@ public sealed class PhysicsSystem : IWorldSystem
             ref readonly var s = ref e.Collider.shape;
             if (s.Kind == ShapeKind.Ground) continue;
             candidates.Clear();
-            var m = new Vector3(ContactMargin);
-            grid.Query(s.Min - m, s.Max + m, candidates);
+            if (b.GroundContactsOnly) candidates.AddRange(grounds);
+            else
+            {
+                var m = new Vector3(ContactMargin);
+                grid.Query(s.Min - m, s.Max + m, candidates);
+            }
             foreach (var j in candidates)
             {
                 if (!IsObstacleFor(e, entries[j])) continue;
@@ -478,8 +479,13 @@ public sealed class PhysicsSystem : IWorldSystem
         // Push out of the deepest overlap first; later contacts only take what is left of theirs.
         var shift = Vector3.Zero;
         order.Clear();
-        for (int k = first; k < contacts.Count; k++) order.Add(k);
-        order.Sort((x, y) => contacts[y].Depth.CompareTo(contacts[x].Depth));
+        for (int k = first; k < contacts.Count; k++)
+        {
+            // Deepest first; contact lists are short, so a plain insertion keeps this cheap.
+            int at = order.Count;
+            while (at > 0 && contacts[order[at - 1]].Depth < contacts[k].Depth) at--;
+            order.Insert(at, k);
+        }
         foreach (var k in order)
         {
             var c = contacts[k];
@@ -629,7 +635,6 @@ public sealed class PhysicsSystem : IWorldSystem
     }
 
     readonly List<BallLink> links = new();
-    const int LinkIterations = 4;
 
     /// <summary>Pins two bodies together at a world point, like a loose ball joint (ragdoll limbs).
     /// The pin lasts while both bodies are enabled.</summary>
@@ -648,95 +653,149 @@ public sealed class PhysicsSystem : IWorldSystem
 
     public int LinkCount => links.Count;
 
-    /// <summary>One pass over the links at velocity level: the two pinned points are made to move alike (this only takes energy out).</summary>
-    void LinkVelocityPass()
+    struct LinkSolve
+    {
+        public bool Active, AFree, BFree;
+        public Vector3 Ra, Rb, OffsetA, OffsetB;
+        public float ImA, ImB, IiA, IiB;
+    }
+
+    LinkSolve[] linkSolves = new LinkSolve[16];
+
+    /// <summary>Lever arms and masses of every link for this step's velocity passes (nothing moves during them).</summary>
+    void PrepareLinks()
     {
         if (links.Count == 0) return;
-        foreach (var l in links)
+        links.RemoveAll(l => l.Child.slot < 0 || l.Parent.slot < 0 || !Alive(l.Child) || !Alive(l.Parent));
+        if (linkSolves.Length < links.Count) linkSolves = new LinkSolve[links.Count * 2];
+        for (int i = 0; i < links.Count; i++)
         {
+            var l = links[i];
             var a = l.Child;
             var b = l.Parent;
             bool aFree = IsDynamic(a), bFree = IsDynamic(b);
-            if (!aFree && !bFree || a.sleeping && b.sleeping) continue;
-            var pa = a.Transform.TransformPoint(l.ChildAnchor);
-            var pb = b.Transform.TransformPoint(l.ParentAnchor);
-            var ra = pa - CenterOfMass(a);
-            var rb = pb - CenterOfMass(b);
-            var u = (aFree ? a.Velocity + Vector3.Cross(a.AngularVelocity, ra) : Vector3.Zero) - (bFree ? b.Velocity + Vector3.Cross(b.AngularVelocity, rb) : Vector3.Zero);
+            if (!aFree && !bFree || a.sleeping && b.sleeping) { linkSolves[i].Active = false; continue; }
+            float imA = 1f / MathF.Max(a.Mass, 1e-6f), imB = 1f / MathF.Max(b.Mass, 1e-6f);
+            linkSolves[i] = new LinkSolve
+            {
+                Active = true,
+                AFree = aFree,
+                BFree = bFree,
+                Ra = a.Transform.TransformPoint(l.ChildAnchor) - CenterOfMass(a),
+                Rb = b.Transform.TransformPoint(l.ParentAnchor) - CenterOfMass(b),
+                ImA = imA,
+                ImB = imB,
+                IiA = imA / InertiaPerMass(a),
+                IiB = imB / InertiaPerMass(b),
+            };
+        }
+    }
+
+    /// <summary>One pass over the links at velocity level: the two pinned points are made to move alike (this only takes energy out).</summary>
+    void LinkVelocityPass()
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            ref readonly var ls = ref linkSolves[i];
+            if (!ls.Active) continue;
+            var a = links[i].Child;
+            var b = links[i].Parent;
+            var u = (ls.AFree ? a.Velocity + Vector3.Cross(a.AngularVelocity, ls.Ra) : Vector3.Zero) - (ls.BFree ? b.Velocity + Vector3.Cross(b.AngularVelocity, ls.Rb) : Vector3.Zero);
             float speed = u.Length();
             if (speed < 1e-5f) continue;
             var n = u / speed;
-            float imA = 1f / MathF.Max(a.Mass, 1e-6f), imB = 1f / MathF.Max(b.Mass, 1e-6f);
-            float iiA = imA / InertiaPerMass(a), iiB = imB / InertiaPerMass(b);
-            float wa = aFree ? imA + iiA * Vector3.Cross(ra, n).LengthSquared() : 0f;
-            float wb = bFree ? imB + iiB * Vector3.Cross(rb, n).LengthSquared() : 0f;
+            float wa = ls.AFree ? ls.ImA + ls.IiA * Vector3.Cross(ls.Ra, n).LengthSquared() : 0f;
+            float wb = ls.BFree ? ls.ImB + ls.IiB * Vector3.Cross(ls.Rb, n).LengthSquared() : 0f;
             var impulse = -n * (speed / (wa + wb));
-            if (aFree)
+            if (ls.AFree)
             {
-                a.Velocity += impulse * imA;
-                a.AngularVelocity += Vector3.Cross(ra, impulse) * iiA;
+                a.Velocity += impulse * ls.ImA;
+                a.AngularVelocity += Vector3.Cross(ls.Ra, impulse) * ls.IiA;
             }
-            if (bFree)
+            if (ls.BFree)
             {
-                b.Velocity -= impulse * imB;
-                b.AngularVelocity -= Vector3.Cross(rb, impulse) * iiB;
+                b.Velocity -= impulse * ls.ImB;
+                b.AngularVelocity -= Vector3.Cross(ls.Rb, impulse) * ls.IiB;
             }
         }
     }
 
     readonly List<int> grounds = new();
+    readonly List<Rigidbody> projected = new();
 
-    void LiftOutOfGround(Rigidbody b)
+    /// <summary>
+    /// Closes the drift of the links by moving the parts (without touching their velocities), and keeps
+    /// them out of the ground while doing so. Only positions change here, so it works on copies of the
+    /// positions with fixed anchor offsets and writes each moved part once.
+    /// </summary>
+    void ProjectLinks()
     {
-        if (!IsDynamic(b) || b.sleeping || grounds.Count == 0) return;
-        float lift = 0f;
+        if (links.Count == 0) return;
+        projected.Clear();
+        for (int i = 0; i < links.Count; i++)
+        {
+            ref var ls = ref linkSolves[i];
+            if (!ls.Active) continue;
+            var l = links[i];
+            BeginProjection(l.Child);
+            BeginProjection(l.Parent);
+            ls.OffsetA = l.Child.Transform.TransformPoint(l.ChildAnchor) - l.Child.projPosition;
+            ls.OffsetB = l.Parent.Transform.TransformPoint(l.ParentAnchor) - l.Parent.projPosition;
+        }
+        for (int it = 0; it < 3; it++)
+        {
+            for (int i = 0; i < links.Count; i++)
+            {
+                ref readonly var ls = ref linkSolves[i];
+                if (!ls.Active) continue;
+                var a = links[i].Child;
+                var b = links[i].Parent;
+                bool aFree = ls.AFree && !a.sleeping, bFree = ls.BFree && !b.sleeping;
+                if (!aFree && !bFree) continue;
+                var err = b.projPosition + ls.OffsetB - (a.projPosition + ls.OffsetA);
+                if (err.LengthSquared() < 1e-8f) continue;
+                float imA = aFree ? ls.ImA : 0f, imB = bFree ? ls.ImB : 0f;
+                float share = imA / (imA + imB);
+                if (aFree) a.projPosition += err * share;
+                if (bFree) b.projPosition -= err * (1f - share);
+            }
+            // The pins may not pull a part into the ground: lift it back out before the next round.
+            foreach (var body in projected)
+            {
+                if (body.sleeping || !IsDynamic(body)) continue;
+                float depth = body.projGround - (body.projPosition.Y + body.projBottom);
+                if (depth > Slop && depth < 0.5f) body.projPosition.Y += depth - Slop * 0.5f;
+            }
+        }
+        foreach (var body in projected)
+        {
+            if (body.projPosition == body.projStart) continue;
+            body.Transform.Position = body.projPosition;
+            foreach (var i in body.parts) entries[i].Collider.WorldShape();
+        }
+    }
+
+    void BeginProjection(Rigidbody b)
+    {
+        if (b.projStep == StepCount) return;
+        b.projStep = StepCount;
+        b.projStart = b.projPosition = b.Transform.Position;
+        float bottom = float.PositiveInfinity;
         foreach (var i in b.parts)
         {
             if (entries[i].Trigger) continue;
             ref readonly var s = ref entries[i].Collider.WorldShape();
-            if (s.Kind == ShapeKind.Ground) continue;
-            foreach (var g in grounds)
-            {
-                float depth = entries[g].Collider.shape.GroundY - s.Min.Y;
-                // Only shallow overlaps: something far below the ground plane is left to the contact step.
-                if (depth > lift && depth < 0.5f) lift = depth;
-            }
+            if (s.Kind != ShapeKind.Ground) bottom = MathF.Min(bottom, s.Min.Y);
         }
-        if (lift > Slop) b.Transform.Position += new Vector3(0, lift - Slop * 0.5f, 0);
-    }
-
-    /// <summary>Closes the drift of the links by moving the parts, without touching their velocities.</summary>
-    void ProjectLinks()
-    {
-        if (links.Count == 0) return;
-        links.RemoveAll(l => l.Child.slot < 0 || l.Parent.slot < 0 || !Alive(l.Child) || !Alive(l.Parent));
-        for (int it = 0; it < 3; it++)
+        b.projBottom = bottom - b.projPosition.Y;
+        // The highest ground the part is not far below; everything deeper is left to the contact step.
+        b.projGround = float.NegativeInfinity;
+        foreach (var g in grounds)
         {
-            foreach (var l in links)
-            {
-                var a = l.Child;
-                var b = l.Parent;
-                bool aFree = IsDynamic(a) && !a.sleeping, bFree = IsDynamic(b) && !b.sleeping;
-                if (!aFree && !bFree) continue;
-                var err = b.Transform.TransformPoint(l.ParentAnchor) - a.Transform.TransformPoint(l.ChildAnchor);
-                if (err.LengthSquared() < 1e-8f) continue;
-                float imA = aFree ? 1f / MathF.Max(a.Mass, 1e-6f) : 0f, imB = bFree ? 1f / MathF.Max(b.Mass, 1e-6f) : 0f;
-                float share = imA / (imA + imB);
-                if (aFree) a.Transform.Position += err * share;
-                if (bFree) b.Transform.Position -= err * (1f - share);
-            }
-            // The pins may not pull a part into the ground: lift it back out before the next round.
-            foreach (var l in links)
-            {
-                LiftOutOfGround(l.Child);
-                LiftOutOfGround(l.Parent);
-            }
+            float y = entries[g].Collider.shape.GroundY;
+            if (y - bottom < 0.5f && y > b.projGround) b.projGround = y;
         }
-        foreach (var l in links)
-        {
-            foreach (var i in l.Child.parts) entries[i].Collider.WorldShape();
-            foreach (var i in l.Parent.parts) entries[i].Collider.WorldShape();
-        }
+        projected.Add(b);
     }
 
     // ---- Triggers ------------------------------------------------------------------------------
@@ -768,25 +827,35 @@ public sealed class PhysicsSystem : IWorldSystem
         {
             ref var e = ref entries[i];
             if (!e.Trigger) continue;
-            ref readonly var s = ref e.Collider.shape;
             candidates.Clear();
-            if (e.Sweeps)
-            {
-                var r = new Vector3(e.SweepRadius);
-                grid.Query(Vector3.Min(s.Min, e.From - r), Vector3.Max(s.Max, e.From + r), candidates);
-            }
-            else grid.Query(s.Min, s.Max, candidates);
+            SweptBounds(i, out var min, out var max);
+            grid.Query(min, max, candidates);
             foreach (var j in candidates)
             {
                 if (j == i) continue;
                 ref var o = ref entries[j];
                 // A pair of triggers is looked at from one side only; the test is the same from both.
                 if (o.Trigger && j < i) continue;
+                SweptBounds(j, out var omin, out var omax);
+                if (min.X > omax.X || max.X < omin.X || min.Y > omax.Y || max.Y < omin.Y || min.Z > omax.Z || max.Z < omin.Z) continue;
                 if (!MayPair(e, o)) continue;
                 if (!Touches(i, j)) continue;
                 AddPair(e.Collider, o.Collider);
             }
         }
+    }
+
+    /// <summary>Bounds of a shape now, grown over its path in this step when it sweeps.</summary>
+    void SweptBounds(int i, out Vector3 min, out Vector3 max)
+    {
+        ref readonly var e = ref entries[i];
+        ref readonly var s = ref e.Collider.shape;
+        min = s.Min;
+        max = s.Max;
+        if (!e.Sweeps) return;
+        var r = new Vector3(e.SweepRadius);
+        min = Vector3.Min(min, e.From - r);
+        max = Vector3.Max(max, e.From + r);
     }
 
     /// <summary>Overlap now, or during this step's motion for a sweeping shape.</summary>

@@ -30,6 +30,9 @@ public sealed class Rigidbody : Behaviour
     [NoClone] internal bool linked, groupReady;
     [NoClone] internal long restCountedAt = -1;
     [NoClone] internal float smoothSpeed, smoothSpin;
+    [NoClone] internal Vector3 projPosition, projStart;
+    [NoClone] internal float projBottom, projGround;
+    [NoClone] internal long projStep = -1;
     [NoClone] internal readonly List<int> parts = new();
     [NoClone] internal readonly List<long> touchKeys = new();
 

@@ -12,9 +12,9 @@ internal sealed class SpatialGrid
     public const float CellSize = 4f;
     const int MaxCellsPerItem = 64;
 
+    // Cell lists stay in the table between steps (cleared, not removed), so a filled battlefield costs no allocation.
     readonly Dictionary<long, List<int>> cells = new();
-    readonly Stack<List<int>> spare = new();
-    readonly List<long> used = new();
+    readonly List<List<int>> used = new();
     public readonly List<int> Large = new();
 
     int[] stamps = new int[64];
@@ -22,13 +22,8 @@ internal sealed class SpatialGrid
 
     public void Clear(int itemCount)
     {
-        foreach (var key in used)
-        {
-            var list = cells[key];
-            list.Clear();
-            spare.Push(list);
-            cells.Remove(key);
-        }
+        foreach (var list in used) list.Clear();
+        if (cells.Count > 4096 && cells.Count > used.Count * 8) cells.Clear();
         used.Clear();
         Large.Clear();
         if (stamps.Length < itemCount) stamps = new int[Math.Max(itemCount, stamps.Length * 2)];
@@ -53,12 +48,8 @@ internal sealed class SpatialGrid
                 for (int z = z0; z <= z1; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!cells.TryGetValue(key, out var list))
-                    {
-                        list = spare.Count > 0 ? spare.Pop() : new List<int>(4);
-                        cells[key] = list;
-                        used.Add(key);
-                    }
+                    if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>(4);
+                    if (list.Count == 0) used.Add(list);
                     list.Add(item);
                 }
     }
@@ -70,7 +61,7 @@ internal sealed class SpatialGrid
         foreach (var i in Large) Mark(i, into);
         if (!Finite(min) || !Finite(max))
         {
-            foreach (var key in used) foreach (var i in cells[key]) Mark(i, into);
+            foreach (var list in used) foreach (var i in list) Mark(i, into);
             return;
         }
         int x0 = Cell(min.X), y0 = Cell(min.Y), z0 = Cell(min.Z), x1 = Cell(max.X), y1 = Cell(max.Y), z1 = Cell(max.Z);
@@ -78,7 +69,7 @@ internal sealed class SpatialGrid
         if (count > used.Count)
         {
             // A query wider than the filled cells is cheaper as a walk over them.
-            foreach (var key in used) foreach (var i in cells[key]) Mark(i, into);
+            foreach (var list in used) foreach (var i in list) Mark(i, into);
             return;
         }
         for (int x = x0; x <= x1; x++)
