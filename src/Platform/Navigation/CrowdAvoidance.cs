@@ -11,7 +11,7 @@ namespace Gravemarch.Platform;
 internal sealed class CrowdAvoidance
 {
     /// <summary>Collisions further ahead than this (seconds) are ignored.</summary>
-    public const float Horizon = 0.8f;
+    public const float Horizon = 0.6f;
     const int MaxNeighbours = 10;
     const float CollisionWeight = 0.6f;
 
@@ -173,8 +173,8 @@ internal sealed class CrowdAvoidance
         Gather(i, R[i] + MaxRadius + s * Horizon, false, true);
         if (nCount == 0) return;
 
-        float best = Cost(i, prefX, prefZ, prefX, prefZ, s, out bool clear);
-        if (clear) return;
+        float best = Cost(i, prefX, prefZ, prefX, prefZ, s, float.MaxValue);
+        if (best <= 0f) return;
         float bx = prefX, bz = prefZ;
         float ux = prefX / s, uz = prefZ / s;
         for (int k = 0; k < SampleAngles.Length; k++)
@@ -185,16 +185,29 @@ internal sealed class CrowdAvoidance
             {
                 float sp = m == 0 ? s : 0.5f * s;
                 float vx = dx * sp, vz = dz * sp;
-                float cost = Cost(i, vx, vz, prefX, prefZ, s, out _);
+                float cost = Cost(i, vx, vz, prefX, prefZ, s, best);
                 if (cost < best) { best = cost; bx = vx; bz = vz; }
             }
         }
-        if (Cost(i, 0f, 0f, prefX, prefZ, s, out _) < best) { bx = 0f; bz = 0f; }
+        if (Cost(i, 0f, 0f, prefX, prefZ, s, best) < best) { bx = 0f; bz = 0f; }
         outX = bx; outZ = bz;
     }
 
-    float Cost(int i, float vx, float vz, float px, float pz, float s, out bool clear)
+    /// <summary>
+    /// Mostly the progress given up along the preferred direction, a little the plain difference,
+    /// plus a penalty that grows as the first collision comes nearer. Standing still costs extra,
+    /// so an agent walks around an obstacle it can pass rather than wait in front of it. Stops
+    /// early (returning at least <paramref name="bound"/>) once the velocity cannot beat the best so far.
+    /// </summary>
+    float Cost(int i, float vx, float vz, float px, float pz, float s, float bound)
     {
+        float ex = vx - px, ez = vz - pz;
+        float cost = s - (vx * px + vz * pz) / s + 0.2f * MathF.Sqrt(ex * ex + ez * ez);
+        if (vx == 0f && vz == 0f) cost += 0.3f * s;
+        if (cost >= bound) return cost;
+        float weight = CollisionWeight * s;
+        // Any collision sooner than this already makes the velocity lose against the bound.
+        float losing = bound == float.MaxValue ? 0f : 1f / ((bound - cost) / weight + 1f / Horizon);
         float ttc = Horizon;
         float ri = R[i];
         bool near = NearGoal[i];
@@ -215,16 +228,13 @@ internal sealed class CrowdAvoidance
                 rr = ri + (near ? 0.5f * R[j] : R[j]);
             }
             float t = TimeToCollision(X[j] - X[i], Z[j] - Z[i], wx, wz, rr);
-            if (t < ttc) ttc = t;
+            if (t < ttc)
+            {
+                ttc = t;
+                if (MathF.Max(ttc, 0.02f) <= losing) return bound;
+            }
         }
-        clear = ttc >= Horizon;
-        // Mostly the progress given up along the preferred direction, a little the plain
-        // difference; standing still costs extra, so an agent walks around an obstacle it
-        // can pass rather than wait in front of it.
-        float ex = vx - px, ez = vz - pz;
-        float cost = s - (vx * px + vz * pz) / s + 0.2f * MathF.Sqrt(ex * ex + ez * ez);
-        if (vx == 0f && vz == 0f) cost += 0.3f * s;
-        if (!clear) cost += CollisionWeight * s * (1f / MathF.Max(ttc, 0.02f) - 1f / Horizon);
+        if (ttc < Horizon) cost += weight * (1f / MathF.Max(ttc, 0.02f) - 1f / Horizon);
         return cost;
     }
 

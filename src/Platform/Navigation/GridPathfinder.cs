@@ -33,6 +33,9 @@ internal sealed class GridPathfinder
     public NavAgent Owner { get; private set; }
     public int Expanded { get; private set; }
 
+    /// <summary>A search that has expanded this many cells gives up and leads to the closest cell found.</summary>
+    public int MaxExpansions = 20000;
+
     /// <summary>Starts a search from one cell to another; the start may be a blocked cell.</summary>
     public void Begin(NavGrid on, NavAgent owner, int sx, int sz, int gx, int gz)
     {
@@ -81,7 +84,7 @@ internal sealed class GridPathfinder
     {
         int w = grid.Width;
         var walk = grid.Walkable;
-        while (heapCount > 0)
+        while (heapCount > 0 && Expanded < MaxExpansions)
         {
             if (budget <= 0) { reached = false; endCell = -1; return false; }
             Pop(out int cell);

@@ -41,6 +41,7 @@ public sealed class NavigationSystem : IWorldSystem
     int walkVersion;
 
     readonly GridPathfinder finder = new();
+    readonly PathCache cache = new();
     Vector3 searchGoal;
     readonly List<NavAgent> planQueue = new();
     readonly List<NavAgent> searchQueue = new();
@@ -53,6 +54,12 @@ public sealed class NavigationSystem : IWorldSystem
 
     /// <summary>Cells expanded by the planner in the last step (for diagnostics and tests).</summary>
     public int LastExpansions { get; private set; }
+
+    /// <summary>Path requests that wait for a grid search.</summary>
+    public int PendingSearches => searchQueue.Count - searchHead + (finder.Busy ? 1 : 0);
+
+    /// <summary>Grid searches completed in the last step.</summary>
+    public int LastSearches { get; private set; }
 
     // ---- Registration --------------------------------------------------------------------------
 
@@ -116,7 +123,7 @@ public sealed class NavigationSystem : IWorldSystem
 
     // ---- Queries -------------------------------------------------------------------------------
 
-    public bool IsOnSurface(NavAgent a) => a is not null && IsOnSurface(a.Transform.Position, MathF.Max(2f, a.Height));
+    public bool IsOnSurface(NavAgent a) => a is not null && IsOnSurface(PositionOf(a.Transform), MathF.Max(2f, a.Height));
 
     /// <summary>Whether a point lies over a surface cell, within a vertical tolerance of its height.
     /// Cells under blockers count: an agent caught by a new blocker still walks out of it.</summary>
@@ -164,7 +171,7 @@ public sealed class NavigationSystem : IWorldSystem
         a.hasDestination = true;
         if (!a.hasPath)
         {
-            if (!had) a.remaining = DistanceXZ(a.Transform.Position, goal);
+            if (!had) a.remaining = DistanceXZ(PositionOf(a.Transform), goal);
             Queue(a);
         }
         else if (DistanceXZ(goal, a.plannedGoal) > ReplanDistance) Queue(a);
@@ -290,6 +297,7 @@ public sealed class NavigationSystem : IWorldSystem
     void Plan()
     {
         LastExpansions = 0;
+        LastSearches = 0;
         if (Grid.IsEmpty) { planQueue.Clear(); return; }
         for (int i = 0; i < planQueue.Count; i++)
         {
@@ -313,7 +321,7 @@ public sealed class NavigationSystem : IWorldSystem
             int before = budget;
             bool done = finder.Run(ref budget, out bool reached, out int endCell);
             LastExpansions += before - budget;
-            if (done) FinishSearch(owner, reached, endCell);
+            if (done) { LastSearches++; FinishSearch(owner, reached, endCell); }
         }
         if (searchHead > 0 && searchHead == searchQueue.Count)
         {
@@ -334,7 +342,9 @@ public sealed class NavigationSystem : IWorldSystem
             var a = searchQueue[searchHead++];
             a.searchQueued = false;
             if (a.slot < 0 || !a.hasDestination) continue;
-            var p = a.Transform.Position;
+            // While it waited, the goal may have come into sight or a neighbour found a route to lend.
+            if (TryDirect(a)) continue;
+            var p = PositionOf(a.Transform);
             if (!Grid.TryCell(p.X, p.Z, out int sx, out int sz)) continue;
             int gx = Grid.CellX(a.destination.X), gz = Grid.CellZ(a.destination.Z);
             if (!Grid.IsWalkable(gx, gz))
@@ -354,7 +364,7 @@ public sealed class NavigationSystem : IWorldSystem
     /// goal is in sight of its last bend. False when a grid search is needed.</summary>
     bool TryDirect(NavAgent a)
     {
-        var p = a.Transform.Position;
+        var p = PositionOf(a.Transform);
         if (!Grid.TryCell(p.X, p.Z, out int sx, out int sz))
         {
             a.LogOffSurface("it cannot follow a path");
@@ -381,6 +391,11 @@ public sealed class NavigationSystem : IWorldSystem
                 return true;
             }
         }
+        if (Grid.IsWalkable(sx, sz) && cache.TryLend(Grid, walkVersion, p, goal, a))
+        {
+            AcceptPath(a, goal, p);
+            return true;
+        }
         return false;
     }
 
@@ -388,7 +403,7 @@ public sealed class NavigationSystem : IWorldSystem
     {
         if (a is null || a.slot < 0 || !a.hasDestination || endCell < 0) return;
         int n = finder.Trace(endCell, ref traceCells);
-        var p = a.Transform.Position;
+        var p = PositionOf(a.Transform);
         // Waypoints from the cell after the start to the end; the last is the exact goal when reached.
         int m = Math.Max(n - 1, 1);
         if (smoothBuffer.Length < m) smoothBuffer = new Vector3[Math.Max(m, smoothBuffer.Length * 2)];
@@ -418,6 +433,7 @@ public sealed class NavigationSystem : IWorldSystem
         a.cornerCount = count;
         a.cornerIndex = 0;
         AcceptPath(a, searchGoal, p);
+        if (reached) cache.Add(p, a.corners, count, walkVersion);
         // The goal may have walked on while the search ran.
         if (DistanceXZ(a.destination, searchGoal) > ReplanDistance) Queue(a);
         else if (reached) a.corners[a.cornerCount - 1] = a.destination;
@@ -463,7 +479,7 @@ public sealed class NavigationSystem : IWorldSystem
         for (int i = 0; i < n; i++)
         {
             var a = Agents[i];
-            var p = a.Transform.Position;
+            var p = PositionOf(a.Transform);
             crowd.X[i] = p.X;
             crowd.Z[i] = p.Z;
             float r = a.Radius > 0f && float.IsFinite(a.Radius) ? a.Radius : 0f;
@@ -609,14 +625,14 @@ public sealed class NavigationSystem : IWorldSystem
     void Write(NavAgent a, float x, float z, float dt)
     {
         var t = a.Transform;
-        var p = t.Position;
-        float y = p.Y;
+        float y = PositionOf(t).Y;
         if (Grid.TryCell(x, z, out int cx, out int cz)) y = Grid.HeightAt(cx, cz);
-        t.Position = new Vector3(x, y, z);
+        var np = new Vector3(x, y, z);
+        if (t.Parent is null) t.LocalPosition = np; else t.Position = np;
         var v = a.velocity;
         float speed2 = v.X * v.X + v.Z * v.Z;
         if (!a.UpdateRotation || speed2 <= 0.01f || a.AngularSpeed <= 0f) return;
-        var rot = t.WorldRotation;
+        var rot = t.Parent is null ? t.LocalRotation : t.WorldRotation;
         var f = Vector3.Transform(Rotation.Forward, rot);
         if (f.X * f.X + f.Z * f.Z < 1e-8f) return;
         float current = MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg;
@@ -625,8 +641,13 @@ public sealed class NavigationSystem : IWorldSystem
         if (MathF.Abs(delta) < 1e-3f) return;
         float maxTurn = a.AngularSpeed * dt;
         delta = Math.Clamp(delta, -maxTurn, maxTurn);
-        t.WorldRotation = Rotation.AngleAxis(delta, Rotation.Up) * rot;
+        var turned = Rotation.AngleAxis(delta, Rotation.Up) * rot;
+        if (t.Parent is null) t.LocalRotation = turned; else t.WorldRotation = turned;
     }
+
+    // A top-level object's world position is its local one; reading that skips rebuilding the
+    // matrix of every agent that moved last frame.
+    static Vector3 PositionOf(Transform t) => t.Parent is null ? t.LocalPosition : t.Position;
 
     static float DistanceXZ(Vector3 a, Vector3 b)
     {
