@@ -20,9 +20,10 @@ internal sealed class CrowdAvoidance
     public float[] Vx = new float[64], Vz = new float[64];
     public float[] R = new float[64];
     public bool[] Moving = new bool[64];
-    /// <summary>Near its goal an agent treats idle neighbours as half their size, so a crowd of
+    /// <summary>How big idle neighbours count for this agent (1 = their radius). Near its goal an
+    /// agent shrinks them, and once it has been stuck for a while it ignores them, so a ring of
     /// fighters standing still cannot keep a newcomer from reaching its own target.</summary>
-    public bool[] NearGoal = new bool[64];
+    public float[] IdleScale = new float[64];
     public float[] GoalX = new float[64], GoalZ = new float[64];
     public int Count;
     public float MaxRadius;
@@ -61,7 +62,7 @@ internal sealed class CrowdAvoidance
         int size = Math.Max(n, X.Length * 2);
         Array.Resize(ref X, size); Array.Resize(ref Z, size);
         Array.Resize(ref Vx, size); Array.Resize(ref Vz, size);
-        Array.Resize(ref R, size); Array.Resize(ref Moving, size); Array.Resize(ref NearGoal, size);
+        Array.Resize(ref R, size); Array.Resize(ref Moving, size); Array.Resize(ref IdleScale, size);
         Array.Resize(ref GoalX, size); Array.Resize(ref GoalZ, size);
         Array.Resize(ref items, size); Array.Resize(ref bucketOf, size);
     }
@@ -210,7 +211,7 @@ internal sealed class CrowdAvoidance
         float losing = bound == float.MaxValue ? 0f : 1f / ((bound - cost) / weight + 1f / Horizon);
         float ttc = Horizon;
         float ri = R[i];
-        bool near = NearGoal[i];
+        float idleScale = IdleScale[i];
         for (int n = 0; n < nCount; n++)
         {
             int j = nIndex[n];
@@ -224,8 +225,9 @@ internal sealed class CrowdAvoidance
             }
             else
             {
+                if (idleScale == 0f) continue;
                 wx = vx; wz = vz;
-                rr = ri + (near ? 0.5f * R[j] : R[j]);
+                rr = ri + idleScale * R[j];
             }
             float t = TimeToCollision(X[j] - X[i], Z[j] - Z[i], wx, wz, rr);
             if (t < ttc)

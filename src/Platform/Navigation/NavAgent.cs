@@ -41,6 +41,10 @@ public sealed class NavAgent : Behaviour
     [NoClone] internal bool searchQueued;
     [NoClone] internal CellRect pathBounds;
     [NoClone] internal bool moving;
+    /// <summary>Seconds of walking with hardly any headway.</summary>
+    [NoClone] internal float stalled;
+    /// <summary>While at least 0: ignore idle agents until the remaining distance drops below it.</summary>
+    [NoClone] internal float pushThroughUntil = -1f;
     [NoClone] internal bool loggedOffSurface;
     [NoClone] internal bool loggedBadDestination;
 

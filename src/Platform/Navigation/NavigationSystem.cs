@@ -19,6 +19,8 @@ public sealed class NavigationSystem : IWorldSystem
     /// <summary>How many cells away a destination inside a blocker may be moved to open ground.</summary>
     const int ClampRings = 48;
     const float ArriveEpsilon = 1e-3f;
+    /// <summary>Seconds an agent may make no headway before it stops giving way to idle agents.</summary>
+    const float StallPatience = 0.75f;
 
     readonly World world;
     public NavigationSystem(World world) { this.world = world; }
@@ -491,13 +493,15 @@ public sealed class NavigationSystem : IWorldSystem
                 AdvanceCorners(a, p, dt);
                 float rem = Remaining(a, p, out tail[i]);
                 a.remaining = rem;
-                if (rem <= StopDistance(a) + ArriveEpsilon) active = false;
+                if (rem <= MathF.Max(StopDistance(a), ArriveEpsilon)) active = false;
             }
             a.moving = active;
             crowd.Moving[i] = active;
             if (!active)
             {
                 a.velocity = Vector3.Zero;
+                a.stalled = 0f;
+                a.pushThroughUntil = -1f;
                 crowd.Vx[i] = 0f;
                 crowd.Vz[i] = 0f;
                 continue;
@@ -507,10 +511,17 @@ public sealed class NavigationSystem : IWorldSystem
             crowd.Vz[i] = a.velocity.Z;
             crowd.GoalX[i] = a.destination.X;
             crowd.GoalZ[i] = a.destination.Z;
-            crowd.NearGoal[i] = a.remaining < StopDistance(a) + 2f * r + 1f;
         }
         if (movers == 0) return;
         crowd.MaxRadius = maxR;
+        for (int i = 0; i < n; i++)
+        {
+            if (!crowd.Moving[i]) continue;
+            var a = Agents[i];
+            // Close enough that the fighters around its target may stand in the way.
+            bool near = a.remaining < StopDistance(a) + crowd.R[i] + 2f * maxR + 1f;
+            crowd.IdleScale[i] = a.pushThroughUntil >= 0f ? 0f : near ? 0.25f : 1f;
+        }
         crowd.BuildHash();
 
         // Choose every velocity from last frame's state before anyone moves, so the order of
@@ -547,8 +558,9 @@ public sealed class NavigationSystem : IWorldSystem
             float vx = newV[2 * i], vz = newV[2 * i + 1];
             float sx = vx * dt, sz = vz * dt;
             float step = MathF.Sqrt(sx * sx + sz * sz);
-            // Never walk past the point where the stopping distance is reached.
-            float room = a.remaining - StopDistance(a);
+            // Never walk past the point where the stopping distance is reached; aim a hair inside
+            // it, so the straight distance to the goal really is within the stopping distance.
+            float room = a.remaining - MathF.Max(StopDistance(a) - ArriveEpsilon, 0f);
             if (step > room && step > 0f)
             {
                 float k = MathF.Max(room, 0f) / step;
@@ -561,6 +573,12 @@ public sealed class NavigationSystem : IWorldSystem
             crowd.Z[i] += sz;
             a.velocity = new Vector3(vx, 0f, vz);
             a.remaining = MathF.Max(0f, a.remaining - step);
+            if (step < 0.2f * a.Speed * dt) a.stalled += dt;
+            else a.stalled = 0f;
+            // Stuck behind agents that will not move: push through them for the next couple of
+            // metres, then be polite again.
+            if (a.pushThroughUntil < 0f && a.stalled > StallPatience) a.pushThroughUntil = MathF.Max(0f, a.remaining - 2f);
+            else if (a.pushThroughUntil >= 0f && a.remaining < a.pushThroughUntil) a.pushThroughUntil = -1f;
         }
 
         // Push apart moving agents that still overlap; idle ones stay where they are.

@@ -88,7 +88,7 @@ public class NavigationTests
         a.SetDestination(goal);
         Assert.True(r.RunUntil(() => r.World.Clock.FrameCount > 2 && a.Velocity == Vector3.Zero, 20f));
         float d = Flat(a.Transform.Position, goal);
-        Assert.InRange(d, stopping - 0.2f, stopping + 0.01f);
+        Assert.InRange(d, stopping - 0.2f, MathF.Max(stopping, 1e-3f));
         Assert.InRange(a.RemainingDistance, 0f, stopping + 0.01f);
         Assert.True(a.HasPath);
 
@@ -315,5 +315,42 @@ public class NavigationTests
             frames++;
         }
         Assert.True(frames > 1 && frames < 2000, $"frames {frames}");
+    }
+
+    [Fact]
+    public void AttackerReachesStrikingDistanceOfATargetHemmedInByFighters()
+    {
+        var r = Field();
+        var target = Agent("Target", 0f, 0f, radius: 2f);
+        for (int k = 0; k < 5; k++)
+        {
+            float ang = k * 72f * MathX.Deg2Rad;
+            Agent("Fighter" + k, 3.2f * MathF.Sin(ang), -3.2f * MathF.Cos(ang), radius: 2f);
+        }
+        var attackers = Enumerable.Range(0, 6).Select(i => Agent("Attacker" + i, -6f + 2.4f * i, 12f, radius: 1f, stopping: 2f)).ToList();
+        r.Step();
+        bool allClose = r.RunUntil(() =>
+        {
+            foreach (var a in attackers) a.SetDestination(target.Transform.Position);
+            return attackers.All(a => Flat(a.Transform.Position, Vector3.Zero) <= 2f);
+        }, 20f);
+        Assert.True(allClose, string.Join("\n", attackers.Select(a => a.ToString())));
+    }
+
+    [Fact]
+    public void TwoUnitsChasingEachOtherStopFacingAtStrikingDistance()
+    {
+        var r = Field();
+        var a = Agent("Knight", -8f, 0f, radius: 1f, stopping: 2f);
+        var b = Agent("Enemy", 8f, 0.5f, radius: 1f, stopping: 2f);
+        r.Step();
+        bool met = r.RunUntil(() =>
+        {
+            a.SetDestination(b.Transform.Position);
+            b.SetDestination(a.Transform.Position);
+            return r.World.Clock.FrameCount > 5 && a.Velocity == Vector3.Zero && b.Velocity == Vector3.Zero;
+        }, 10f);
+        Assert.True(met, $"{a} / {b}");
+        Assert.InRange(Flat(a.Transform.Position, b.Transform.Position), 1.5f, 2.01f);
     }
 }
