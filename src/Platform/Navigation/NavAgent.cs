@@ -46,6 +46,8 @@ public sealed class NavAgent : Behaviour
     /// <summary>While at least 0: ignore idle agents until the remaining distance drops below it.</summary>
     [NoClone] internal float pushThroughUntil = -1f;
     [NoClone] internal bool loggedOffSurface;
+    // The last goal inside a blocker and the open cell it was moved to.
+    [NoClone] internal int clampRawCell = -1, clampCell = -1, clampVersion = -1;
     [NoClone] internal bool loggedBadDestination;
 
     public Vector3 Destination

@@ -45,6 +45,7 @@ public sealed class NavigationSystem : IWorldSystem
     readonly GridPathfinder finder = new();
     readonly PathCache cache = new();
     Vector3 searchGoal;
+    bool searchFromBlocked;
     readonly List<NavAgent> planQueue = new();
     readonly List<NavAgent> searchQueue = new();
     int searchHead;
@@ -155,8 +156,7 @@ public sealed class NavigationSystem : IWorldSystem
     internal bool SetDestination(NavAgent a, Vector3 target)
     {
         EnsureLayout();
-        if (!float.IsFinite(target.X) || !float.IsFinite(target.Z) ||
-            !Grid.NearestWalkable(target.X, target.Z, ClampRings, out int gx, out int gz))
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Z) || !ClampGoal(a, target, out int gx, out int gz))
         {
             if (!a.loggedBadDestination)
             {
@@ -184,6 +184,30 @@ public sealed class NavigationSystem : IWorldSystem
             a.pathBounds = a.pathBounds.Union(CellOf(goal));
         }
         return true;
+    }
+
+    /// <summary>The walkable cell for a goal. A goal inside a blocker (a unit ordered onto a castle,
+    /// say) searches rings of cells for open ground; the answer is kept while the goal stays in the
+    /// same cell and the ground does not change, as such goals are sent again every frame.</summary>
+    bool ClampGoal(NavAgent a, Vector3 target, out int gx, out int gz)
+    {
+        int cx = Grid.CellX(target.X), cz = Grid.CellZ(target.Z);
+        gx = cx; gz = cz;
+        if (!Grid.IsSurface(cx, cz)) return false;
+        if (Grid.IsWalkable(cx, cz)) return true;
+        int raw = Grid.Index(cx, cz);
+        if (a.clampRawCell == raw && a.clampVersion == walkVersion)
+        {
+            if (a.clampCell < 0) return false;
+            gx = a.clampCell % Grid.Width;
+            gz = a.clampCell / Grid.Width;
+            return true;
+        }
+        bool found = Grid.NearestWalkable(target.X, target.Z, ClampRings, out gx, out gz);
+        a.clampRawCell = raw;
+        a.clampVersion = walkVersion;
+        a.clampCell = found ? Grid.Index(gx, gz) : -1;
+        return found;
     }
 
     internal void OnWarped(NavAgent a)
@@ -348,6 +372,9 @@ public sealed class NavigationSystem : IWorldSystem
             if (TryDirect(a)) continue;
             var p = PositionOf(a.Transform);
             if (!Grid.TryCell(p.X, p.Z, out int sx, out int sz)) continue;
+            // Caught inside a blocker: search from the nearest open cell and walk out to it first.
+            searchFromBlocked = !Grid.IsWalkable(sx, sz);
+            if (searchFromBlocked && !Grid.NearestWalkable(p.X, p.Z, ClampRings, out sx, out sz)) continue;
             int gx = Grid.CellX(a.destination.X), gz = Grid.CellZ(a.destination.Z);
             if (!Grid.IsWalkable(gx, gz))
             {
@@ -406,16 +433,18 @@ public sealed class NavigationSystem : IWorldSystem
         if (a is null || a.slot < 0 || !a.hasDestination || endCell < 0) return;
         int n = finder.Trace(endCell, ref traceCells);
         var p = PositionOf(a.Transform);
-        // Waypoints from the cell after the start to the end; the last is the exact goal when reached.
-        int m = Math.Max(n - 1, 1);
+        // Waypoints from the cell after the start (from the start itself when the agent has to walk
+        // out of a blocker to reach it) to the end; the last is the exact goal when reached.
+        int skip = searchFromBlocked ? 0 : 1;
+        int m = Math.Max(n - skip, 1);
         if (smoothBuffer.Length < m) smoothBuffer = new Vector3[Math.Max(m, smoothBuffer.Length * 2)];
-        if (n <= 1)
+        if (n - skip <= 0)
         {
             smoothBuffer[0] = reached ? searchGoal : CellCenter(endCell);
         }
         else
         {
-            for (int k = 0; k < m; k++) smoothBuffer[k] = CellCenter(traceCells[n - 2 - k]);
+            for (int k = 0; k < m; k++) smoothBuffer[k] = CellCenter(traceCells[n - 1 - skip - k]);
             if (reached) smoothBuffer[m - 1] = searchGoal;
         }
         // String-pull: from each anchor keep the furthest waypoint still in straight sight.
@@ -612,11 +641,20 @@ public sealed class NavigationSystem : IWorldSystem
     {
         float reach = MathF.Max(Grid.CellSize * 0.3f, a.Speed * dt);
         float reach2 = reach * reach;
+        // Near a corner (or pushed past it by the crowd), go on as soon as the next one is in sight.
+        float near = MathF.Max(reach, a.Radius + Grid.CellSize);
+        float near2 = near * near;
         while (a.cornerIndex < a.cornerCount - 1)
         {
             var c = a.corners[a.cornerIndex];
             float dx = c.X - p.X, dz = c.Z - p.Z;
-            if (dx * dx + dz * dz > reach2) break;
+            float d2 = dx * dx + dz * dz;
+            if (d2 > near2) break;
+            if (d2 > reach2)
+            {
+                var next = a.corners[a.cornerIndex + 1];
+                if (!Grid.IsWalkableAt(p.X, p.Z) || !Grid.LineOfSight(p.X, p.Z, next.X, next.Z)) break;
+            }
             a.cornerIndex++;
         }
     }

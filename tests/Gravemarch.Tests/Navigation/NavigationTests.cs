@@ -353,4 +353,29 @@ public class NavigationTests
         Assert.True(met, $"{a} / {b}");
         Assert.InRange(Flat(a.Transform.Position, b.Transform.Position), 1.5f, 2.01f);
     }
+
+    [Fact]
+    public void DestinationInsideABlockerMovesToTheNearestOpenGround()
+    {
+        var r = Field(() => Wall(10f, 0f, new Vector3(6f, 3f, 20f)));
+        var a = Agent("Sieger", -10f, 0f);
+        r.Step();
+        Assert.True(a.SetDestination(new Vector3(9.5f, 0f, 0.2f)));
+        var sys = NavigationSystem.Of(r.World);
+        Assert.True(sys.IsWalkable(a.Destination));
+        Assert.InRange(a.Destination.X, 5f, 6.5f);
+        Assert.True(r.RunUntil(() => Flat(a.Transform.Position, a.Destination) < 0.05f, 15f), a.ToString());
+    }
+
+    [Fact]
+    public void AgentCaughtByANewBlockerWalksOutAndOn()
+    {
+        var r = Field();
+        var a = Agent("Trapped", 0f, 0f);
+        r.Step();
+        Wall(0f, 0f, new Vector3(4f, 3f, 4f));
+        var goal = new Vector3(0f, 0f, 15f);
+        a.SetDestination(goal);
+        Assert.True(r.RunUntil(() => Flat(a.Transform.Position, goal) < 0.05f, 15f), a.ToString());
+    }
 }
