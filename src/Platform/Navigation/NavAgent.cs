@@ -83,6 +83,9 @@ public sealed class NavAgent : Behaviour
     /// <summary>Whether the agent has a destination (and is following or planning a path to it).</summary>
     public bool HasPath => hasDestination;
 
+    /// <summary>Whether the agent waits for a path to be planned (it keeps following its old one meanwhile).</summary>
+    public bool PathPending => hasDestination && (planQueued || searchQueued || !hasPath || (system is not null && system.IsSearching(this)));
+
     /// <summary>Corners of the path being followed, the destination last; the first still ahead is <see cref="PathCornerIndex"/>.</summary>
     public int PathCornerCount => hasPath ? cornerCount : 0;
     public int PathCornerIndex => hasPath ? cornerIndex : 0;

@@ -72,6 +72,7 @@ public sealed class NavigationSystem : IWorldSystem
         a.system = this;
         a.slot = Agents.Count;
         Agents.Add(a);
+        if (a.hasDestination) Queue(a);
     }
 
     public void Unregister(NavAgent a)
@@ -121,6 +122,7 @@ public sealed class NavigationSystem : IWorldSystem
         searchQueue.Clear();
         searchHead = 0;
         finder.Cancel();
+        cache.Clear();
         layoutDirty = true;
     }
 
@@ -209,6 +211,8 @@ public sealed class NavigationSystem : IWorldSystem
         a.clampCell = found ? Grid.Index(gx, gz) : -1;
         return found;
     }
+
+    internal bool IsSearching(NavAgent a) => ReferenceEquals(finder.Owner, a);
 
     internal void OnWarped(NavAgent a)
     {

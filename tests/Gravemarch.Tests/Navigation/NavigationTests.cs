@@ -170,23 +170,26 @@ public class NavigationTests
         Assert.True(a.IsOnNavMesh);
     }
 
-    [Fact]
-    public void TwoAgentsHeadOnPassWithoutOverlapping()
+    [Theory]
+    [InlineData(0.6f, 0f)]
+    [InlineData(0.5f, 0.3f)]
+    [InlineData(1f, -0.2f)]
+    public void TwoAgentsHeadOnPassWithoutOverlapping(float radius, float offset)
     {
         var r = Field();
-        var a = Agent("East", -10f, 0f, radius: 0.6f);
-        var b = Agent("West", 10f, 0f, radius: 0.6f);
+        var a = Agent("East", -10f, 0f, radius: radius);
+        var b = Agent("West", 10f, offset, radius: radius);
         r.Step();
         a.SetDestination(new Vector3(10f, 0f, 0f));
-        b.SetDestination(new Vector3(-10f, 0f, 0f));
+        b.SetDestination(new Vector3(-10f, 0f, offset));
         float closest = float.MaxValue;
         bool done = r.RunUntil(() =>
         {
             closest = MathF.Min(closest, Flat(a.Transform.Position, b.Transform.Position));
-            return Flat(a.Transform.Position, new Vector3(10f, 0f, 0f)) < 0.05f && Flat(b.Transform.Position, new Vector3(-10f, 0f, 0f)) < 0.05f;
+            return Flat(a.Transform.Position, new Vector3(10f, 0f, 0f)) < 0.05f && Flat(b.Transform.Position, new Vector3(-10f, 0f, offset)) < 0.05f;
         }, 20f);
         Assert.True(done, $"{a} / {b}");
-        Assert.True(closest > 1.2f - 0.15f, $"closest approach {closest}");
+        Assert.True(closest > 2f * radius - 0.1f, $"closest approach {closest}");
     }
 
     [Fact]
