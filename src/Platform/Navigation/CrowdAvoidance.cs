@@ -67,8 +67,10 @@ internal sealed class CrowdAvoidance
         Array.Resize(ref items, size); Array.Resize(ref bucketOf, size);
     }
 
-    /// <summary>Buckets every agent by its current position (counting sort, no allocation once warm).</summary>
-    public void BuildHash()
+    /// <summary>Buckets every agent by its current position (counting sort, no allocation once warm).
+    /// The hashed area is the agents' bounding box cut to the given limits, so one agent far off the
+    /// field does not spread everyone else over a few huge buckets; agents outside go to the border buckets.</summary>
+    public void BuildHash(float limitX0, float limitZ0, float limitX1, float limitZ1)
     {
         int n = Count;
         if (n == 0) { bw = bh = 0; return; }
@@ -81,6 +83,10 @@ internal sealed class CrowdAvoidance
             if (z < z0) z0 = z;
             if (z > z1) z1 = z;
         }
+        x0 = MathF.Max(x0, limitX0); z0 = MathF.Max(z0, limitZ0);
+        x1 = MathF.Min(x1, limitX1); z1 = MathF.Min(z1, limitZ1);
+        if (!(x1 >= x0)) x1 = x0 = limitX0;
+        if (!(z1 >= z0)) z1 = z0 = limitZ0;
         cell = MathF.Max(2.5f, 2f * MaxRadius);
         while ((x1 - x0) / cell > 511f || (z1 - z0) / cell > 511f) cell *= 2f;
         inv = 1f / cell;

@@ -520,7 +520,7 @@ public sealed class NavigationSystem : IWorldSystem
             float r = a.Radius > 0f && float.IsFinite(a.Radius) ? a.Radius : 0f;
             crowd.R[i] = r;
             if (r > maxR) maxR = r;
-            bool active = a.hasDestination && a.hasPath && !a.isStopped && a.cornerCount > 0 && a.Speed > 0f && a.Enabled;
+            bool active = a.hasDestination && a.hasPath && !a.isStopped && a.cornerCount > 0 && a.Speed > 0f && float.IsFinite(a.Speed);
             if (active)
             {
                 AdvanceCorners(a, p, dt);
@@ -555,7 +555,7 @@ public sealed class NavigationSystem : IWorldSystem
             bool near = a.remaining < StopDistance(a) + crowd.R[i] + 2f * maxR + 1f;
             crowd.IdleScale[i] = a.pushThroughUntil >= 0f ? 0f : near ? 0.25f : 1f;
         }
-        crowd.BuildHash();
+        crowd.BuildHash(Grid.OriginX - 8f, Grid.OriginZ - 8f, Grid.OriginX + Grid.Width * Grid.CellSize + 8f, Grid.OriginZ + Grid.Depth * Grid.CellSize + 8f);
 
         // Choose every velocity from last frame's state before anyone moves, so the order of
         // agents does not change the outcome.
@@ -573,7 +573,7 @@ public sealed class NavigationSystem : IWorldSystem
             // Accelerate towards the chosen velocity.
             float ex = vx - a.velocity.X, ez = vz - a.velocity.Z;
             float e = MathF.Sqrt(ex * ex + ez * ez);
-            float maxDv = MathF.Max(a.Acceleration, 0f) * dt;
+            float maxDv = (a.Acceleration > 0f ? a.Acceleration : 0f) * dt;
             if (e > maxDv && e > 0f)
             {
                 vx = a.velocity.X + ex / e * maxDv;
@@ -691,7 +691,7 @@ public sealed class NavigationSystem : IWorldSystem
         if (t.Parent is null) t.LocalPosition = np; else t.Position = np;
         var v = a.velocity;
         float speed2 = v.X * v.X + v.Z * v.Z;
-        if (!a.UpdateRotation || speed2 <= 0.01f || a.AngularSpeed <= 0f) return;
+        if (!a.UpdateRotation || speed2 <= 0.01f || !(a.AngularSpeed > 0f)) return;
         var rot = t.Parent is null ? t.LocalRotation : t.WorldRotation;
         var f = Vector3.Transform(Rotation.Forward, rot);
         if (f.X * f.X + f.Z * f.Z < 1e-8f) return;
@@ -700,7 +700,8 @@ public sealed class NavigationSystem : IWorldSystem
         float delta = MathX.DeltaAngle(current, wanted);
         if (MathF.Abs(delta) < 1e-3f) return;
         float maxTurn = a.AngularSpeed * dt;
-        delta = Math.Clamp(delta, -maxTurn, maxTurn);
+        if (delta > maxTurn) delta = maxTurn;
+        else if (delta < -maxTurn) delta = -maxTurn;
         var turned = Rotation.AngleAxis(delta, Rotation.Up) * rot;
         if (t.Parent is null) t.LocalRotation = turned; else t.WorldRotation = turned;
     }

@@ -381,4 +381,27 @@ public class NavigationTests
         a.SetDestination(goal);
         Assert.True(r.RunUntil(() => Flat(a.Transform.Position, goal) < 0.05f, 15f), a.ToString());
     }
+
+    [Fact]
+    public void SquadBehindAWallGoesAroundItWithoutCrossing()
+    {
+        var r = Field(() => Wall(0f, 0f, new Vector3(2f, 3f, 24f)));
+        var squad = new List<NavAgent>();
+        for (int i = 0; i < 16; i++) squad.Add(Agent("S" + i, -14f - (i % 4) * 1.5f, -3f + (i / 4) * 1.5f, stopping: 1.5f));
+        r.Step();
+        var goal = new Vector3(12f, 0f, 0f);
+        bool crossed = false;
+        bool arrived = r.RunUntil(() =>
+        {
+            foreach (var a in squad)
+            {
+                a.SetDestination(goal);
+                var p = a.Transform.Position;
+                crossed |= MathF.Abs(p.X) < 1f && MathF.Abs(p.Z) < 12f;
+            }
+            return squad.All(a => a.RemainingDistance < 6f && a.Velocity == Vector3.Zero);
+        }, 40f);
+        Assert.True(arrived, string.Join("\n", squad.Where(a => a.Velocity != Vector3.Zero).Select(a => a.ToString())));
+        Assert.False(crossed);
+    }
 }
