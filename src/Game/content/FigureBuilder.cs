@@ -134,7 +134,7 @@ public static class FigureBuilder
         {
             string key = side < 0 ? "ArmL" : "ArmR";
             // Gunners hold their gun forward in both hands; everyone else lets the arms hang a little apart.
-            var rest = gunner ? new Vector3(-75f, 0f, -side * 18f) : new Vector3(0f, 0f, side * 6f);
+            var rest = gunner ? new Vector3(-75f, 0f, -side * 18f) : look.ArmsForward ? new Vector3(-80f, 0f, -side * 4f) : new Vector3(0f, 0f, side * 6f);
             var arm = Node(torso, key, new Vector3(side * (0.31f * w + 0.09f * limb), 0.68f, 0f), rest);
             fig.AddPart(key, arm, true);
             var sleeve = look.Armor ? metal : build == Physique.Skeletal || golem ? skin : look.TeamTorso ? body : skin;

@@ -71,7 +71,7 @@ public static class FigureClips
                .Turn("LegR", (0, -35, 0, 0), (half, 35, 0, 0), (r, -35, 0, 0))
                .Move("Hips", (0, 0, 0, 0), (0.15f, 0, 0.07f, 0), (half, 0, 0, 0), (0.45f, 0, 0.07f, 0), (r, 0, 0, 0))
                .Turn("Torso", (0, 8, 0, 0), (0.15f, 11, 0, 0), (half, 8, 0, 0), (0.45f, 11, 0, 0), (r, 8, 0, 0));
-            if (gunner)
+            if (gunner || look.ArmsForward)
                 run.Turn("ArmL", (0, 0, 0, 0), (half, 4, 0, 0), (r, 0, 0, 0))
                    .Turn("ArmR", (0, 0, 0, 0), (half, 4, 0, 0), (r, 0, 0, 0));
             else
@@ -109,6 +109,12 @@ public static class FigureClips
                 attack.Turn("ArmR", (0, 0, 0, 0), (0.25f, -70, 0, 0), (0.4f, -95, 0, 0), (0.55f, -80, 0, 0), (a, 0, 0, 0))
                       .Move("ArmR", (0, 0, 0, 0), (0.25f, 0, 0, -0.2f), (0.4f, 0, 0, 0.25f), (a, 0, 0, 0))
                       .Turn("Torso", (0, 0, 0, 0), (0.25f, 0, -15, 0), (0.4f, 12, 10, 0), (a, 0, 0, 0))
+                      .Event(0.4f, HitEvent);
+                break;
+            case WeaponKind.None when look.ArmsForward:
+                attack.Turn("ArmR", (0, 0, 0, 0), (0.25f, -50, 0, 0), (0.4f, 25, 0, 0), (a, 0, 0, 0))
+                      .Turn("ArmL", (0, 0, 0, 0), (0.25f, -50, 0, 0), (0.4f, 25, 0, 0), (a, 0, 0, 0))
+                      .Turn("Torso", (0, 0, 0, 0), (0.25f, -6, 0, 0), (0.4f, 12, 0, 0), (a, 0, 0, 0))
                       .Event(0.4f, HitEvent);
                 break;
             case WeaponKind.None:

@@ -48,6 +48,8 @@ public sealed record FigureLook
     public float HeadSize { get; init; } = 1f;
     /// <summary>Pointed ears (goblins).</summary>
     public bool Ears { get; init; }
+    /// <summary>Arms held out in front (zombies).</summary>
+    public bool ArmsForward { get; init; }
     /// <summary>A square head (bots, golems).</summary>
     public bool BoxHead { get; init; }
 }
