@@ -23,7 +23,7 @@ public static class BackgroundTemplates
         {
             bool far = i < 34;
             float x = (float)(rng.NextDouble() * 230 - 115);
-            float z = far ? 38f + (float)rng.NextDouble() * 30f : -40f - (float)rng.NextDouble() * 14f;
+            float z = far ? 38f + (float)rng.NextDouble() * 30f : -58f - (float)rng.NextDouble() * 10f;
             float s = 0.8f + (float)rng.NextDouble() * 0.8f;
             var tree = Node(root.Transform, "Tree" + i, new Vector3(x, 0, z));
             tree.LocalScale = new Vector3(s, s, s);

@@ -106,9 +106,10 @@ public static class FigureBuilder
         }
         if (look.Armor)
         {
-            Add(fig, Box(torso, "Breastplate", metal, new Vector3(0, 0.5f, 0.02f), new Vector3(0.66f * w, 0.45f, 0.4f * w)));
-            Add(fig, Box(torso, "PadL", metal, new Vector3(-0.38f * w, 0.74f, 0), new Vector3(0.28f * limb, 0.14f, 0.34f * limb)));
-            Add(fig, Box(torso, "PadR", metal, new Vector3(0.38f * w, 0.74f, 0), new Vector3(0.28f * limb, 0.14f, 0.34f * limb)));
+            // A plate on the front and the shoulders only, so that the team colour still shows from the side.
+            Add(fig, Box(torso, "Breastplate", metal, new Vector3(0, 0.5f, 0.18f * w), new Vector3(0.56f * w, 0.42f, 0.06f)));
+            Add(fig, Box(torso, "PadL", metal, new Vector3(-0.36f * w, 0.74f, 0), new Vector3(0.24f * MathF.Min(limb, 1.2f), 0.12f, 0.3f * MathF.Min(limb, 1.2f))));
+            Add(fig, Box(torso, "PadR", metal, new Vector3(0.36f * w, 0.74f, 0), new Vector3(0.24f * MathF.Min(limb, 1.2f), 0.12f, 0.3f * MathF.Min(limb, 1.2f))));
         }
         if (look.Robe)
         {
