@@ -31,6 +31,9 @@ public sealed class World
     /// <summary>Raised after a scene has been built and its objects attached.</summary>
     public event Action<string> SceneLoaded;
 
+    /// <summary>Raised when the old scene is gone and the new one is about to be built.</summary>
+    public event Action<string> SceneLoading;
+
     readonly List<SceneObject> roots = new();
     readonly Dictionary<string, List<SceneObject>> tagIndex = new();
     long creationCounter;
@@ -183,6 +186,7 @@ public sealed class World
         UnloadScene();
         SceneName = name;
         Clock.ResetSceneTime();
+        SceneLoading?.Invoke(name);
         BeginBatch();
         try { build(); }
         catch (Exception e)

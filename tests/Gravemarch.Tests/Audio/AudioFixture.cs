@@ -1,0 +1,31 @@
+namespace Gravemarch.Tests.Sound;
+
+/// <summary>A headless world with a fresh silent sound device and an empty scene to build in.</summary>
+static class AudioFixture
+{
+    public static SilentAudioBackend Device { get; private set; }
+
+    public static HeadlessRunner Start(Action build = null, float frameTime = 1f / 60f)
+    {
+        Device = new SilentAudioBackend();
+        Gravemarch.Platform.Audio.Backend = Device;
+        AudioListener.MasterVolume = 1f;
+        SceneRegistry.Register("AudioTest", build ?? (() => { }));
+        var r = new HeadlessRunner(frameTime);
+        r.Load("AudioTest");
+        return r;
+    }
+
+    /// <summary>A silent clip of the given length at 1000 samples per second.</summary>
+    public static AudioClip Clip(float seconds, string name = "clip") =>
+        new() { Name = name, SampleRate = 1000, Samples = new float[(int)MathF.Round(seconds * 1000)] };
+
+    public static AudioSource Source(string name, AudioClip clip = null, Vector3 position = default)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        var s = o.AddComponent<AudioSource>();
+        s.Clip = clip;
+        return s;
+    }
+}

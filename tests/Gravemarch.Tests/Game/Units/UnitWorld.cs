@@ -1,0 +1,74 @@
+using Gravemarch.Game;
+
+namespace Gravemarch.Tests.Game.Units;
+
+/// <summary>
+/// A headless battlefield for unit tests: a walkable ground, unit templates built in code, and
+/// units registered in the army lists the way their creators do it.
+/// </summary>
+sealed class UnitWorld
+{
+    public HeadlessRunner Runner { get; }
+
+    static readonly GameEvent[] Events =
+    {
+        GameModel.PlayerOrderChanged, GameModel.PlayerAttackOrdered, GameModel.PlayerDefendOrdered, GameModel.PlayerWon,
+        GameModel.EnemyOrderChanged, GameModel.EnemyAttackOrdered, GameModel.EnemyDefendOrdered, GameModel.EnemyWon,
+        GameModel.LocationPressed, GameModel.BattleWon, GameModel.GameLaunched, GameModel.BattleStarted,
+    };
+
+    public UnitWorld(Action scene = null, float frameTime = 1f / 60f)
+    {
+        // Units of earlier tests' worlds are still subscribed; they must not hear this test's orders.
+        foreach (var e in Events) e.Clear();
+        HUDFPS.SetForTests(0f);
+        Runner = new HeadlessRunner(frameTime);
+        GameModel.ResetBattleState();
+        GameModel.EnemyOrder = ArmyOrder.Defend;
+        SceneRegistry.Register("UnitsTest", () =>
+        {
+            var ground = new SceneObject("Ground") { Tag = "Battle ground" };
+            ground.AddComponent<NavSurface>().Size = new Vector2(400f, 400f);
+            scene?.Invoke();
+        });
+        Runner.Load("UnitsTest");
+    }
+
+    public static SceneObject UnitTemplate(string name, float lives = 100f, float damage = 20f,
+        float minAttackDistance = 8f, float stoppingDistance = 1.5f, UnitKind kind = UnitKind.Knight)
+    {
+        var t = SceneObject.CreateTemplate(name);
+        var agent = t.AddComponent<NavAgent>();
+        agent.StoppingDistance = stoppingDistance;
+        var c = t.AddComponent<Character>();
+        c.UnitType = kind;
+        c.lives = lives;
+        c.damage = damage;
+        c.minAttackDistance = minAttackDistance;
+        var health = new SceneObject("Health", t.Transform);
+        var bar = new SceneObject("Healthbar", health.Transform);
+        var slider = bar.AddComponent<Slider>();
+        slider.FillImage = new SceneObject("Fill", bar.Transform).AddComponent<Image>();
+        new SceneObject("selected object", t.Transform);
+        return t;
+    }
+
+    public static Character Player(SceneObject template, Vector3 at)
+    {
+        var o = SceneObject.Instantiate(template, at, Quaternion.Identity);
+        GameModel.AddPlayerTroop(o.Transform);
+        return o.GetComponent<Character>();
+    }
+
+    public static Character Enemy(SceneObject template, Vector3 at)
+    {
+        var o = SceneObject.Instantiate(template, at, Quaternion.Identity);
+        var c = o.GetComponent<Character>();
+        c.SetIsEnemy();
+        GameModel.AddEnemyTroop(o.Transform);
+        return c;
+    }
+
+    public void Step(int frames = 1) => Runner.Step(frames);
+    public void Run(float seconds) => Runner.RunSeconds(seconds);
+}
