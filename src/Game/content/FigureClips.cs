@@ -9,6 +9,7 @@ public static class FigureClips
     public const string Idle = "Idle";
     public const string Running = "Running";
     public const string Attacking = "Attacking";
+    public const string Spawning = "Spawning";
     public const string HitEvent = "OnSwordAttackSound";
 
     public static List<AnimationClip> For(Figure fig) => fig.Look.Plan switch
@@ -138,6 +139,50 @@ public static class FigureClips
                 break;
         }
         return new List<AnimationClip> { idle.Build(), run.Build(), attack.Build() };
+    }
+
+    /// <summary>A summoner's conjuring pose: staff and free hand raised, swaying.</summary>
+    public static AnimationClip SpawningClip(Figure fig) =>
+        new ClipBuilder(fig, Spawning, 1.2f, WrapMode.Loop)
+            .Turn("ArmR", (0, -165, 0, 0), (0.6f, -150, 0, 10), (1.2f, -165, 0, 0))
+            .Turn("ArmL", (0, -150, 0, 0), (0.6f, -165, 0, -10), (1.2f, -150, 0, 0))
+            .Turn("Torso", (0, -8, 0, 0), (0.6f, -4, 0, 0), (1.2f, -8, 0, 0))
+            .Turn("Head", (0, -15, 0, 0), (1.2f, -15, 0, 0))
+            .Build();
+
+    /// <summary>
+    /// The animator of a summoner: its states play the figure's clips, "Attacking" follows the
+    /// parameter of that name and "Spawning" takes over while the unit summons.
+    /// </summary>
+    public static AnimatorController SummonerController(Figure fig)
+    {
+        var clips = For(fig);
+        AnimationClip Clip(string n) => clips.Find(c => c.Name == n);
+        var attack = Clip(Attacking);
+        // The unit keeps the parameter set for as long as it fights, so the swing repeats here.
+        var attackLoop = new AnimationClip { Name = Attacking, Length = attack.Length, Wrap = WrapMode.Loop, Curves = attack.Curves, Events = attack.Events };
+        static AnimatorCondition If(string p, bool v) => new() { Parameter = p, Mode = v ? ConditionMode.If : ConditionMode.IfNot };
+        return new AnimatorController
+        {
+            Name = "Summoner",
+            Parameters = { ["Attacking"] = AnimatorParameterKind.Bool, ["Spawning"] = AnimatorParameterKind.Bool },
+            States =
+            {
+                new AnimatorState { Name = Idle, Clip = Clip(Idle) },
+                new AnimatorState { Name = Running, Clip = Clip(Running) },
+                new AnimatorState { Name = Attacking, Clip = attackLoop },
+                new AnimatorState { Name = Spawning, Clip = SpawningClip(fig) },
+            },
+            Transitions =
+            {
+                new AnimatorTransition { From = null, To = Spawning, Conditions = { If("Spawning", true) }, Duration = 0.15f },
+                new AnimatorTransition { From = Spawning, To = Idle, Conditions = { If("Spawning", false) }, Duration = 0.2f },
+                new AnimatorTransition { From = Idle, To = Attacking, Conditions = { If("Attacking", true) }, Duration = 0.1f },
+                new AnimatorTransition { From = Running, To = Attacking, Conditions = { If("Attacking", true) }, Duration = 0.1f },
+                new AnimatorTransition { From = Attacking, To = Running, Conditions = { If("Attacking", false) }, Duration = 0.1f },
+            },
+            DefaultState = Idle,
+        };
     }
 
     static List<AnimationClip> Spider(Figure fig)

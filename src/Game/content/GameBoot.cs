@@ -12,8 +12,7 @@ public static class GameBoot
         CastleTemplates.Register();
         BackgroundTemplates.Register();
         UnitTemplates.Register();
-        // SOUNDS: the sound library registers its clips and the "Game" sound board here once it is merged:
-        // SoundLibrary.Register();
+        SoundLibrary.Register();
         GameSceneContent.Register();
     }
 

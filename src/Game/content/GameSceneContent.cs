@@ -30,6 +30,7 @@ public static class GameSceneContent
         var settings = new SceneObject("MaterialsSettings");
         TeamColors.Fill(settings.AddComponent<MaterialsSettings>());
         new SceneObject("SceneVisuals").AddComponent<SceneVisuals>();
+        SoundBoard.Create();
 
         var sun = new SceneObject("Directional Light");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0f);

@@ -21,7 +21,18 @@ public sealed record UnitKindLook(
     /// <summary>Engage distance; above the defence hold threshold of 25 so that stopped units still fight back.</summary>
     public float MinAttackDistance { get; init; } = 40f;
     public float AttackPitch { get; init; } = 1f;
-    public int AttackSoundGroup { get; init; }
+    /// <summary>The sound board's attack group; by default chosen from the role and the look.</summary>
+    public int? AttackSoundGroup { get; init; }
+
+    public int AttackSounds => AttackSoundGroup ?? Role switch
+    {
+        UnitRole.Archer => SoundBoard.ArrowAttack,
+        UnitRole.GoldMiner => SoundBoard.PickAttack,
+        UnitRole.Shooter => -1,
+        _ when Look.Armor || Look.BoxHead || Look.Weapon == WeaponKind.LightSword => SoundBoard.MetalAttack,
+        _ when Look.Plan != BodyPlan.Humanoid || Look.Physique == Physique.Bulky || Look.ArmsForward => SoundBoard.GruntAttack,
+        _ => SoundBoard.CryAttack,
+    };
     /// <summary>Dust behind running feet.</summary>
     public bool Dust { get; init; } = true;
 }

@@ -26,8 +26,10 @@ public class ContentCheckTests
     {
         var r = Runner();
         using var log = Log.Capture();
-        var t = Templates.Load(path);
-        Assert.NotNull(t);
+        var asset = Templates.Load<object>(path);
+        Assert.NotNull(asset);
+        Assert.Empty(log.Errors);
+        if (asset is not SceneObject t) return; // sounds and other plain assets
         var o = SceneObject.Instantiate(t, Vector3.Zero, Quaternion.Identity);
         r.Step(3);
         Assert.Empty(log.Errors);
