@@ -48,6 +48,7 @@ public static class DemoScene
                 var at = new Vector3(-30 + (i % 20) * 3f, 0, -10 + (i / 20) * 3f);
                 var root = new SceneObject("Soldier");
                 root.Transform.Position = at;
+                if (Environment.GetEnvironmentVariable("GM_STATIC") is null) root.AddComponent<Marcher>();
                 for (int p = 0; p < 12; p++)
                 {
                     var part = Part("Part", p % 3 == 0 ? MeshBuilder.Sphere() : MeshBuilder.Cube(), p % 2 == 0 ? body : cloth,
@@ -67,6 +68,21 @@ public static class DemoScene
         var light = sun.AddComponent<Light>();
         light.Intensity = 1.1f;
         light.Color = new Color(1f, 0.96f, 0.88f);
+    }
+
+    /// <summary>Walks to and fro, so the crowd costs what a moving army costs.</summary>
+    sealed class Marcher : Behaviour
+    {
+        Vector3 home;
+
+        protected internal override void OnStart() => home = Transform.Position;
+
+        protected internal override void OnFrame()
+        {
+            float t = Time.SinceSceneLoad + home.X * 0.1f;
+            Transform.Position = home + new Vector3(0, 0, MathF.Sin(t) * 1.5f);
+            Transform.EulerAngles = new Vector3(0, MathF.Cos(t) * 20f, 0);
+        }
     }
 
     static void Castle(string name, float x, Color color)

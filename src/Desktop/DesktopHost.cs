@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Gravemarch.Desktop.Rendering;
 
@@ -16,6 +17,7 @@ public sealed class DesktopHost
 
     readonly LaunchOptions options;
     readonly HashSet<string> reportedFailures = new();
+    readonly FrameTimings timings = new();
     SceneRenderer renderer;
     FontLibrary fonts;
     TextOverlay overlay;
@@ -78,20 +80,25 @@ public sealed class DesktopHost
                 Log.Info("The window was closed.");
                 return 0;
             }
+            long t0 = Stopwatch.GetTimestamp();
             FeedInput();
             world.Step(options.TakesScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
+            long t1 = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             Guard("drawing the scene", () => renderer.Render(world, Screen.Width, Screen.Height));
-            Guard("drawing the overlay", () => overlay.Draw(Application.IsEditor, Raylib.GetFPS(), renderer, world.SceneName));
+            Guard("drawing the overlay", () => overlay.Draw(Application.IsEditor, Raylib.GetFPS(), renderer, world.SceneName, timings));
+            long t2 = Stopwatch.GetTimestamp();
             frame++;
             if (options.TakesScreenshot && frame >= options.Frames)
             {
                 bool written = WriteScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
+                if (Application.IsEditor) Log.Info(timings.Summary());
                 return written ? 0 : 1;
             }
             Raylib.EndDrawing();
+            timings.Add(t0, t1, t2, Stopwatch.GetTimestamp());
 
             if (Application.QuitRequested) return 0;
         }

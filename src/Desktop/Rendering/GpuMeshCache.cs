@@ -9,11 +9,12 @@ namespace Gravemarch.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class GpuMeshCache : IDisposable
 {
-    sealed class Entry
+    public sealed class Entry
     {
         public Raylib_cs.Mesh Gpu;
         public int Revision;
         public long LastUsedFrame;
+        /// <summary>Bounding sphere in mesh space.</summary>
         public float Radius;
         public Vector3 Centre;
         public bool Empty;
@@ -42,8 +43,8 @@ public sealed unsafe class GpuMeshCache : IDisposable
         evict.Clear();
     }
 
-    /// <summary>The uploaded copy of a mesh and its bounding sphere in mesh space; false when there is nothing to draw.</summary>
-    public bool TryGet(EngineMesh mesh, out Raylib_cs.Mesh gpu, out Vector3 centre, out float radius)
+    /// <summary>The uploaded copy of a mesh with its bounding sphere; null when there is nothing to draw.</summary>
+    public Entry Get(EngineMesh mesh)
     {
         if (!entries.TryGetValue(mesh, out var e))
         {
@@ -57,10 +58,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
             Upload(mesh, e);
         }
         e.LastUsedFrame = frame;
-        gpu = e.Gpu;
-        centre = e.Centre;
-        radius = e.Radius;
-        return !e.Empty;
+        return e.Empty ? null : e;
     }
 
     static void Upload(EngineMesh mesh, Entry e)

@@ -20,6 +20,9 @@ public static class RaylibSpace
     /// <summary>An engine local-to-world matrix as a Raylib model matrix for vertices in engine local space.</summary>
     public static Matrix4x4 Model(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * MirrorZ);
 
+    /// <summary>An engine local-to-world matrix followed by the z mirror, still in System.Numerics row-vector form.</summary>
+    public static Matrix4x4 MirroredWorld(in Matrix4x4 localToWorld) => localToWorld * MirrorZ;
+
     /// <summary>True when the engine matrix itself mirrors (negative scale), which turns the winding once more.</summary>
     public static bool Mirrors(in Matrix4x4 localToWorld) => localToWorld.GetDeterminant() < 0f;
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineCamera = Gravemarch.Platform.Camera;
 using EngineColor = Gravemarch.Platform.Color;
@@ -9,23 +8,27 @@ namespace Gravemarch.Desktop.Rendering;
 
 /// <summary>
 /// Draws what the world's render registry holds: each enabled camera in depth order clears, then
-/// draws opaque meshes and sprites (identical parts batched into instanced draws), then transparent
-/// and additive ones sorted back to front. Meshes and textures come from the caches, uploaded once.
+/// draws opaque meshes and sprites, then transparent and additive ones sorted back to front.
+/// Small opaque parts sharing a material are merged into a few large meshes per frame; big meshes
+/// repeated many times are drawn instanced; the rest one by one. Meshes and textures are uploaded once.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Runs of at least this many identical parts are drawn as one instanced call.</summary>
+    /// <summary>Runs of at least this many copies of one big mesh are drawn as one instanced call.</summary>
     const int InstancingThreshold = 4;
 
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures;
+    readonly MergedBatches merged = new();
     readonly SceneShader single, batched;
     Raylib_cs.Material singleMaterial, batchedMaterial;
     readonly EngineMaterial defaultMaterial = new("default", EngineColor.White);
     readonly EngineMesh spriteQuad = MeshBuilder.Quad();
 
     readonly List<EngineCamera> cameras = new();
-    readonly List<DrawItem> opaque = new(), blended = new();
+    readonly List<DrawItem> items = new();
+    readonly List<long> mergeKeys = new(), opaqueKeys = new(), blendedOrder = new();
+    readonly Dictionary<EngineMaterial, int> materialSlots = new(ReferenceEqualityComparer.Instance);
     Matrix4x4[] instanceBuffer = new Matrix4x4[256];
 
     /// <summary>Draw calls and objects of the last frame, for the overlay and tuning.</summary>
@@ -34,23 +37,26 @@ public sealed class SceneRenderer : IDisposable
 
     enum Blend { Opaque, Alpha, Additive }
 
-    struct DrawItem
+    sealed class DrawItem
     {
-        public Raylib_cs.Mesh Mesh;
+        public GpuMeshCache.Entry Mesh;
+        public EngineMesh Source;
         public EngineMaterial Material;
+        public int MaterialSlot;
         public Texture2D Texture;
         public EngineColor Color;
         public Vector3 Emission;
         public Shading Shading;
         public Blend Blend;
-        public Matrix4x4 Model;
+        public Matrix4x4 World;
         public bool Mirrored;
-        public bool TwoSided;
+        public bool Sprite;
         public Vector4 UvRect;
         public float Depth;
         public int Order;
-        public int Sequence;
     }
+
+    int itemCount;
 
     public SceneRenderer(string assetRoot)
     {
@@ -74,13 +80,13 @@ public sealed class SceneRenderer : IDisposable
         if (registry is not null)
             foreach (var c in registry.Cameras)
                 if (EngineObject.Alive(c) && c.IsActiveAndEnabled) cameras.Add(c);
-        // Stable: equal depths keep the order the cameras were enabled in.
-        var ordered = cameras.Select((c, i) => (c, i)).OrderBy(x => x.c.Depth).ThenBy(x => x.i).Select(x => x.c).ToList();
-        if (ordered.Count == 0)
+        if (cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
+        // Stable: equal depths keep the order the cameras were enabled in.
+        var ordered = cameras.Select((c, i) => (c, i)).OrderBy(x => x.c.Depth).ThenBy(x => x.i).Select(x => x.c).ToList();
         foreach (var camera in ordered) RenderCamera(camera, registry, width, height);
     }
 
@@ -88,18 +94,20 @@ public sealed class SceneRenderer : IDisposable
     {
         Clear(camera, width, height);
 
-        var frustum = new ViewFrustum(camera.ViewProjection);
         var eye = camera.Transform.Position;
-        var forward = camera.Transform.Forward;
-        Collect(registry, frustum, eye, forward);
+        Collect(registry, new ViewFrustum(camera.ViewProjection), eye, camera.Transform.Forward);
 
         SetSceneUniforms(registry, eye);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(Math.Max(camera.Near, 0.001f), Math.Max(camera.Far, camera.Near + 0.01f));
         Raylib.BeginMode3D(RaylibSpace.Camera(camera));
 
+        // Raylib keeps blending on; opaque surfaces must not be see-through where their alpha is below one.
         Rlgl.DisableColorBlend();
-        DrawOpaque();
+        Rlgl.EnableDepthMask();
+        merged.BeginCamera(RaylibSpace.Point(eye));
+        DrawMerged();
+        DrawOpaqueRest();
         Rlgl.EnableColorBlend();
         DrawBlended();
 
@@ -147,77 +155,105 @@ public sealed class SceneRenderer : IDisposable
         var ambient = Rgb(RenderSettings.AmbientLight) * MathF.Max(RenderSettings.AmbientIntensity, 0f);
         int fog = RenderSettings.Fog ? (int)RenderSettings.FogMode : 0;
         var fogParams = new Vector3(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity);
-        foreach (var s in new[] { single, batched })
-            s.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(RenderSettings.FogColor), fogParams);
+        single.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(RenderSettings.FogColor), fogParams);
+        batched.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(RenderSettings.FogColor), fogParams);
     }
 
     static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     // ---- Gathering --------------------------------------------------------------------------------
 
+    DrawItem NextItem()
+    {
+        if (itemCount == items.Count) items.Add(new DrawItem());
+        return items[itemCount++];
+    }
+
+    int SlotOf(EngineMaterial material)
+    {
+        if (!materialSlots.TryGetValue(material, out int slot)) materialSlots[material] = slot = materialSlots.Count;
+        return slot;
+    }
+
     void Collect(RenderRegistry registry, in ViewFrustum frustum, Vector3 eye, Vector3 forward)
     {
-        opaque.Clear();
-        blended.Clear();
-        int sequence = 0;
+        itemCount = 0;
+        materialSlots.Clear();
+        mergeKeys.Clear();
+        opaqueKeys.Clear();
+        blendedOrder.Clear();
         foreach (var r in registry.Meshes)
         {
             if (r.Mesh is null || !EngineObject.Alive(r) || !r.IsActiveAndEnabled) continue;
-            if (!meshes.TryGet(r.Mesh, out var gpu, out var centre, out var radius)) continue;
+            var gpu = meshes.Get(r.Mesh);
+            if (gpu is null) continue;
             var toWorld = r.Transform.LocalToWorld;
-            var worldCentre = Vector3.Transform(centre, toWorld);
-            if (!frustum.Intersects(worldCentre, radius * MaxScale(toWorld))) continue;
+            var worldCentre = Vector3.Transform(gpu.Centre, toWorld);
+            if (!frustum.Intersects(worldCentre, gpu.Radius * MaxScale(toWorld))) continue;
             var material = r.SharedMaterial ?? defaultMaterial;
-            var item = new DrawItem
-            {
-                Mesh = gpu,
-                Material = material,
-                Texture = textures.Get(material.MainTexture),
-                Color = material.Color,
-                Emission = Rgb(material.Emission),
-                Model = RaylibSpace.Model(toWorld),
-                Mirrored = RaylibSpace.Mirrors(toWorld),
-                UvRect = new Vector4(0, 0, 1, 1),
-                Depth = Vector3.Dot(worldCentre - eye, forward),
-                Sequence = sequence++,
-            };
-            Classify(ref item, material.Shader);
-            (item.Blend == Blend.Opaque ? opaque : blended).Add(item);
+            var item = NextItem();
+            item.Mesh = gpu;
+            item.Source = r.Mesh;
+            item.Material = material;
+            item.MaterialSlot = SlotOf(material);
+            item.Texture = textures.Get(material.MainTexture);
+            item.Color = material.Color;
+            item.Emission = Rgb(material.Emission);
+            item.World = toWorld;
+            item.Mirrored = RaylibSpace.Mirrors(toWorld);
+            item.Sprite = false;
+            item.UvRect = new Vector4(0, 0, 1, 1);
+            item.Depth = Vector3.Dot(worldCentre - eye, forward);
+            item.Order = 0;
+            Classify(item, material.Shader);
+            File(item, itemCount - 1);
         }
 
-        if (registry.Sprites.Count > 0 && meshes.TryGet(spriteQuad, out var quad, out _, out _))
-            foreach (var s in registry.Sprites)
-            {
-                if (s.Sprite is null || !EngineObject.Alive(s) || !s.IsActiveAndEnabled) continue;
-                var sprite = s.Sprite;
-                float ppu = sprite.PixelsPerUnit > 0f ? sprite.PixelsPerUnit : 100f;
-                float w = sprite.PixelWidth / ppu, h = sprite.PixelHeight / ppu;
-                if (w <= 0f || h <= 0f) continue;
-                // The quad is centred on the origin; the pivot is the point that sits on the object's position.
-                var offset = new Vector3((0.5f - sprite.Pivot.X) * w, (0.5f - sprite.Pivot.Y) * h, 0f);
-                var local = Matrix4x4.CreateScale(w, h, 1f) * Matrix4x4.CreateTranslation(offset)
-                    * Matrix4x4.CreateScale(s.FlipX ? -1f : 1f, s.FlipY ? -1f : 1f, 1f);
-                var toWorld = local * s.Transform.LocalToWorld;
-                var worldCentre = Vector3.Transform(Vector3.Zero, toWorld);
-                if (!frustum.Intersects(worldCentre, 0.71f * MaxScale(toWorld))) continue;
-                var item = new DrawItem
-                {
-                    Mesh = quad,
-                    Texture = textures.Get(sprite.Texture),
-                    Color = s.Color,
-                    Model = RaylibSpace.Model(toWorld),
-                    TwoSided = true,
-                    UvRect = UvRectOf(sprite),
-                    Depth = Vector3.Dot(worldCentre - eye, forward),
-                    Order = s.SortingOrder,
-                    Sequence = sequence++,
-                };
-                Classify(ref item, s.Shader);
-                (item.Blend == Blend.Opaque ? opaque : blended).Add(item);
-            }
+        if (registry.Sprites.Count == 0) return;
+        var quad = meshes.Get(spriteQuad);
+        foreach (var s in registry.Sprites)
+        {
+            if (s.Sprite is null || !EngineObject.Alive(s) || !s.IsActiveAndEnabled) continue;
+            var sprite = s.Sprite;
+            float ppu = sprite.PixelsPerUnit > 0f ? sprite.PixelsPerUnit : 100f;
+            float w = sprite.PixelWidth / ppu, h = sprite.PixelHeight / ppu;
+            if (w <= 0f || h <= 0f) continue;
+            // The quad is centred on the origin; the pivot is the point that sits on the object's position,
+            // and flips mirror the picture about it.
+            var offset = new Vector3((0.5f - sprite.Pivot.X) * w, (0.5f - sprite.Pivot.Y) * h, 0f);
+            var local = Matrix4x4.CreateScale(w, h, 1f) * Matrix4x4.CreateTranslation(offset)
+                * Matrix4x4.CreateScale(s.FlipX ? -1f : 1f, s.FlipY ? -1f : 1f, 1f);
+            var toWorld = local * s.Transform.LocalToWorld;
+            var worldCentre = toWorld.Translation;
+            if (!frustum.Intersects(worldCentre, 0.71f * MaxScale(toWorld))) continue;
+            var item = NextItem();
+            item.Mesh = quad;
+            item.Source = spriteQuad;
+            item.Material = null;
+            item.MaterialSlot = -1;
+            item.Texture = textures.Get(sprite.Texture);
+            item.Color = s.Color;
+            item.Emission = Vector3.Zero;
+            item.World = toWorld;
+            item.Mirrored = false;
+            item.Sprite = true;
+            item.UvRect = UvRectOf(sprite);
+            item.Depth = Vector3.Dot(worldCentre - eye, forward);
+            item.Order = s.SortingOrder;
+            Classify(item, s.Shader);
+            File(item, itemCount - 1);
+        }
     }
 
-    static void Classify(ref DrawItem item, ShaderKind kind)
+    /// <summary>Puts an item in its pass; the keys sort each pass into its drawing order.</summary>
+    void File(DrawItem item, int index)
+    {
+        if (item.Blend != Blend.Opaque) blendedOrder.Add(index);
+        else if (!item.Sprite && MergedBatches.Mergeable(item.Source)) mergeKeys.Add((long)item.MaterialSlot << 32 | (uint)index);
+        else opaqueKeys.Add((long)(item.Sprite ? int.MaxValue : item.MaterialSlot) << 32 | (uint)index);
+    }
+
+    static void Classify(DrawItem item, ShaderKind kind)
     {
         (item.Shading, item.Blend) = kind switch
         {
@@ -246,57 +282,115 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- Drawing ----------------------------------------------------------------------------------
 
-    static readonly Comparison<DrawItem> ByBatch = (a, b) =>
+    void DrawMerged()
     {
-        int r = a.Mesh.VaoId.CompareTo(b.Mesh.VaoId);
-        if (r != 0) return r;
-        r = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
-        if (r != 0) return r;
-        r = a.Texture.Id.CompareTo(b.Texture.Id);
-        if (r != 0) return r;
-        r = a.Mirrored.CompareTo(b.Mirrored);
-        if (r != 0) return r;
-        r = a.TwoSided.CompareTo(b.TwoSided);
-        return r != 0 ? r : a.Sequence.CompareTo(b.Sequence);
-    };
-
-    // Far first; equal depths by sorting order, then by the order they were gathered.
-    static readonly Comparison<DrawItem> BackToFront = (a, b) =>
-    {
-        int r = b.Depth.CompareTo(a.Depth);
-        if (r != 0) return r;
-        r = a.Order.CompareTo(b.Order);
-        return r != 0 ? r : a.Sequence.CompareTo(b.Sequence);
-    };
-
-    void DrawOpaque()
-    {
-        Rlgl.EnableDepthMask();
-        opaque.Sort(ByBatch);
+        if (mergeKeys.Count == 0) return;
+        mergeKeys.Sort();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
         int i = 0;
-        while (i < opaque.Count)
+        while (i < mergeKeys.Count)
         {
-            int j = i + 1;
-            var first = opaque[i];
-            // Sprites differ in their texture rectangle, so they never share a batch.
-            if (first.Material is not null)
-                while (j < opaque.Count && SameBatch(first, opaque[j])) j++;
-            if (j - i >= InstancingThreshold) DrawInstanced(i, j - i);
-            else for (int k = i; k < j; k++) DrawSingle(opaque[k]);
+            int slot = (int)(mergeKeys[i] >> 32);
+            int j = i;
+            while (j < mergeKeys.Count && (int)(mergeKeys[j] >> 32) == slot) j++;
+            DrawMergedRun(i, j);
             i = j;
         }
     }
 
-    static bool SameBatch(in DrawItem a, in DrawItem b) =>
-        a.Mesh.VaoId == b.Mesh.VaoId && ReferenceEquals(a.Material, b.Material) && a.Texture.Id == b.Texture.Id
-        && a.Mirrored == b.Mirrored && a.TwoSided == b.TwoSided && a.Color == b.Color;
+    void DrawMergedRun(int from, int to)
+    {
+        var first = items[(int)(uint)mergeKeys[from]];
+        var chunk = merged.Next();
+        int start = from;
+        for (int k = from; k < to; k++)
+        {
+            var item = items[(int)(uint)mergeKeys[k]];
+            if (!MergedBatches.Fits(chunk, item.Source))
+            {
+                FlushChunk(chunk, first, start, k);
+                chunk = merged.Next();
+                start = k;
+            }
+            MergedBatches.Sign(chunk, item.Source, item.World);
+        }
+        FlushChunk(chunk, first, start, to);
+    }
+
+    unsafe void FlushChunk(MergedBatches.Chunk chunk, DrawItem look, int from, int to)
+    {
+        if (to <= from) return;
+        DrawnObjects += to - from;
+        if (MergedBatches.Stale(chunk))
+        {
+            MergedBatches.BeginFill(chunk);
+            for (int k = from; k < to; k++)
+            {
+                var item = items[(int)(uint)mergeKeys[k]];
+                merged.Append(chunk, item.Source, item.World);
+            }
+            merged.Upload(chunk);
+        }
+        if (chunk.Filled == 0) return;
+        single.SetShading(look.Shading);
+        single.SetEmission(look.Emission);
+        single.SetUvRect(new Vector4(0, 0, 1, 1));
+        singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(look.Color.WithAlpha(1f));
+        singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture;
+        Raylib.DrawMesh(MergedBatches.Drawable(chunk), singleMaterial, Matrix4x4.Identity);
+        DrawCalls++;
+    }
+
+    void DrawOpaqueRest()
+    {
+        if (opaqueKeys.Count == 0) return;
+        // By look, then by mesh, so copies of one mesh with one look sit together for instancing.
+        opaqueKeys.Sort((a, b) =>
+        {
+            int r = (a >> 32).CompareTo(b >> 32);
+            if (r != 0) return r;
+            var x = items[(int)(uint)a];
+            var y = items[(int)(uint)b];
+            r = x.Mesh.Gpu.VaoId.CompareTo(y.Mesh.Gpu.VaoId);
+            if (r != 0) return r;
+            r = x.Mirrored.CompareTo(y.Mirrored);
+            return r != 0 ? r : ((uint)a).CompareTo((uint)b);
+        });
+        int i = 0;
+        while (i < opaqueKeys.Count)
+        {
+            var first = items[(int)(uint)opaqueKeys[i]];
+            int j = i + 1;
+            // Sprites differ in their texture rectangle, so they never share a draw.
+            if (!first.Sprite)
+                while (j < opaqueKeys.Count && SameInstance(first, items[(int)(uint)opaqueKeys[j]])) j++;
+            if (j - i >= InstancingThreshold) DrawInstanced(i, j - i);
+            else for (int k = i; k < j; k++) DrawSingle(items[(int)(uint)opaqueKeys[k]]);
+            i = j;
+        }
+    }
+
+    static bool SameInstance(DrawItem a, DrawItem b) =>
+        a.Mesh == b.Mesh && a.MaterialSlot == b.MaterialSlot && a.Mirrored == b.Mirrored && !b.Sprite;
 
     void DrawBlended()
     {
-        Rlgl.DisableDepthMask();
-        blended.Sort(BackToFront);
-        foreach (var item in blended)
+        if (blendedOrder.Count == 0) return;
+        // Far first; equal depths by sorting order, then in the order they were gathered.
+        blendedOrder.Sort((a, b) =>
         {
+            var x = items[(int)a];
+            var y = items[(int)b];
+            int r = y.Depth.CompareTo(x.Depth);
+            if (r != 0) return r;
+            r = x.Order.CompareTo(y.Order);
+            return r != 0 ? r : a.CompareTo(b);
+        });
+        Rlgl.DisableDepthMask();
+        foreach (var index in blendedOrder)
+        {
+            var item = items[(int)index];
             Raylib.BeginBlendMode(item.Blend == Blend.Additive ? BlendMode.Additive : BlendMode.Alpha);
             DrawSingle(item);
         }
@@ -304,15 +398,15 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    void SetFaces(in DrawItem item)
+    static void SetFaces(DrawItem item)
     {
-        if (item.TwoSided) { Rlgl.DisableBackfaceCulling(); return; }
+        if (item.Sprite) { Rlgl.DisableBackfaceCulling(); return; }
         Rlgl.EnableBackfaceCulling();
         // A mirrored object's triangles wind the other way round, so its back faces are the "front" ones.
         Rlgl.SetCullFace(item.Mirrored ? 0 : 1);
     }
 
-    unsafe void DrawSingle(in DrawItem item)
+    unsafe void DrawSingle(DrawItem item)
     {
         SetFaces(item);
         single.SetShading(item.Shading);
@@ -321,29 +415,30 @@ public sealed class SceneRenderer : IDisposable
         var color = item.Blend == Blend.Opaque ? item.Color.WithAlpha(1f) : item.Color;
         singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
         singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture;
-        Raylib.DrawMesh(item.Mesh, singleMaterial, item.Model);
+        Raylib.DrawMesh(item.Mesh.Gpu, singleMaterial, RaylibSpace.Model(item.World));
         DrawCalls++;
         DrawnObjects++;
     }
 
     unsafe void DrawInstanced(int start, int count)
     {
-        var first = opaque[start];
+        var first = items[(int)(uint)opaqueKeys[start]];
         if (instanceBuffer.Length < count) instanceBuffer = new Matrix4x4[Math.Max(count, instanceBuffer.Length * 2)];
-        for (int k = 0; k < count; k++) instanceBuffer[k] = opaque[start + k].Model;
+        for (int k = 0; k < count; k++) instanceBuffer[k] = RaylibSpace.Model(items[(int)(uint)opaqueKeys[start + k]].World);
         SetFaces(first);
         batched.SetShading(first.Shading);
         batched.SetEmission(first.Emission);
         batched.SetUvRect(first.UvRect);
         batchedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(first.Color.WithAlpha(1f));
         batchedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = first.Texture;
-        Raylib.DrawMeshInstanced(first.Mesh, batchedMaterial, instanceBuffer, count);
+        Raylib.DrawMeshInstanced(first.Mesh.Gpu, batchedMaterial, instanceBuffer, count);
         DrawCalls++;
         DrawnObjects += count;
     }
 
     public void Dispose()
     {
+        merged.Dispose();
         meshes.Dispose();
         textures.Dispose();
         single.Dispose();

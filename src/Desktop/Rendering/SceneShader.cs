@@ -54,7 +54,10 @@ public sealed class SceneShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorldPos = world.xyz;
             fragTexCoord = uvRect.xy + vertexTexCoord * uvRect.zw;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // For a rotation times a scale the inverse transpose is the matrix divided by the squared
+            // scale per axis, which spares a matrix inverse per vertex.
+            mat3 m = mat3(instanceTransform);
+            fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }

@@ -18,12 +18,12 @@ public sealed class TextOverlay
     public void Add(string text, Vector2 topLeft, float size = 18f, FontStyle style = FontStyle.Regular, Gravemarch.Platform.Color? color = null) =>
         queued.Add((text, topLeft, style, size, color ?? Gravemarch.Platform.Color.White));
 
-    public void Draw(bool showStatistics, int fps, SceneRenderer renderer, string scene)
+    public void Draw(bool showStatistics, int fps, SceneRenderer renderer, string scene, FrameTimings timings)
     {
         if (showStatistics)
         {
             var line = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"{fps} fps  {renderer.DrawnObjects} objects  {renderer.DrawCalls} draws  {scene}");
+                $"{fps} fps  {renderer.DrawnObjects} objects  {renderer.DrawCalls} draws  {timings.Summary()}  {scene}");
             fonts.Draw(line, new Vector2(9, 9), FontStyle.Regular, 16, new Gravemarch.Platform.Color(0, 0, 0, 0.6f));
             fonts.Draw(line, new Vector2(8, 8), FontStyle.Regular, 16, Gravemarch.Platform.Color.White);
         }
