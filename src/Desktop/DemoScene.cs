@@ -41,20 +41,16 @@ public static class DemoScene
 
         if (crowd)
         {
-            var body = new Material("soldier", new Color(0.7f, 0.7f, 0.75f));
+            var skin = new Material("skin", new Color(0.85f, 0.7f, 0.55f));
             var cloth = new Material("cloth", new Color(0.6f, 0.15f, 0.15f));
+            var steel = new Material("steel", new Color(0.7f, 0.7f, 0.75f));
+            var wood = new Material("wood", new Color(0.45f, 0.3f, 0.15f));
             for (int i = 0; i < 400; i++)
             {
-                var at = new Vector3(-30 + (i % 20) * 3f, 0, -10 + (i / 20) * 3f);
                 var root = new SceneObject("Soldier");
-                root.Transform.Position = at;
-                if (Environment.GetEnvironmentVariable("GM_STATIC") is null) root.AddComponent<Marcher>();
-                for (int p = 0; p < 12; p++)
-                {
-                    var part = Part("Part", p % 3 == 0 ? MeshBuilder.Sphere() : MeshBuilder.Cube(), p % 2 == 0 ? body : cloth,
-                        at + new Vector3((p % 3 - 1) * 0.4f, 0.2f + p * 0.15f, 0), new Vector3(0.35f, 0.3f, 0.35f));
-                    part.Transform.SetParent(root.Transform);
-                }
+                root.Transform.Position = new Vector3(-30 + (i % 20) * 3f, 0, -10 + (i / 20) * 3f);
+                root.AddComponent<Marcher>();
+                Figure(root.Transform, skin, cloth, steel, wood);
             }
         }
 
@@ -83,6 +79,30 @@ public static class DemoScene
             Transform.Position = home + new Vector3(0, 0, MathF.Sin(t) * 1.5f);
             Transform.EulerAngles = new Vector3(0, MathF.Cos(t) * 20f, 0);
         }
+    }
+
+    /// <summary>A twelve-part soldier: legs, body, arms, head, helmet, spear and shield.</summary>
+    static void Figure(Transform root, Material skin, Material cloth, Material steel, Material wood)
+    {
+        void Add(Mesh mesh, Material m, Vector3 at, Vector3 size)
+        {
+            var t = Part("Part", mesh, m, Vector3.Zero, size).Transform;
+            t.SetParent(root, false);
+            t.LocalPosition = at;
+        }
+        var cube = MeshBuilder.Cube();
+        Add(cube, cloth, new(-0.15f, 0.4f, 0), new(0.2f, 0.8f, 0.25f));
+        Add(cube, cloth, new(0.15f, 0.4f, 0), new(0.2f, 0.8f, 0.25f));
+        Add(cube, cloth, new(0, 1.1f, 0), new(0.6f, 0.7f, 0.35f));
+        Add(cube, steel, new(0, 1.3f, 0), new(0.65f, 0.25f, 0.4f));
+        Add(cube, skin, new(-0.4f, 1.1f, 0), new(0.16f, 0.6f, 0.16f));
+        Add(cube, skin, new(0.4f, 1.1f, 0), new(0.16f, 0.6f, 0.16f));
+        Add(MeshBuilder.Sphere(), skin, new(0, 1.65f, 0), new(0.35f, 0.35f, 0.35f));
+        Add(MeshBuilder.Cone(), steel, new(0, 1.9f, 0), new(0.4f, 0.25f, 0.4f));
+        Add(MeshBuilder.Cylinder(), wood, new(0.5f, 1.2f, 0.1f), new(0.06f, 2.2f, 0.06f));
+        Add(MeshBuilder.Cone(), steel, new(0.5f, 2.4f, 0.1f), new(0.12f, 0.25f, 0.12f));
+        Add(cube, wood, new(-0.5f, 1.1f, -0.1f), new(0.08f, 0.7f, 0.5f));
+        Add(cube, steel, new(-0.55f, 1.1f, -0.1f), new(0.04f, 0.2f, 0.2f));
     }
 
     static void Castle(string name, float x, Color color)

@@ -94,6 +94,13 @@ public sealed unsafe class MergedBatches : IDisposable
         c.Filled = 0;
     }
 
+    [ThreadStatic] static Vector3[] scratchPositions;
+    [ThreadStatic] static int[] scratchRemap;
+
+    /// <summary>
+    /// Moves a part into the chunk: only its triangles that face the eye, and only the vertices those
+    /// use, since the GL's cost follows the vertices and triangles it is given.
+    /// </summary>
     public void Append(Chunk c, EngineMesh mesh, in Matrix4x4 toWorld)
     {
         var toRaylib = RaylibSpace.MirroredWorld(toWorld);
@@ -102,56 +109,72 @@ public sealed unsafe class MergedBatches : IDisposable
         // The z mirror turns the winding round unless the object mirrors itself too.
         bool swap = !RaylibSpace.Mirrors(toWorld);
 
-        var g = c.Gpu;
-        int baseVertex = c.Vertices;
         var vertices = mesh.Vertices;
-        var normals = mesh.Normals is { } n && n.Length == vertices.Length ? n : null;
-        var uvs = mesh.UVs is { } u && u.Length == vertices.Length ? u : null;
-        var colors = mesh.Colors is { } col && col.Length == vertices.Length ? col : null;
-        float* pos = g.Vertices + baseVertex * 3;
-        float* nor = g.Normals + baseVertex * 3;
-        float* tex = g.TexCoords + baseVertex * 2;
-        uint* rgba = (uint*)g.Colors + baseVertex;
-        for (int i = 0; i < vertices.Length; i++)
+        int n = vertices.Length;
+        if (scratchPositions is null || scratchPositions.Length < n)
         {
-            var p = Vector3.Transform(vertices[i], toRaylib);
-            pos[0] = p.X; pos[1] = p.Y; pos[2] = p.Z; pos += 3;
-            var nn = Vector3.TransformNormal(normals is null ? Vector3.UnitY : normals[i], normalMatrix);
-            nor[0] = nn.X; nor[1] = nn.Y; nor[2] = nn.Z; nor += 3;
-            if (uvs is null) { tex[0] = 0; tex[1] = 0; } else { tex[0] = uvs[i].X; tex[1] = uvs[i].Y; }
-            tex += 2;
+            scratchPositions = new Vector3[Math.Max(n, MaxVerticesPerPart)];
+            scratchRemap = new int[scratchPositions.Length];
+        }
+        var world = scratchPositions;
+        var remap = scratchRemap;
+        for (int i = 0; i < n; i++)
+        {
+            world[i] = Vector3.Transform(vertices[i], toRaylib);
+            remap[i] = -1;
+        }
+
+        var normals = mesh.Normals is { } nn && nn.Length == n ? nn : null;
+        var uvs = mesh.UVs is { } u && u.Length == n ? u : null;
+        var colors = mesh.Colors is { } col && col.Length == n ? col : null;
+        var g = c.Gpu;
+        int next = c.Vertices;
+
+        int Emit(int v)
+        {
+            if (remap[v] >= 0) return remap[v];
+            int slot = next++;
+            remap[v] = slot;
+            var p = world[v];
+            float* pos = g.Vertices + slot * 3;
+            pos[0] = p.X; pos[1] = p.Y; pos[2] = p.Z;
+            var normal = Vector3.TransformNormal(normals is null ? Vector3.UnitY : normals[v], normalMatrix);
+            float* nor = g.Normals + slot * 3;
+            nor[0] = normal.X; nor[1] = normal.Y; nor[2] = normal.Z;
+            float* tex = g.TexCoords + slot * 2;
+            if (uvs is null) { tex[0] = 0; tex[1] = 0; } else { tex[0] = uvs[v].X; tex[1] = uvs[v].Y; }
+            uint* rgba = (uint*)g.Colors + slot;
             if (colors is null) *rgba = 0xFFFFFFFFu;
             else
             {
-                var cc = RaylibSpace.ToRaylib(colors[i]);
+                var cc = RaylibSpace.ToRaylib(colors[v]);
                 *rgba = (uint)cc.R | (uint)cc.G << 8 | (uint)cc.B << 16 | (uint)cc.A << 24;
             }
-            rgba++;
+            return slot;
         }
 
         ushort* idx = g.Indices + c.Filled * 3;
         var indices = mesh.Indices;
         int triangles = TriangleCount(mesh);
         bool indexed = indices is { Length: > 0 };
-        var world = (Vector3*)(g.Vertices + baseVertex * 3);
         int kept = 0;
         for (int t = 0; t < triangles; t++)
         {
             int a = indexed ? indices[t * 3] : t * 3;
             int b = indexed ? indices[t * 3 + 1] : t * 3 + 1;
             int d = indexed ? indices[t * 3 + 2] : t * 3 + 2;
-            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)d >= (uint)vertices.Length) continue;
+            if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)d >= (uint)n) continue;
             if (swap) (b, d) = (d, b);
             // Counter-clockwise as seen from the eye is the front in Raylib's right-handed space.
             var p0 = world[a];
             if (Vector3.Dot(Vector3.Cross(world[b] - p0, world[d] - p0), eye - p0) <= 0f) continue;
-            idx[0] = (ushort)(baseVertex + a);
-            idx[1] = (ushort)(baseVertex + b);
-            idx[2] = (ushort)(baseVertex + d);
+            idx[0] = (ushort)Emit(a);
+            idx[1] = (ushort)Emit(b);
+            idx[2] = (ushort)Emit(d);
             idx += 3;
             kept++;
         }
-        c.Vertices += vertices.Length;
+        c.Vertices = next;
         c.Filled += kept;
     }
 

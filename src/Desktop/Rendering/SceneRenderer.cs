@@ -282,64 +282,81 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- Drawing ----------------------------------------------------------------------------------
 
+    /// <summary>A chunk of merged parts: the items from..to of the sorted merge keys and their look.</summary>
+    readonly record struct ChunkRun(MergedBatches.Chunk Chunk, DrawItem Look, int From, int To);
+
+    readonly List<ChunkRun> chunkRuns = new();
+    readonly List<ChunkRun> staleRuns = new();
+
     void DrawMerged()
     {
         if (mergeKeys.Count == 0) return;
         mergeKeys.Sort();
+        PlanChunks();
+
+        // Filling is plain arithmetic on separate buffers, so chunks fill in parallel.
+        staleRuns.Clear();
+        foreach (var run in chunkRuns) if (MergedBatches.Stale(run.Chunk)) staleRuns.Add(run);
+        if (staleRuns.Count == 1) Fill(staleRuns[0]);
+        else if (staleRuns.Count > 1) Parallel.ForEach(staleRuns, Fill);
+
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
+        foreach (var run in chunkRuns)
+        {
+            if (MergedBatches.Stale(run.Chunk)) merged.Upload(run.Chunk);
+            DrawnObjects += run.To - run.From;
+            if (run.Chunk.Filled == 0) continue;
+            var look = run.Look;
+            single.SetShading(look.Shading);
+            single.SetEmission(look.Emission);
+            single.SetUvRect(new Vector4(0, 0, 1, 1));
+            SetLook(ref singleMaterial, look.Color.WithAlpha(1f), look.Texture);
+            Raylib.DrawMesh(MergedBatches.Drawable(run.Chunk), singleMaterial, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>Splits the sorted parts into chunks: one look per chunk, as many parts as fit.</summary>
+    void PlanChunks()
+    {
+        chunkRuns.Clear();
         int i = 0;
         while (i < mergeKeys.Count)
         {
             int slot = (int)(mergeKeys[i] >> 32);
-            int j = i;
-            while (j < mergeKeys.Count && (int)(mergeKeys[j] >> 32) == slot) j++;
-            DrawMergedRun(i, j);
-            i = j;
+            var look = items[(int)(uint)mergeKeys[i]];
+            var chunk = merged.Next();
+            int start = i;
+            for (; i < mergeKeys.Count && (int)(mergeKeys[i] >> 32) == slot; i++)
+            {
+                var item = items[(int)(uint)mergeKeys[i]];
+                if (!MergedBatches.Fits(chunk, item.Source))
+                {
+                    chunkRuns.Add(new ChunkRun(chunk, look, start, i));
+                    chunk = merged.Next();
+                    start = i;
+                }
+                MergedBatches.Sign(chunk, item.Source, item.World);
+            }
+            chunkRuns.Add(new ChunkRun(chunk, look, start, i));
         }
     }
 
-    void DrawMergedRun(int from, int to)
+    void Fill(ChunkRun run)
     {
-        var first = items[(int)(uint)mergeKeys[from]];
-        var chunk = merged.Next();
-        int start = from;
-        for (int k = from; k < to; k++)
+        MergedBatches.BeginFill(run.Chunk);
+        for (int k = run.From; k < run.To; k++)
         {
             var item = items[(int)(uint)mergeKeys[k]];
-            if (!MergedBatches.Fits(chunk, item.Source))
-            {
-                FlushChunk(chunk, first, start, k);
-                chunk = merged.Next();
-                start = k;
-            }
-            MergedBatches.Sign(chunk, item.Source, item.World);
+            merged.Append(run.Chunk, item.Source, item.World);
         }
-        FlushChunk(chunk, first, start, to);
     }
 
-    unsafe void FlushChunk(MergedBatches.Chunk chunk, DrawItem look, int from, int to)
+    static unsafe void SetLook(ref Raylib_cs.Material material, EngineColor color, Texture2D texture)
     {
-        if (to <= from) return;
-        DrawnObjects += to - from;
-        if (MergedBatches.Stale(chunk))
-        {
-            MergedBatches.BeginFill(chunk);
-            for (int k = from; k < to; k++)
-            {
-                var item = items[(int)(uint)mergeKeys[k]];
-                merged.Append(chunk, item.Source, item.World);
-            }
-            merged.Upload(chunk);
-        }
-        if (chunk.Filled == 0) return;
-        single.SetShading(look.Shading);
-        single.SetEmission(look.Emission);
-        single.SetUvRect(new Vector4(0, 0, 1, 1));
-        singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(look.Color.WithAlpha(1f));
-        singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture;
-        Raylib.DrawMesh(MergedBatches.Drawable(chunk), singleMaterial, Matrix4x4.Identity);
-        DrawCalls++;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
     }
 
     void DrawOpaqueRest()
@@ -413,8 +430,7 @@ public sealed class SceneRenderer : IDisposable
         single.SetEmission(item.Emission);
         single.SetUvRect(item.UvRect);
         var color = item.Blend == Blend.Opaque ? item.Color.WithAlpha(1f) : item.Color;
-        singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
-        singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture;
+        SetLook(ref singleMaterial, color, item.Texture);
         Raylib.DrawMesh(item.Mesh.Gpu, singleMaterial, RaylibSpace.Model(item.World));
         DrawCalls++;
         DrawnObjects++;
@@ -429,8 +445,7 @@ public sealed class SceneRenderer : IDisposable
         batched.SetShading(first.Shading);
         batched.SetEmission(first.Emission);
         batched.SetUvRect(first.UvRect);
-        batchedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(first.Color.WithAlpha(1f));
-        batchedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = first.Texture;
+        SetLook(ref batchedMaterial, first.Color.WithAlpha(1f), first.Texture);
         Raylib.DrawMeshInstanced(first.Mesh.Gpu, batchedMaterial, instanceBuffer, count);
         DrawCalls++;
         DrawnObjects += count;
