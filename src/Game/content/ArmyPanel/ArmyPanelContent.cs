@@ -7,7 +7,7 @@ namespace Gravemarch.Game.Content;
 public static class ArmyPanelContent
 {
     /// <summary>Where the grid stands when the scene gives no other place: in front of the player's castle (−x).</summary>
-    public static readonly Vector3 DefaultGridPosition = new(-62f, 0f, 0f);
+    public static readonly Vector3 DefaultGridPosition = new(-28f, 0f, 2f);
 
     public static void RegisterTemplates() => FormationSlotTemplate.Register();
 

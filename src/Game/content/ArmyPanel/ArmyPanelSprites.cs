@@ -12,7 +12,7 @@ public static class ArmyPanelSprites
     public static Sprite Frame => frame ??= Sliced("army-frame", 32, 12, (x, y) =>
     {
         float outer = RoundedMask(x, y, 32, 32, 10f);
-        float inner = RoundedMaskInset(x, y, 32, 32, 5f, 6f);
+        float inner = RoundedMaskInset(x, y, 32, 32, 3f, 8f);
         return outer * (1f - inner);
     });
 

@@ -166,7 +166,7 @@ public static class UnitBarBuilder
         Label(o, "Caption", entry.Caption, entry.Caption.Length > 8 ? 16 : 19, Color.White, new Vector2(0f, 70f), new Vector2(w, 40f));
 
         var strip = Rect(o, "Price");
-        Place(strip, new Vector2(4f, 4f), new Vector2(w - 8f, 32f));
+        Place(strip, new Vector2(6f, 8f), new Vector2(w - 12f, 34f));
         var stripImage = strip.Owner.AddComponent<Image>();
         stripImage.Sprite = ArmyPanelSprites.Panel;
         stripImage.Kind = ImageKind.Sliced;
@@ -178,7 +178,7 @@ public static class UnitBarBuilder
         price.Alignment = TextAlign.MiddleCenter;
         price.Wrap = false;
         var coin = Rect(strip.Owner, "Coin");
-        Place(coin, new Vector2(6f, 7f), new Vector2(18f, 18f));
+        Place(coin, new Vector2(6f, 8f), new Vector2(18f, 18f));
         coin.Owner.AddComponent<Image>().Sprite = ArmyPanelSprites.Coin;
 
         var square = Rect(o, "Unit select square");
@@ -220,7 +220,7 @@ public static class UnitBarBuilder
     static void BuildSlider(SceneObject button, float w)
     {
         var r = Rect(button, "Build slider");
-        Place(r, new Vector2(8f, 40f), new Vector2(w - 16f, 10f));
+        Place(r, new Vector2(8f, 48f), new Vector2(w - 16f, 10f));
         var back = r.Owner.AddComponent<Image>();
         back.Sprite = ArmyPanelSprites.Panel;
         back.Kind = ImageKind.Sliced;
@@ -245,12 +245,12 @@ public static class UnitBarBuilder
         var r = Rect(bar, TrainButtonName);
         r.AnchorMin = r.AnchorMax = new Vector2(1f, 0f);
         r.Pivot = new Vector2(1f, 0f);
-        r.SizeDelta = new Vector2(170f, BarHeight - 20f);
-        r.AnchoredPosition = new Vector2(-10f, 10f);
+        r.SizeDelta = new Vector2(170f, 120f);
+        r.AnchoredPosition = new Vector2(-10f, 16f);
         PanelImage(r.Owner, TrainColor);
         r.Owner.AddComponent<Button>().Bind(manager, nameof(CharacterManager.TrainSelectedUnit));
-        Label(r.Owner, "Caption", "TRAIN", 30, Color.White, new Vector2(0f, 84f), new Vector2(170f, 50f));
-        Label(r.Owner, "Hint", "chosen unit\ncomes out\nof the gate", 16, new Color(1f, 0.93f, 0.8f), new Vector2(0f, 14f), new Vector2(170f, 70f));
+        Label(r.Owner, "Caption", "TRAIN", 30, Color.White, new Vector2(0f, 62f), new Vector2(170f, 50f));
+        Label(r.Owner, "Hint", "out of the gate,\nafter its build time", 15, new Color(1f, 0.93f, 0.8f), new Vector2(0f, 12f), new Vector2(170f, 50f));
     }
 
     // ---- Above the bar: gold pop-up and warning --------------------------------------------------
