@@ -96,6 +96,25 @@ public class UnitBarTests
     }
 
     [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void AButtonBelowItsNeededLevelHidesItselfAndTakesNoClicks(int level, bool usable)
+    {
+        var w = new PanelWorld(level: level, extra: () =>
+            SceneObject.FindAll<ButtonSelectCharacter>(true).Single(b => b.index == 4)._neededLevel = 3);
+        var goblin = w.UnitButton(4);
+
+        Assert.Equal(usable, goblin.ActiveSelf);
+        Assert.Equal(usable, goblin.GetComponent<Button>().Interactable);
+        Assert.Equal(usable ? 1f : 0.3f, goblin.GetComponent<ButtonSelectCharacter>()._priceText.Color.A);
+        Assert.Equal(usable, goblin.GetComponent<ButtonSelectCharacter>().IsSubscribed);
+        goblin.SetActive(true);
+        w.Click(goblin);
+        Assert.Equal(usable ? 4 : CharacterManager.StartSelection, w.Panel.SelectedUnit);
+        Assert.Equal(usable, goblin.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(9, false, false)]
     [InlineData(10, true, true)]
     [InlineData(12, true, true)]
