@@ -59,7 +59,8 @@ public sealed class PhysicsSystem : IWorldSystem
         moved.slot = c.slot;
         Colliders.RemoveAt(last);
         c.slot = -1;
-        if (!c.IsTrigger) fixedGeometryRemoved = true;
+        // Resting bodies may have lain on it: they wake and fall if nothing else holds them.
+        if (!c.IsTrigger && Alive(c.Owner) && BodyOf(c) is not { IsKinematic: false }) fixedGeometryRemoved = true;
     }
 
     internal void Register(Rigidbody b)

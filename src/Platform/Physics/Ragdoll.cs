@@ -22,8 +22,9 @@ public sealed class Ragdoll : Behaviour
     public bool GroundOnly = true;
     /// <summary>Pins each part at its origin to its parent part, so limbs stay on the body.</summary>
     public bool LinkParts = true;
-    /// <summary>Seconds after the release at which a corpse that has nearly stopped is put to rest for good.
-    /// Linked parts lying on each other keep twitching slightly, and a field of corpses should cost nothing.</summary>
+    /// <summary>Seconds after the release from which a corpse that has nearly stopped is put to rest (checked
+    /// every second from then on). Linked parts lying on each other keep twitching slightly, and a field of
+    /// corpses should cost nothing.</summary>
     public float SettleTime = 4f;
 
     /// <summary>Parts slower than this (m/s, rad/s, smoothed) count as stopped for the settling check.</summary>
@@ -58,7 +59,7 @@ public sealed class Ragdoll : Behaviour
             spin = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * ToppleSpin;
         }
         var physics = World.Current.GetSystem<PhysicsSystem>();
-        if (SettleTime > 0f) CallLater(Settle, SettleTime);
+        if (SettleTime > 0f) CallRepeating(Settle, SettleTime, 1f);
         foreach (var p in parts)
         {
             p.IsKinematic = false;
@@ -82,13 +83,15 @@ public sealed class Ragdoll : Behaviour
     void Settle()
     {
         var parts = Parts;
+        bool awake = false;
         foreach (var p in parts)
-            if (!p.IsSleeping && !p.IsKinematic && (p.smoothSpeed > SettleSpeed || p.smoothSpin > SettleSpeed * 2f))
-            {
-                // Still falling or rolling: look again shortly.
-                CallLater(Settle, 0.5f);
-                return;
-            }
+        {
+            if (p.IsKinematic || p.IsSleeping) continue;
+            // Still falling, rolling or pushed: look again at the next check.
+            if (p.smoothSpeed > SettleSpeed || p.smoothSpin > SettleSpeed * 2f) return;
+            awake = true;
+        }
+        if (!awake) return;
         foreach (var p in parts) p.Sleep();
     }
 }
