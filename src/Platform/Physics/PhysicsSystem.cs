@@ -207,6 +207,10 @@ public sealed class PhysicsSystem : IWorldSystem
     {
         var t = b.Transform;
         if (b.sleeping) return;
+        // Smoothed speeds as the last step left them (contacts included), so the odd twitch of a part
+        // settling among its neighbours does not keep it awake.
+        b.smoothSpeed += (b.Velocity.Length() - b.smoothSpeed) * 0.2f;
+        b.smoothSpin += (b.AngularVelocity.Length() - b.smoothSpin) * 0.2f;
         float invMass = 1f / MathF.Max(b.Mass, 1e-6f);
         var accel = b.pendingForce * invMass + b.pendingAcceleration;
         if (b.UseGravity) accel += Physics.Gravity;
@@ -228,6 +232,12 @@ public sealed class PhysicsSystem : IWorldSystem
         if (speed > 1e-6f) turn = Quaternion.CreateFromAxisAngle(w / speed, speed * dt);
         var origin = t.Position;
         var newOrigin = com + Vector3.Transform(origin - com, turn) + v * dt;
+        if (!Finite(newOrigin))
+        {
+            Log.Warning($"{b.DisplayName} has no valid position ({origin}); it was left where it is and stopped.");
+            b.Velocity = b.AngularVelocity = Vector3.Zero;
+            return;
+        }
         if (speed > 1e-6f) t.SetPositionAndRotation(newOrigin, Quaternion.Normalize(turn * t.WorldRotation));
         else t.Position = newOrigin;
     }
@@ -585,9 +595,6 @@ public sealed class PhysicsSystem : IWorldSystem
     {
         if (b.sleeping || !IsDynamic(b) || b.restCountedAt == StepCount) return;
         b.restCountedAt = StepCount;
-        // Smoothed speeds, so the odd twitch of a part settling among its neighbours does not keep it awake.
-        b.smoothSpeed += (b.Velocity.Length() - b.smoothSpeed) * 0.2f;
-        b.smoothSpin += (b.AngularVelocity.Length() - b.smoothSpin) * 0.2f;
         if (b.smoothSpeed < SleepSpeed && b.smoothSpin < SleepSpin) b.restingTime += dt;
         else b.restingTime = 0f;
     }
@@ -804,7 +811,9 @@ public sealed class PhysicsSystem : IWorldSystem
     readonly struct TriggerPair
     {
         public readonly Collider Trigger, Other;
-        public TriggerPair(Collider t, Collider o) { Trigger = t; Other = o; }
+        /// <summary>Already touching in the step before.</summary>
+        public readonly bool Lasting;
+        public TriggerPair(Collider t, Collider o, bool lasting) { Trigger = t; Other = o; Lasting = lasting; }
     }
 
     readonly List<TriggerPair> pairs = new();
@@ -884,9 +893,10 @@ public sealed class PhysicsSystem : IWorldSystem
         // Both colliders of a trigger-trigger pair share one key whichever side found it.
         long key = trigger.IsTrigger && other.IsTrigger && other.id < trigger.id ? PairKey(other, trigger) : PairKey(trigger, other);
         if (!pairKeys.Add(key)) return;
-        var p = new TriggerPair(trigger, other);
+        bool lasting = pairKeysBefore.Contains(key);
+        var p = new TriggerPair(trigger, other, lasting);
         pairs.Add(p);
-        if (!pairKeysBefore.Contains(key)) newPairs.Add(p);
+        if (!lasting) newPairs.Add(p);
     }
 
     // ---- Dispatch ------------------------------------------------------------------------------
@@ -907,7 +917,7 @@ public sealed class PhysicsSystem : IWorldSystem
         }
         foreach (var p in pairs)
         {
-            if (!Live(p.Trigger) || !Live(p.Other)) continue;
+            if (!p.Lasting || !Live(p.Trigger) || !Live(p.Other)) continue;
             NotifyStay(p.Trigger, p.Other, p.Trigger, p.Other);
             NotifyStay(p.Other, p.Trigger, p.Trigger, p.Other);
         }

@@ -8,7 +8,8 @@ namespace Gravemarch.Platform;
 /// shared push and a topple about its feet, so it falls over as a piece instead of slumping straight
 /// down; each part adds a little spin of its own. Parts only touch the ground, which keeps piles of
 /// corpses cheap. With <see cref="LinkParts"/>, each part stays pinned at its own origin (its joint)
-/// to the nearest part above it.
+/// to the nearest part above it. The root itself carries no body, except for a corpse that is a single
+/// rigid piece (one body on the root and nothing below).
 /// </summary>
 public sealed class Ragdoll : Behaviour
 {
@@ -75,6 +76,12 @@ public sealed class Ragdoll : Behaviour
         for (int i = 0; i < parts.Count; i++) parentParts[i] = parts[i].Owner.Parent?.GetComponentInParent<Rigidbody>();
         foreach (var p in parts)
             if (!ReferenceEquals(p.Owner, Owner) && !ReferenceEquals(p.Owner.Parent, Owner)) p.Transform.SetParent(Transform);
+        var own = GetComponent<Rigidbody>();
+        if (own is not null && parts.Count > 1)
+        {
+            Log.Warning($"Ragdoll '{Owner.Name}' has a rigid body on its root as well as parts below it; the root's body stays kinematic so that it does not drag the parts.");
+            own.IsKinematic = true;
+        }
         if (!LinkParts) return;
         for (int i = 0; i < parts.Count; i++)
             if (parentParts[i] is not null) physics.Link(parts[i], parentParts[i], parts[i].Transform.Position);

@@ -64,6 +64,26 @@ public class SettlingTests
     }
 
     [Fact]
+    public void RemovingTheFloorWakesWhatRestedOnIt()
+    {
+        Rigidbody body = null;
+        SceneObject floor = null;
+        var f = new PhysicsFixture(() =>
+        {
+            PhysicsFixture.Ground(-5f);
+            var slab = PhysicsFixture.Shape<BoxCollider>("slab", new Vector3(0, -0.5f, 0));
+            slab.Size = new Vector3(4, 1, 4);
+            floor = slab.Owner;
+            body = PhysicsFixture.Body(PhysicsFixture.Shape<SphereCollider>("ball", new Vector3(0, 0.5f, 0)));
+        });
+        f.Step(60);
+        Assert.True(body.IsSleeping);
+        SceneObject.Destroy(floor);
+        f.Step(100);
+        Assert.InRange(body.Transform.Position.Y, -4.55f, -4.45f);
+    }
+
+    [Fact]
     public void ASolidLandingIsReportedOnceToBothSides()
     {
         ContactLog part = null, ground = null;

@@ -180,7 +180,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ALastingContactIsHeardOnEveryStepByStayHandlers()
+    public void ALastingContactIsHeardOnEveryLaterStepByStayHandlers()
     {
         StayCounter zone = null, rock = null;
         var f = new PhysicsFixture(() =>
@@ -192,10 +192,28 @@ public class TriggerTests
             rock = PhysicsFixture.Shape<SphereCollider>("rock", new Vector3(1, 0, 0)).Owner.AddComponent<StayCounter>();
         });
         f.Step(10);
-        Assert.Equal(10, zone.Steps);
-        Assert.Equal(10, rock.Steps);
+        Assert.Equal(9, zone.Steps);
+        Assert.Equal(9, rock.Steps);
         rock.Transform.Position = new Vector3(10, 0, 0);
         f.Step(5);
-        Assert.Equal(10, zone.Steps);
+        Assert.Equal(9, zone.Steps);
+    }
+
+    [Fact]
+    public void TwoTriggersHearEachOtherOnce()
+    {
+        ContactLog a = null, b = null;
+        var f = new PhysicsFixture(() =>
+        {
+            var ta = PhysicsFixture.Shape<SphereCollider>("a", Vector3.Zero);
+            ta.IsTrigger = true;
+            a = ta.Owner.AddComponent<ContactLog>();
+            var tb = PhysicsFixture.Shape<BoxCollider>("b", new Vector3(0.8f, 0, 0));
+            tb.IsTrigger = true;
+            b = tb.Owner.AddComponent<ContactLog>();
+        });
+        f.Step(10);
+        Assert.Equal("b", Assert.Single(a.Triggers).Owner.Name);
+        Assert.Equal("a", Assert.Single(b.Triggers).Owner.Name);
     }
 }
