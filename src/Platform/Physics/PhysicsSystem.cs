@@ -379,12 +379,13 @@ public sealed class PhysicsSystem : IWorldSystem
         foreach (var b in Bodies)
         {
             if (!IsDynamic(b) || b.parts.Count == 0) continue;
-            if (b.sleeping)
+            if (b.sleeping) continue;
+            if (b.touchStep < StepCount - 1)
             {
-                // A resting body keeps its contacts, so waking it up does not report them again.
-                foreach (var k in b.touchKeys) lastTouch[k] = StepCount;
-                continue;
+                // It rested since its last look: its contacts lasted meanwhile, so waking it up does not report them again.
+                foreach (var k in b.touchKeys) lastTouch[k] = StepCount - 1;
             }
+            b.touchStep = StepCount;
             b.touchKeys.Clear();
             bool hasSolid = false;
             foreach (var i in b.parts) if (!entries[i].Trigger && entries[i].Collider.shape.Kind != ShapeKind.Ground) { hasSolid = true; break; }

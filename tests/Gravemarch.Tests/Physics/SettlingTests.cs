@@ -64,6 +64,27 @@ public class SettlingTests
     }
 
     [Fact]
+    public void ARestingContactIsNotReportedAgainWhenTheBodyWakes()
+    {
+        Rigidbody body = null;
+        ContactLog log = null;
+        var f = new PhysicsFixture(() =>
+        {
+            PhysicsFixture.Ground();
+            var box = PhysicsFixture.Shape<BoxCollider>("crate", new Vector3(0, 0.5f, 0));
+            body = PhysicsFixture.Body(box);
+            log = box.Owner.AddComponent<ContactLog>();
+        });
+        f.Step(100);
+        Assert.True(body.IsSleeping);
+        body.AddForce(new Vector3(2, 0, 0), ForceMode.VelocityChange);
+        f.Step(20);
+        Assert.False(body.IsSleeping);
+        Assert.True(body.Transform.Position.X > 0.1f);
+        Assert.Single(log.Collisions);
+    }
+
+    [Fact]
     public void RemovingTheFloorWakesWhatRestedOnIt()
     {
         Rigidbody body = null;
