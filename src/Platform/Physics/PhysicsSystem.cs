@@ -26,6 +26,7 @@ public sealed class PhysicsSystem : IWorldSystem
     const float Slop = 0.005f;
     const float ContactMargin = 0.02f;
     const int VelocityIterations = 6;
+    const float MaxPushPerStep = 0.5f;
     const float SleepSpeed = 0.12f, SleepSpin = 0.25f, SleepAfter = 0.5f;
 
     internal readonly List<Collider> Colliders = new();
@@ -391,7 +392,7 @@ public sealed class PhysicsSystem : IWorldSystem
             foreach (var i in b.parts) if (!entries[i].Trigger && entries[i].Collider.shape.Kind != ShapeKind.Ground) { hasSolid = true; break; }
             if (!hasSolid) continue;
             SweepBack(b);
-            PrepareBody(b, dt);
+            PrepareBody(b);
         }
 
         int n = contacts.Count;
@@ -455,7 +456,7 @@ public sealed class PhysicsSystem : IWorldSystem
     }
 
     /// <summary>Finds a body's contacts and pushes it out of what it went into.</summary>
-    void PrepareBody(Rigidbody b, float dt)
+    void PrepareBody(Rigidbody b)
     {
         int first = contacts.Count;
         foreach (var i in b.parts)
@@ -504,6 +505,9 @@ public sealed class PhysicsSystem : IWorldSystem
             float left = c.Depth - Vector3.Dot(shift, c.Normal);
             if (left > Slop) shift += c.Normal * (left - Slop * 0.5f);
         }
+        // Something that starts deep inside a wall comes out over a few steps instead of jumping.
+        float pushed = shift.Length();
+        if (pushed > MaxPushPerStep) shift *= MaxPushPerStep / pushed;
         if (shift != Vector3.Zero)
         {
             b.Transform.Position += shift;
