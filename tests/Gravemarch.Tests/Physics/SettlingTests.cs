@@ -47,6 +47,28 @@ public class SettlingTests
         Assert.Equal(rest, body.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(Kind.Sphere)]
+    [InlineData(Kind.TiltedBox)]
+    [InlineData(Kind.TiltedCapsule)]
+    public void APartComesToRestOnAWallTop(Kind kind)
+    {
+        Collider shape = null;
+        Rigidbody body = null;
+        var f = new PhysicsFixture(() =>
+        {
+            PhysicsFixture.Ground();
+            var wall = PhysicsFixture.Shape<BoxCollider>("wall", new Vector3(0, 1, 0));
+            wall.Size = new Vector3(6, 2, 6);
+            wall.Transform.EulerAngles = new Vector3(0, 30, 0);
+            shape = Make(kind, new Vector3(0.3f, 4, -0.2f));
+            body = PhysicsFixture.Body(shape);
+        });
+        f.Step(250);
+        Assert.InRange(shape.Bounds.Min.Y, 1.97f, 2.01f);
+        Assert.True(body.IsSleeping);
+    }
+
     [Fact]
     public void ASleepingBodyWakesWhenPushed()
     {
