@@ -106,8 +106,7 @@ public sealed unsafe class MergedBatches : IDisposable
         var toRaylib = RaylibSpace.MirroredWorld(toWorld);
         Matrix4x4.Invert(toRaylib, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        // The z mirror turns the winding round unless the object mirrors itself too.
-        bool swap = !RaylibSpace.Mirrors(toWorld);
+        bool swap = RaylibSpace.SwapsWinding(toWorld);
 
         var vertices = mesh.Vertices;
         int n = vertices.Length;
