@@ -109,6 +109,10 @@ public static class DemoScene
         Part("Far pane", MeshBuilder.Cube(), new Material("blue glass", new Color(0.2f, 0.3f, 1f, 0.5f), ShaderKind.Transparent), new Vector3(0.3f, 1.2f, -1.5f), new Vector3(1.2f, 1.2f, 0.05f));
         Part("Far pillar", MeshBuilder.Cube(), new Material("stone", new Color(0.6f, 0.6f, 0.6f)), new Vector3(0, 3, 60), new Vector3(4, 6, 4));
 
+        var sparks = new SceneObject("Sparks");
+        sparks.Transform.Position = new Vector3(0, 4.2f, 2);
+        sparks.AddComponent<Sparks>();
+
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0, 3, -10);
         cameraObject.Transform.LookAt(new Vector3(0, 1.8f, 0));
@@ -117,6 +121,48 @@ public static class DemoScene
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(40, 60, 0);
         sun.AddComponent<Light>();
+    }
+
+    /// <summary>A ring of glowing camera-facing quads and one lying flat, standing in for particles.</summary>
+    sealed class Sparks : Behaviour, IQuadSource
+    {
+        static readonly Material glow = new("spark", new Color(1f, 0.6f, 0.2f), ShaderKind.Additive)
+        {
+            MainTexture = Texture.FromPixels("spark", 16, 16, (x, y) =>
+            {
+                float dx = (x - 7.5f) / 7.5f, dy = (y - 7.5f) / 7.5f;
+                return new Color(1, 1, 1, MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy)));
+            }),
+        };
+
+        public Material QuadMaterial => glow;
+
+        protected internal override void OnEnable() => RenderRegistry.Of(World.Current).Others.Add(this);
+        protected internal override void OnDisable() => RenderRegistry.Of(World.Current).Others.Remove(this);
+
+        public void CollectQuads(List<WorldQuad> into)
+        {
+            var centre = Transform.Position;
+            for (int i = 0; i < 12; i++)
+            {
+                float a = i * MathF.PI / 6f + Time.SinceSceneLoad;
+                into.Add(new WorldQuad
+                {
+                    Centre = centre + new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * 0.8f,
+                    HalfSize = new Vector2(0.25f, 0.25f),
+                    Color = Color.White,
+                    FaceCamera = true,
+                });
+            }
+            into.Add(new WorldQuad
+            {
+                Centre = centre + new Vector3(3, -4.15f, 0),
+                HalfSize = new Vector2(1f, 0.5f),
+                Color = new Color(0.4f, 0.8f, 1f),
+                Right = Vector3.UnitX,
+                Up = Vector3.UnitZ,
+            });
+        }
     }
 
     /// <summary>Walks to and fro, so the crowd costs what a moving army costs.</summary>

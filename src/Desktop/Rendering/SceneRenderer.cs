@@ -54,6 +54,8 @@ public sealed class SceneRenderer : IDisposable
         public Vector4 UvRect;
         public float Depth;
         public int Order;
+        /// <summary>Set for particles and other quad sources, drawn from their own quads.</summary>
+        public IQuadSource Quads;
     }
 
     int itemCount;
@@ -94,6 +96,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Clear(camera, width, height);
 
+        currentCamera = camera;
         var eye = camera.Transform.Position;
         Collect(registry, new ViewFrustum(camera.ViewProjection), eye, camera.Transform.Forward);
 
@@ -205,6 +208,30 @@ public sealed class SceneRenderer : IDisposable
             item.UvRect = new Vector4(0, 0, 1, 1);
             item.Depth = Vector3.Dot(worldCentre - eye, forward);
             item.Order = 0;
+            item.Quads = null;
+            Classify(item, material.Shader);
+            File(item, itemCount - 1);
+        }
+
+        foreach (var o in registry.Others)
+        {
+            if (o is not IQuadSource source || !EngineObject.Alive(o) || !o.IsActiveAndEnabled) continue;
+            var material = source.QuadMaterial ?? defaultMaterial;
+            var item = NextItem();
+            item.Mesh = null;
+            item.Source = null;
+            item.Material = material;
+            item.MaterialSlot = SlotOf(material);
+            item.Texture = textures.Get(material.MainTexture);
+            item.Color = material.Color;
+            item.Emission = Rgb(material.Emission);
+            item.World = Matrix4x4.Identity;
+            item.Mirrored = false;
+            item.Sprite = false;
+            item.UvRect = new Vector4(0, 0, 1, 1);
+            item.Depth = Vector3.Dot(o.Transform.Position - eye, forward);
+            item.Order = 0;
+            item.Quads = source;
             Classify(item, material.Shader);
             File(item, itemCount - 1);
         }
@@ -240,6 +267,7 @@ public sealed class SceneRenderer : IDisposable
             item.UvRect = UvRectOf(sprite);
             item.Depth = Vector3.Dot(worldCentre - eye, forward);
             item.Order = s.SortingOrder;
+            item.Quads = null;
             Classify(item, s.Shader);
             File(item, itemCount - 1);
         }
@@ -249,6 +277,7 @@ public sealed class SceneRenderer : IDisposable
     void File(DrawItem item, int index)
     {
         if (item.Blend != Blend.Opaque) blendedOrder.Add(index);
+        else if (item.Quads is not null) opaqueKeys.Add((long)int.MaxValue << 32 | (uint)index);
         else if (!item.Sprite && MergedBatches.Mergeable(item.Source)) mergeKeys.Add((long)item.MaterialSlot << 32 | (uint)index);
         else opaqueKeys.Add((long)(item.Sprite ? int.MaxValue : item.MaterialSlot) << 32 | (uint)index);
     }
@@ -369,7 +398,7 @@ public sealed class SceneRenderer : IDisposable
             if (r != 0) return r;
             var x = items[(int)(uint)a];
             var y = items[(int)(uint)b];
-            r = x.Mesh.Gpu.VaoId.CompareTo(y.Mesh.Gpu.VaoId);
+            r = (x.Mesh?.Gpu.VaoId ?? 0).CompareTo(y.Mesh?.Gpu.VaoId ?? 0);
             if (r != 0) return r;
             r = x.Mirrored.CompareTo(y.Mirrored);
             return r != 0 ? r : ((uint)a).CompareTo((uint)b);
@@ -380,7 +409,7 @@ public sealed class SceneRenderer : IDisposable
             var first = items[(int)(uint)opaqueKeys[i]];
             int j = i + 1;
             // Sprites differ in their texture rectangle, so they never share a draw.
-            if (!first.Sprite)
+            if (!first.Sprite && first.Quads is null)
                 while (j < opaqueKeys.Count && SameInstance(first, items[(int)(uint)opaqueKeys[j]])) j++;
             if (j - i >= InstancingThreshold) DrawInstanced(i, j - i);
             else for (int k = i; k < j; k++) DrawSingle(items[(int)(uint)opaqueKeys[k]]);
@@ -389,7 +418,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     static bool SameInstance(DrawItem a, DrawItem b) =>
-        a.Mesh == b.Mesh && a.MaterialSlot == b.MaterialSlot && a.Mirrored == b.Mirrored && !b.Sprite;
+        a.Mesh == b.Mesh && a.MaterialSlot == b.MaterialSlot && a.Mirrored == b.Mirrored && !b.Sprite && b.Quads is null;
 
     void DrawBlended()
     {
@@ -425,6 +454,7 @@ public sealed class SceneRenderer : IDisposable
 
     unsafe void DrawSingle(DrawItem item)
     {
+        if (item.Quads is not null) { DrawQuads(item); return; }
         SetFaces(item);
         single.SetShading(item.Shading);
         single.SetEmission(item.Emission);
@@ -433,6 +463,41 @@ public sealed class SceneRenderer : IDisposable
         SetLook(ref singleMaterial, color, item.Texture);
         Raylib.DrawMesh(item.Mesh.Gpu, singleMaterial, RaylibSpace.Model(item.World));
         DrawCalls++;
+        DrawnObjects++;
+    }
+
+    readonly List<WorldQuad> quads = new();
+    EngineCamera currentCamera;
+
+    void DrawQuads(DrawItem item)
+    {
+        quads.Clear();
+        try { item.Quads.CollectQuads(quads); }
+        catch (Exception e)
+        {
+            Log.WarningOnce("quads " + item.Quads.GetType().Name, $"{item.Quads.GetType().Name} failed to hand over its quads: {e.Message}");
+            return;
+        }
+        if (quads.Count == 0) return;
+        var t = currentCamera.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        // See-through quads over one another must go far to near; glows add up in any order.
+        if (item.Blend == Blend.Alpha)
+            quads.Sort((a, b) => Vector3.Dot(b.Centre - eye, forward).CompareTo(Vector3.Dot(a.Centre - eye, forward)));
+        Rlgl.DisableBackfaceCulling();
+        single.SetShading(item.Shading);
+        single.SetEmission(item.Emission);
+        single.SetUvRect(new Vector4(0, 0, 1, 1));
+        SetLook(ref singleMaterial, item.Blend == Blend.Opaque ? item.Color.WithAlpha(1f) : item.Color, item.Texture);
+        for (int from = 0; from < quads.Count; from += MergedBatches.QuadsPerChunk)
+        {
+            int count = Math.Min(MergedBatches.QuadsPerChunk, quads.Count - from);
+            var chunk = merged.Next();
+            merged.FillQuads(chunk, quads, from, count, t.Right, t.Up);
+            Raylib.DrawMesh(MergedBatches.Drawable(chunk), singleMaterial, Matrix4x4.Identity);
+            DrawCalls++;
+        }
         DrawnObjects++;
     }
 
