@@ -35,7 +35,7 @@ public sealed class DesktopHost
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.TakesScreenshot) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Gravemarch");
         if (!Raylib.IsWindowReady())
