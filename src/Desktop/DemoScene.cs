@@ -104,6 +104,10 @@ public static class DemoScene
         var white = new Material("white", Color.White);
         Part("Plain ball", ball, white, new Vector3(-2.5f, 0.8f, 4), new Vector3(1.5f, 1.5f, 1.5f));
         Part("Mirrored ball", ball, white, new Vector3(2.5f, 0.8f, 4), new Vector3(-1.5f, 1.5f, 1.5f));
+        // Enough copies of one big mesh to be drawn instanced.
+        var stone = new Material("pebble", new Color(0.75f, 0.6f, 0.45f));
+        for (int i = 0; i < 6; i++)
+            Part("Pebble", ball, stone, new Vector3(-6 + i * 2.4f, 0.4f, 9), new Vector3(0.8f, 0.5f + i * 0.1f, 0.8f));
 
         Part("Near pane", MeshBuilder.Cube(), new Material("red glass", new Color(1f, 0.2f, 0.2f, 0.5f), ShaderKind.Transparent), new Vector3(-0.5f, 0.9f, -2.5f), new Vector3(1.2f, 1.2f, 0.05f));
         Part("Far pane", MeshBuilder.Cube(), new Material("blue glass", new Color(0.2f, 0.3f, 1f, 0.5f), ShaderKind.Transparent), new Vector3(0.3f, 1.2f, -1.5f), new Vector3(1.2f, 1.2f, 0.05f));
