@@ -54,6 +54,9 @@ public sealed class SceneRenderer : IDisposable
         public Vector4 UvRect;
         public float Depth;
         public int Order;
+        /// <summary>What goes into a merged chunk: the mesh itself, or a box standing in for it when it is only a few pixels big.</summary>
+        public EngineMesh MergeMesh;
+        public Matrix4x4 MergeWorld;
         /// <summary>Set for particles and other quad sources, drawn from their own quads.</summary>
         public IQuadSource Quads;
     }
@@ -178,8 +181,14 @@ public sealed class SceneRenderer : IDisposable
         return slot;
     }
 
+    /// <summary>Parts whose bounding sphere is less than this many pixels across (radius) are drawn as their box.</summary>
+    const float StandInPixels = 1.5f;
+    readonly EngineMesh standInBox = MeshBuilder.Cube();
+    float pixelsPerUnitAtOne;
+
     void Collect(RenderRegistry registry, in ViewFrustum frustum, Vector3 eye, Vector3 forward)
     {
+        pixelsPerUnitAtOne = Screen.Height / (2f * MathF.Tan(Math.Clamp(currentCamera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
         itemCount = 0;
         materialSlots.Clear();
         mergeKeys.Clear();
@@ -209,6 +218,17 @@ public sealed class SceneRenderer : IDisposable
             item.Depth = Vector3.Dot(worldCentre - eye, forward);
             item.Order = 0;
             item.Quads = null;
+            item.MergeMesh = r.Mesh;
+            item.MergeWorld = toWorld;
+            float worldRadius = gpu.Radius * MaxScale(toWorld);
+            if (r.Mesh.Vertices.Length > 24 && item.Depth > 0f && worldRadius * pixelsPerUnitAtOne < StandInPixels * item.Depth)
+            {
+                // Far away a many-sided part covers a pixel or two: its bounding box looks the same and costs a fraction.
+                var (min, max) = gpu.Bounds;
+                var size = Vector3.Max(max - min, new Vector3(1e-3f));
+                item.MergeMesh = standInBox;
+                item.MergeWorld = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation((min + max) * 0.5f) * toWorld;
+            }
             Classify(item, material.Shader);
             File(item, itemCount - 1);
         }
@@ -278,7 +298,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (item.Blend != Blend.Opaque) blendedOrder.Add(index);
         else if (item.Quads is not null) opaqueKeys.Add((long)int.MaxValue << 32 | (uint)index);
-        else if (!item.Sprite && MergedBatches.Mergeable(item.Source)) mergeKeys.Add((long)item.MaterialSlot << 32 | (uint)index);
+        else if (!item.Sprite && MergedBatches.Mergeable(item.MergeMesh)) mergeKeys.Add((long)item.MaterialSlot << 32 | (uint)index);
         else opaqueKeys.Add((long)(item.Sprite ? int.MaxValue : item.MaterialSlot) << 32 | (uint)index);
     }
 
@@ -360,13 +380,13 @@ public sealed class SceneRenderer : IDisposable
             for (; i < mergeKeys.Count && (int)(mergeKeys[i] >> 32) == slot; i++)
             {
                 var item = items[(int)(uint)mergeKeys[i]];
-                if (!MergedBatches.Fits(chunk, item.Source))
+                if (!MergedBatches.Fits(chunk, item.MergeMesh))
                 {
                     chunkRuns.Add(new ChunkRun(chunk, look, start, i));
                     chunk = merged.Next();
                     start = i;
                 }
-                MergedBatches.Sign(chunk, item.Source, item.World);
+                MergedBatches.Sign(chunk, item.MergeMesh, item.MergeWorld);
             }
             chunkRuns.Add(new ChunkRun(chunk, look, start, i));
         }
@@ -378,7 +398,7 @@ public sealed class SceneRenderer : IDisposable
         for (int k = run.From; k < run.To; k++)
         {
             var item = items[(int)(uint)mergeKeys[k]];
-            merged.Append(run.Chunk, item.Source, item.World);
+            merged.Append(run.Chunk, item.MergeMesh, item.MergeWorld);
         }
     }
 
