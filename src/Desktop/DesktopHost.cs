@@ -46,6 +46,11 @@ public sealed class DesktopHost
         var flags = ConfigFlags.ResizableWindow;
         if (!options.TakesScreenshot) flags |= ConfigFlags.VSyncHint;
         RaylibLog.Install();
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Log.Error($"The window cannot be opened: {problem}.");
+            return 1;
+        }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Gravemarch");
         if (!Raylib.IsWindowReady())
