@@ -9,17 +9,22 @@ public static class ArmyPanelContent
     /// <summary>Where the grid stands when the scene gives no other place: in front of the player's castle (−x).</summary>
     public static readonly Vector3 DefaultGridPosition = new(-28f, 0f, 2f);
 
+    public const string GridName = "FormationButtons";
+
     public static void RegisterTemplates() => FormationSlotTemplate.Register();
 
     /// <summary>
     /// Puts the army panel on the manager object (named "Manager" in the battle scene), fills its
-    /// roster from <see cref="ArmyRoster"/> and builds the unit bar under the canvas.
+    /// roster from <see cref="ArmyRoster"/>, builds the unit bar under the canvas and the deployment
+    /// grid on the battlefield.
     /// </summary>
-    public static CharacterManager Build(SceneObject canvasRoot, SceneObject managerObject)
+    public static CharacterManager Build(SceneObject canvasRoot, SceneObject managerObject, Vector3? gridPosition = null)
     {
+        if (!Templates.Contains(FormationButtonsVisuals.SlotTemplatePath)) RegisterTemplates();
         var manager = managerObject.GetComponent<CharacterManager>() ?? managerObject.AddComponent<CharacterManager>();
         manager.troops = BuildRoster(ArmyRoster.Entries);
         UnitBarBuilder.Build(canvasRoot, manager, ArmyRoster.Entries);
+        BuildGrid(manager, gridPosition);
         return manager;
     }
 
@@ -42,7 +47,7 @@ public static class ArmyPanelContent
     /// <summary>The deployment grid at a point of the battlefield, buying through the panel.</summary>
     public static FormationButtonsVisuals BuildGrid(CharacterManager manager, Vector3? position = null)
     {
-        var o = new SceneObject("FormationButtons");
+        var o = new SceneObject(GridName);
         o.Transform.Position = position ?? DefaultGridPosition;
         var grid = o.AddComponent<FormationButtonsVisuals>();
         grid._characterManager = manager;

@@ -67,9 +67,9 @@ sealed class PanelWorld
             Notification = canvas.AddComponent<NotificationUI>();
             Notification._window = window;
 
-            Panel = ArmyPanelContent.Build(canvas, new SceneObject("Manager"));
+            Panel = ArmyPanelContent.Build(canvas, new SceneObject("Manager"), GridAt);
             if (rosterSize is { } n) Panel.troops = Panel.troops.Take(n).ToList();
-            Grid = ArmyPanelContent.BuildGrid(Panel, GridAt);
+            Grid = SceneObject.FindFirst<FormationButtonsVisuals>(true);
             extra?.Invoke();
         });
         Runner.Load(SceneName);
