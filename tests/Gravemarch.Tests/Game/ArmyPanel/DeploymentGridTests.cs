@@ -29,6 +29,25 @@ public class DeploymentGridTests
     }
 
     [Fact]
+    public void APressOnASlotMarkerSeenThroughTheCameraBuysThere()
+    {
+        var w = new PanelWorld(physicsPicking: true);
+        var slot = w.Slot(1, -1);
+        var cam = Camera.Main;
+        cam.Transform.Position = slot.Transform.Position + new Vector3(0f, 30f, -20f);
+        cam.Transform.LookAt(slot.Transform.Position);
+        w.Panel.OnSelectUnit(4);
+        w.Runner.Step();
+        var at = cam.WorldToScreenPoint(slot.Transform.Position);
+
+        w.Runner.Tap(new Vector2(at.X, at.Y));
+
+        var unit = Assert.Single(w.PlayerUnits());
+        Assert.Equal(slot.Transform.Position, unit.Transform.Position);
+        Assert.False(slot.ActiveSelf);
+    }
+
+    [Fact]
     public void PressingTheSameSlotTwiceCreatesOneUnit()
     {
         var w = new PanelWorld();

@@ -31,7 +31,8 @@ sealed class PanelWorld
     SceneObject picked;
 
     /// <param name="rosterSize">How many roster entries the panel keeps (the full table when null).</param>
-    public PanelWorld(int level = 1, int? rosterSize = null, Action extra = null)
+    /// <param name="physicsPicking">Presses pick the object under the pointer by the physics ray cast instead of the test's choice.</param>
+    public PanelWorld(int level = 1, int? rosterSize = null, Action extra = null, bool physicsPicking = false)
     {
         foreach (var e in Events) e.Clear();
         HUDFPS.SetForTests(0f);
@@ -44,7 +45,7 @@ sealed class PanelWorld
         TutorialController.TrainedSoldiers = 0;
         GameModel.LocationInfo = null;
         GameModel.MissionIndex = 3;
-        PointerPresses.Picker = _ => picked;
+        PointerPresses.Picker = physicsPicking ? null : _ => picked;
         RegisterTemplates();
 
         Runner = new HeadlessRunner();
