@@ -29,14 +29,6 @@ public sealed class MaterialsSettings : Behaviour
     protected override void OnStart() => Instance = this;
 }
 
-public delegate void ColorSelectedHandler();
-
-public sealed class ColorSelectController : Behaviour
-{
-    public static event ColorSelectedHandler OnColorSelected;
-    public static void OnColorSelectedInvoke() => OnColorSelected?.Invoke();
-}
-
 public sealed class RandomSprite : Behaviour
 {
     public void SetBloody() { }
