@@ -24,6 +24,8 @@ public static class BattleUiContent
         BuildPowerButtons(canvasRoot, ui);
         ui.SniperPanel = Fill(canvasRoot, "Sniper UI");
         ui.RocketPanel = Fill(canvasRoot, "Rocket UI");
+        ui.SniperPanel.SetActive(false);
+        ui.RocketPanel.SetActive(false);
         BuildHealingTutorial(canvasRoot, ui);
         BuildPausePanel(canvasRoot, ui);
         ui.VictoryPanel = ResultPanel(canvasRoot, "Victory UI", "VICTORY!", "The enemy army is beaten. On to the next level...",
