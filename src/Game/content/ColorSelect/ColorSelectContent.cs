@@ -4,23 +4,12 @@ namespace Gravemarch.Game.Content;
 
 /// <summary>
 /// The team-colour screen "ColorSelect": a title, a few of the player's units standing on a small
-/// field in the chosen colour, one swatch per team colour with a ring on the chosen one, a big next
+/// field in the chosen colour, one swatch per team colour of the battle with a ring on the chosen one, a big next
 /// button and a loading cover.
 /// </summary>
 public static class ColorSelectContent
 {
     public const string SceneName = "ColorSelect";
-
-    /// <summary>The team colours in colour-index order, the same indexes the unit colouring uses.</summary>
-    public static readonly (string Name, Color Main)[] Colors =
-    {
-        ("Blue", new Color(0.12f, 0.35f, 0.9f)),
-        ("Red", new Color(0.88f, 0.12f, 0.1f)),
-        ("Green", new Color(0.15f, 0.72f, 0.2f)),
-        ("Yellow", new Color(0.98f, 0.85f, 0.1f)),
-        ("Purple", new Color(0.58f, 0.18f, 0.82f)),
-        ("Orange", new Color(1f, 0.5f, 0.05f)),
-    };
 
     /// <summary>Units shown on the screen when their templates exist; the first three found are used.</summary>
     public static readonly string[] ShowcaseUnits =
@@ -28,26 +17,13 @@ public static class ColorSelectContent
         "PlayerUnits/Knight", "Units/Knight", "Units/Archer", "Units/Giant", "Units/ShieldKnight", "Units/Wizard",
     };
 
-    static Action<MaterialsSettings> fillColors = FillDefaultColors;
-
-    /// <summary>Registers the scene. <paramref name="fillColors"/> fills the colour settings (one material per
-    /// colour); by default the table above is used.</summary>
-    public static void Register(Action<MaterialsSettings> fillColors = null)
-    {
-        ColorSelectContent.fillColors = fillColors ?? FillDefaultColors;
-        SceneRegistry.Register(SceneName, Build);
-    }
-
-    public static void FillDefaultColors(MaterialsSettings settings)
-    {
-        settings.Materials.Clear();
-        foreach (var (name, main) in Colors) settings.Materials.Add(new Material("Team " + name, main));
-    }
+    public static void Register() => SceneRegistry.Register(SceneName, Build);
 
     public static void Build()
     {
+        // The same colour settings as the battle, so a swatch's index is the colour the units wear there.
         var settings = new SceneObject("MaterialsSettings").AddComponent<MaterialsSettings>();
-        fillColors(settings);
+        TeamColors.Fill(settings);
 
         var sun = new SceneObject("Directional Light");
         sun.Transform.LocalEulerAngles = new Vector3(45f, -30f, 0f);
@@ -80,7 +56,7 @@ public static class ColorSelectContent
 
         var row = Node(canvasObject, "Swatches", new Vector2(0.5f, 0f), new Vector2(1200f, 130f), new Vector2(0f, 150f));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 22f;
+        layout.Spacing = 12f;
         layout.ChildAlignment = TextAlign.MiddleCenter;
         for (int i = 0; i < settings.Materials.Count; i++)
             Swatch(row, controller, i, settings.Materials[i]?.Color ?? Color.White);
@@ -96,10 +72,10 @@ public static class ColorSelectContent
 
     static void Swatch(SceneObject row, ColorSelectController controller, int index, Color color)
     {
-        var slot = Node(row, "Swatch " + index.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), new Vector2(120f, 120f));
-        var marker = Node(slot, "Selected", new Vector2(0.5f, 0.5f), new Vector2(124f, 124f));
+        var slot = Node(row, "Swatch " + index.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), new Vector2(100f, 100f));
+        var marker = Node(slot, "Selected", new Vector2(0.5f, 0.5f), new Vector2(104f, 104f));
         Picture(marker, BattleIcons.Ring, Color.White).RaycastTarget = false;
-        var chip = Box(slot, "Colour", new Vector2(0.5f, 0.5f), new Vector2(92f, 92f), default, color);
+        var chip = Box(slot, "Colour", new Vector2(0.5f, 0.5f), new Vector2(78f, 78f), default, color);
         var button = chip.Owner.AddComponent<Button>();
         var swatch = slot.AddComponent<ColorSelectButton>();
         swatch._index = index;

@@ -46,8 +46,8 @@ public sealed class ColorSelectTests : IDisposable
     {
         var swatches = Open();
         runner.RunSeconds(0.05f);
-        Assert.Equal(ColorSelectContent.Colors.Length, swatches.Length);
-        Assert.Equal("x.....", Markers(swatches));
+        Assert.Equal(TeamColors.Count, swatches.Length);
+        Assert.Equal("x" + new string('.', TeamColors.Count - 1), Markers(swatches));
         Assert.False(Prefs.HasKey(GameModel.PlayerColorKey));
         Assert.Equal(ColorSelectContent.SceneName, runner.World.SceneName);
     }
@@ -64,7 +64,7 @@ public sealed class ColorSelectTests : IDisposable
         Tap(swatches[1]);
 
         Assert.Equal(1, GameModel.GetPlayerColor());
-        Assert.Equal(".x....", Markers(swatches));
+        Assert.Equal(".x" + new string('.', TeamColors.Count - 2), Markers(swatches));
         Assert.Equal(new[] { "first 2", "second 2", "first 1", "second 1" }, heard);
     }
 
