@@ -14,7 +14,7 @@ public static class ColorSelectContent
     /// <summary>Units shown on the screen when their templates exist; the first three found are used.</summary>
     public static readonly string[] ShowcaseUnits =
     {
-        "PlayerUnits/Knight", "Units/Knight", "Units/Archer", "Units/Giant", "Units/ShieldKnight", "Units/Wizard",
+        "PlayerUnits/ShieldKnight", "PlayerUnits/Knight", "PlayerUnits/Archer", "PlayerUnits/UnarmedKnight",
     };
 
     public static void Register() => SceneRegistry.Register(SceneName, Build);
