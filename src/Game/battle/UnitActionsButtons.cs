@@ -7,8 +7,8 @@ namespace Gravemarch.Game;
 /// </summary>
 public class UnitActionsButtons : Behaviour
 {
-    public Color _colorSelected = new(1f, 0.85f, 0.25f);
-    public Color _colorSelectable = new(1f, 1f, 1f, 0.75f);
+    public Color _colorSelected = new(0.95f, 0.72f, 0.15f);
+    public Color _colorSelectable = new(0.3f, 0.36f, 0.48f);
     public Image _imageAttack;
     public Image _imageDefense;
     public Button _buttonAttack;

@@ -30,7 +30,7 @@ public static class BattleIcons
     public static Sprite Pause => pause ??= Make("Pause", (u, v, aa) =>
         Color.White.WithAlpha(MathF.Max(Inside(BoxDist(u + 0.3f, v, 0.14f, 0.6f), aa), Inside(BoxDist(u - 0.3f, v, 0.14f, 0.6f), aa))));
     public static Sprite Play => play ??= Make("Play", (u, v, aa) =>
-        Color.White.WithAlpha(Inside(TriangleRight(u + 0.1f, v, 0.62f), aa)));
+        Color.White.WithAlpha(Inside(TriangleRight(u + 0.12f, v, 1.05f), aa)));
     public static Sprite Restart => restart ??= Make("Restart", RestartShade);
     public static Sprite Clear => clear ??= Make("Clear", (u, v, aa) =>
     {

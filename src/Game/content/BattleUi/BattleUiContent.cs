@@ -124,6 +124,8 @@ public static class BattleUiContent
         var fillImage = Picture(fill, null, new Color(0.3f, 0.9f, 0.4f));
         fillImage.Kind = ImageKind.Filled;
         fillImage.RaycastTarget = false;
+        var icon = Node(charge, "Icon", LeftMiddle, new Vector2(52f, 52f), new Vector2(-58f, 0f), new Vector2(0f, 0.5f));
+        Picture(icon, BattleIcons.Healing, Color.White).RaycastTarget = false;
         var slider = charge.AddComponent<Slider>();
         slider.FillImage = fillImage;
         slider.Interactable = false;
@@ -143,6 +145,8 @@ public static class BattleUiContent
         {
             var img = Box(background, name, TopCentre, new Vector2(96f, 96f), new Vector2(0f, y), new Color(0.25f, 0.3f, 0.4f));
             var b = img.Owner.AddComponent<Button>();
+            // The pair tints its pictures itself; the disabled tint would grey out the standing order.
+            b.Tint = false;
             var io = Node(img.Owner, "Icon", Centre, new Vector2(64f, 64f), new Vector2(0f, 8f));
             Picture(io, icon, Color.White).RaycastTarget = false;
             Label(img.Owner, "Caption", caption, 18, new Vector2(0.5f, 0f), new Vector2(96f, 22f), new Vector2(0f, 4f));
