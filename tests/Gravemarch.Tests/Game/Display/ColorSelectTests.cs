@@ -69,6 +69,21 @@ public sealed class ColorSelectTests : IDisposable
     }
 
     [Fact]
+    public void PickingASwatchRecoloursTheUnitsOnShow()
+    {
+        GameBoot.EnsureRegistered();
+        var swatches = Open();
+        runner.RunSeconds(0.05f);
+        var units = SceneObject.FindAll<UnitColors>();
+        Assert.NotEmpty(units);
+
+        Tap(swatches[1]);
+
+        var worn = units.SelectMany(u => u._renderers).Select(r => r.SharedMaterial.Color).Distinct();
+        Assert.Equal(new[] { TeamColors.Colors[1].Main }, worn);
+    }
+
+    [Fact]
     public void NextMarksTheChoiceAndLoadsTheBattle()
     {
         Open();
