@@ -27,6 +27,12 @@ public class GameController : Behaviour
 
     protected override void OnFrame() => frameAction?.Invoke();
 
+    public void OnBattlePlay() { }
+    public void ClearPlayerCharacters() { }
+    public void OnRestart() { }
+    public void OnButtonPause() { }
+    public void OnButtonResume() { }
+
     public void OnButtonPremiumMode(PremiumMode mode)
     {
         if (!IsInBattle) return;

@@ -80,3 +80,20 @@ public class GameUITests
         Assert.Equal(visible, string.Join(" ", shown));
     }
 }
+
+public class BattleUiContentTests
+{
+    [Fact]
+    public void EveryButtonOfTheDisplayReachesAHandler()
+    {
+        var w = new DisplayWorld(withController: true);
+        var buttons = SceneObject.FindAll<Button>(true);
+        Assert.NotEmpty(buttons);
+        foreach (var b in buttons)
+        {
+            Assert.True(b.OnClick.Bindings.Count > 0, $"'{b.Name}' has no handler");
+            foreach (var binding in b.OnClick.Bindings)
+                Assert.True(binding.Resolve(null) is not null, $"'{b.Name}' is bound to {binding}, which does not exist");
+        }
+    }
+}
