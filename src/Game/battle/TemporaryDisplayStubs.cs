@@ -32,6 +32,7 @@ public class GameController : Behaviour
     public void OnRestart() { }
     public void OnButtonPause() { }
     public void OnButtonResume() { }
+    public void OnButtonBackToSpectatorMode() { }
 
     public void OnButtonPremiumMode(PremiumMode mode)
     {

@@ -12,7 +12,7 @@ public static class BattleIcons
     static readonly Color Steel = new(0.85f, 0.88f, 0.92f);
     static readonly Color Wood = new(0.55f, 0.35f, 0.2f);
 
-    static Sprite rounded, ring, sniper, rocket, healing, sword, shield, pause, play, restart, clear, coin, glow;
+    static Sprite back, rounded, ring, sniper, rocket, healing, sword, shield, pause, play, restart, clear, coin, glow;
 
     /// <summary>A white rounded rectangle, nine-sliced, for panels and buttons.</summary>
     public static Sprite Rounded => rounded ??= MakeRounded();
@@ -31,6 +31,8 @@ public static class BattleIcons
         Color.White.WithAlpha(MathF.Max(Inside(BoxDist(u + 0.3f, v, 0.14f, 0.6f), aa), Inside(BoxDist(u - 0.3f, v, 0.14f, 0.6f), aa))));
     public static Sprite Play => play ??= Make("Play", (u, v, aa) =>
         Color.White.WithAlpha(Inside(TriangleRight(u + 0.12f, v, 1.05f), aa)));
+    public static Sprite Back => back ??= Make("Back", (u, v, aa) =>
+        Color.White.WithAlpha(MathF.Max(Inside(TriangleRight(-u - 0.3f, v, 0.8f), aa), Inside(BoxDist(u - 0.25f, v, 0.4f, 0.13f), aa))));
     public static Sprite Restart => restart ??= Make("Restart", RestartShade);
     public static Sprite Clear => clear ??= Make("Clear", (u, v, aa) =>
     {

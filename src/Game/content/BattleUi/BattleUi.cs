@@ -23,8 +23,10 @@ public sealed class BattleUi
 
     public SceneObject VictoryPanel, DefeatPanel;
 
-    /// <summary>Empty full-screen containers for the sniper and rocket controls.</summary>
+    /// <summary>Full-screen containers for the sniper and rocket controls, each with its back button.</summary>
     public SceneObject SniperPanel, RocketPanel;
+    /// <summary>The way back from the sniper and rocket modes to the battle view.</summary>
+    public Button SniperBackButton, RocketBackButton;
 
     /// <summary>The row of power-mode buttons and its three buttons.</summary>
     public SceneObject PowerButtons;

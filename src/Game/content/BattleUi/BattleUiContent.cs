@@ -23,7 +23,9 @@ public static class BattleUiContent
         BuildBattlePanel(canvasRoot, ui);
         BuildPowerButtons(canvasRoot, ui);
         ui.SniperPanel = Fill(canvasRoot, "Sniper UI");
+        ui.SniperBackButton = BackButton(ui.SniperPanel);
         ui.RocketPanel = Fill(canvasRoot, "Rocket UI");
+        ui.RocketBackButton = BackButton(ui.RocketPanel);
         ui.SniperPanel.SetActive(false);
         ui.RocketPanel.SetActive(false);
         BuildHealingTutorial(canvasRoot, ui);
@@ -66,6 +68,8 @@ public static class BattleUiContent
         ui.PauseButton.Bind(controller, "OnButtonPause");
         ui.ResumeButton.Bind(controller, "OnButtonResume");
         ui.PauseRestartButton.Bind(controller, "OnRestart");
+        ui.SniperBackButton.Bind(controller, "OnButtonBackToSpectatorMode");
+        ui.RocketBackButton.Bind(controller, "OnButtonBackToSpectatorMode");
     }
 
     static void BuildGamePanel(SceneObject root, BattleUi ui)
@@ -85,6 +89,9 @@ public static class BattleUiContent
         ui.PlayButton = TextButton(panel, "Play button", "PLAY", BottomRight, new Vector2(230f, 92f),
             new Vector2(-20f, UnitBarHeight + 20f), GoButtonColor, BattleIcons.Play, 44);
     }
+
+    static Button BackButton(SceneObject panel) =>
+        TextButton(panel, "Back button", "Back", TopLeft, new Vector2(170f, 72f), new Vector2(16f, -16f), ButtonColor, BattleIcons.Back);
 
     static void BuildUnitBar(SceneObject root, BattleUi ui)
     {
