@@ -32,8 +32,8 @@ public static class ColorSelectContent
         light.Intensity = 1.1f;
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0f, 2.4f, -7f);
-        cam.Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
+        cam.Transform.Position = new Vector3(0f, 3.2f, -7.5f);
+        cam.Transform.LocalEulerAngles = new Vector3(22f, 0f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.Clear = CameraClear.SolidColor;
