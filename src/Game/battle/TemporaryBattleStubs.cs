@@ -1,0 +1,36 @@
+// Stand-ins for the battle display, the deployment grid and the army panel, holding only what the
+// battle controller and the on-screen controls call; removed when the real ones are merged.
+namespace Gravemarch.Game;
+
+public class GameUI : Behaviour
+{
+    public static GameUI Instance;
+    public SceneObject _blackLoadingTemp;
+    protected override void OnAttach() => Instance = this;
+    public void UpdateGold() { }
+    public void SetBlackLoadingTemp() { if (Alive(_blackLoadingTemp)) _blackLoadingTemp.SetActive(true); }
+    public void SetBlackOverlay() { }
+    public void SetBattleUI() { }
+    public void SetPausedUI() { }
+    public void SetVictoryUI() { }
+    public void SetYouLostUI() { }
+    public void SetSniperMode() { }
+    public void SetRocketMode() { }
+    public void SetHealingBuffMode() { }
+    public void HideHealingBuffMode() { }
+    public void ActivatePremiumButtons() { }
+}
+
+public class FormationButtonsVisuals : Behaviour
+{
+    public static FormationButtonsVisuals Instance;
+    protected override void OnAttach() => Instance = this;
+    public void HideButtons() => Owner.SetActive(false);
+    public void RestartButtons() { }
+}
+
+public class CharacterManager : Behaviour
+{
+    public static bool selectionMode;
+    public void selectCharacters() => selectionMode = !selectionMode;
+}
