@@ -13,6 +13,9 @@ public class EnemySpawnPoint : Behaviour
 
     public UnitKind _unitType;
     public UnitInfo unitInfo;
+    /// <summary>The start delay as a fraction of <see cref="MaxStartDelay"/>, set by the army's
+    /// content to fix the placing order; negative draws it at random.</summary>
+    public float _delay = -1f;
 
     protected override void OnStart()
     {
@@ -23,7 +26,8 @@ public class EnemySpawnPoint : Behaviour
         GameModel.EnemyTroops = new List<Transform>();
         GameModel.EnemyTroopObjects = new List<SceneObject>();
         GameModel.OrderEnemyDefend();
-        CallLater(SpawnUnit, Rng.Value * MaxStartDelay);
+        float v = _delay < 0f ? Rng.Value : MathF.Min(_delay, 1f);
+        CallLater(SpawnUnit, v * MaxStartDelay);
     }
 
     public void SpawnUnit()
