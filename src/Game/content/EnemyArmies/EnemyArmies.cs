@@ -56,10 +56,10 @@ public static class EnemyArmies
         /* 19 */ new[] { Line(Knight, 4, Front), Line(Giant, 2, Second), Line(Cavalry, 2, Third), Line(Bot, 1, Back) },
         /* 20 */ new[] { Line(KnightGrey, 3, Front), Line(Goblin, 1, Front), Line(Golem, 2, Second), Line(GiantNinja, 2, Third), Line(Archer, 2, Back), Line(Bot, 1, Back) },
         /* 21 */ new[] { Line(BadKnight, 4, Front), Line(ShieldKnight, 1, Second), Line(Cavalry, 2, Third), Line(Bot, 2, Back) },
-        /* 22 */ new[] { Line(Knight, 2, Front), Line(Random, 3, Front), Line(GiantZombie, 2, Second), Line(Spider, 1, Third), Line(Bot, 2, Back) },
-        /* 23 */ new[] { Line(KnightGrey, 4, Front), Line(Random, 4, Second), Line(Giant, 3, Third), Line(Cavalry, 2, Third), Line(Archer, 2, Back), Line(Wizard, 1, Back) },
-        /* 24 */ new[] { Line(BadKnight, 2, Front), Line(ShieldKnight, 2, Front), Line(Random, 3, Second), Line(GiantNinja, 2, Second), Line(Golem, 2, Third), Line(GoblinCavalry, 2, Back) },
-        /* 25 */ new[] { Line(Random, 4, Front), Line(GiantZombie, 2, Second), Line(Cavalry, 2, Third), Line(Wizard, 2, Back), Line(Bot, 1, Back) },
+        /* 22 */ new[] { Line(Knight, 2, Front), Line(UnitKind.Random, 3, Front), Line(GiantZombie, 2, Second), Line(Spider, 1, Third), Line(Bot, 2, Back) },
+        /* 23 */ new[] { Line(KnightGrey, 4, Front), Line(UnitKind.Random, 4, Second), Line(Giant, 3, Third), Line(Cavalry, 2, Third), Line(Archer, 2, Back), Line(Wizard, 1, Back) },
+        /* 24 */ new[] { Line(BadKnight, 2, Front), Line(ShieldKnight, 2, Front), Line(UnitKind.Random, 3, Second), Line(GiantNinja, 2, Second), Line(Golem, 2, Third), Line(GoblinCavalry, 2, Back) },
+        /* 25 */ new[] { Line(UnitKind.Random, 4, Front), Line(GiantZombie, 2, Second), Line(Cavalry, 2, Third), Line(Wizard, 2, Back), Line(Bot, 1, Back) },
     };
 
     public static string PathOf(int army) => PathPrefix + army.ToString(CultureInfo.InvariantCulture);
