@@ -34,3 +34,8 @@ public class CharacterManager : Behaviour
     public static bool selectionMode;
     public void selectCharacters() => selectionMode = !selectionMode;
 }
+
+public static class SniperRecoil
+{
+    public static float AddedHeight => 0f;
+}
