@@ -145,8 +145,8 @@ public class GameController : Behaviour
         if (battleClock <= 1f) return;
         oneSecondPassed = true;
 
-        // A frame in which both lists are empty is a victory.
-        if (GameModel.EnemyTroops.Count == 0)
+        // A frame in which both lists are empty is a victory; V wins at once in a development run.
+        if (GameModel.EnemyTroops.Count == 0 || (Application.IsEditor && Input.GetKeyDown("v")))
         {
             GameModel.NotifyBattleWon();
             CallLater(SetVictoryUI, 2f);
