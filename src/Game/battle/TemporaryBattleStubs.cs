@@ -1,5 +1,5 @@
-// Stand-ins for the battle display, the deployment grid and the army panel, holding only what the
-// battle controller and the on-screen controls call; removed when the real ones are merged.
+// Stand-ins for the battle display and the sniper recoil, holding only what the battle controller
+// and the camera pan call; removed when the real ones are merged.
 namespace Gravemarch.Game;
 
 public class GameUI : Behaviour
@@ -19,20 +19,6 @@ public class GameUI : Behaviour
     public void SetHealingBuffMode() { }
     public void HideHealingBuffMode() { }
     public void ActivatePremiumButtons() { }
-}
-
-public class FormationButtonsVisuals : Behaviour
-{
-    public static FormationButtonsVisuals Instance;
-    protected override void OnAttach() => Instance = this;
-    public void HideButtons() => Owner.SetActive(false);
-    public void RestartButtons() { }
-}
-
-public class CharacterManager : Behaviour
-{
-    public static bool selectionMode;
-    public void selectCharacters() => selectionMode = !selectionMode;
 }
 
 public static class SniperRecoil

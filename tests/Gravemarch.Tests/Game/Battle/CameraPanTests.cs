@@ -137,7 +137,7 @@ public class CameraPanTests
         Assert.Equal(nearPlayer, pan.Inertia.CameraNearPlayerCastle());
     }
 
-    [Fact(Skip = "needs ray casts from the physics service")]
+    [Fact]
     public void TheFirstPressOnTheFieldPutsTheCameraUnderThePivot()
     {
         var pan = Start(cameraX: 0f);
