@@ -7,7 +7,7 @@ namespace Gravemarch.Tests.Game.Battle;
 /// <summary>
 /// A small battle scene "Game" built in code: the battle controller with its power objects and
 /// camera pan, the notification window, a walkable ground, and enemy armies of test units.
-/// Disposing puts the game's own enemy armies back.
+/// Disposing puts the game's own enemy armies and unit templates back.
 /// </summary>
 sealed class BattleWorld : IDisposable
 {
@@ -28,8 +28,9 @@ sealed class BattleWorld : IDisposable
     public static NotificationUI Notification => NotificationUI.Instance;
 
     /// <param name="armySize">Enemy units in each test army, by army number.</param>
+    /// <param name="realArmies">Play the game's own armies of the game's own units instead of test ones.</param>
     public BattleWorld(int level = 1, int playerColor = 0, bool colorChosen = true, Func<int, int> armySize = null,
-        Action extraScene = null)
+        Action extraScene = null, bool realArmies = false)
     {
         foreach (var e in Events) e.Clear();
         HUDFPS.SetForTests(0f);
@@ -38,14 +39,22 @@ sealed class BattleWorld : IDisposable
         GameModel.SetPlayerColor(playerColor);
         GameModel.SetPlayerColorChosen(colorChosen);
 
-        Templates.Register("Units/UnarmedKnightEnemy", () => UnitWorld.UnitTemplate("UnarmedKnightEnemy", kind: UnitKind.UnarmedKnightEnemy));
         PlayerTemplate = UnitWorld.UnitTemplate(PlayerTemplateName);
         PlayerTemplate.Tag = "Knight";
-        armySize ??= _ => 1;
-        for (int n = 0; n < EnemyArmies.Count; n++)
+        if (realArmies)
         {
-            int army = n, size = armySize(n);
-            Templates.Register(EnemyArmies.PathOf(army), () => TestArmy(army, size));
+            EnemyArmies.Register();
+            UnitTemplates.Register();
+        }
+        else
+        {
+            Templates.Register("Units/UnarmedKnightEnemy", () => UnitWorld.UnitTemplate("UnarmedKnightEnemy", kind: UnitKind.UnarmedKnightEnemy));
+            armySize ??= _ => 1;
+            for (int n = 0; n < EnemyArmies.Count; n++)
+            {
+                int army = n, size = armySize(n);
+                Templates.Register(EnemyArmies.PathOf(army), () => TestArmy(army, size));
+            }
         }
 
         SceneRegistry.Register("ColorSelect", () => { });
@@ -113,5 +122,9 @@ sealed class BattleWorld : IDisposable
     public void Step(int frames = 1) => Runner.Step(frames);
     public void Run(float seconds) => Runner.RunSeconds(seconds);
 
-    public void Dispose() => EnemyArmies.Register();
+    public void Dispose()
+    {
+        EnemyArmies.Register();
+        UnitTemplates.Register();
+    }
 }

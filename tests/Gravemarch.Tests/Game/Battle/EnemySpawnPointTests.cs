@@ -1,10 +1,14 @@
 using Gravemarch.Game;
+using Gravemarch.Game.Content;
 using Gravemarch.Tests.Game.Units;
 
 namespace Gravemarch.Tests.Game.Battle;
 
-public class EnemySpawnPointTests
+public class EnemySpawnPointTests : IDisposable
 {
+    // The tests stand small units in for the game's own; put those back afterwards.
+    public void Dispose() => UnitTemplates.Register();
+
     static UnitWorld World(params (UnitKind Kind, float Delay)[] points)
     {
         foreach (var kind in new[] { UnitKind.Knight, UnitKind.Goblin, UnitKind.Cavalry })
