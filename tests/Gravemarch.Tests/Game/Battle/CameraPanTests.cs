@@ -124,6 +124,26 @@ public class CameraPanTests
         Assert.True(pan.X > held);
     }
 
+    [Fact]
+    public void WhileAimingTheViewFollowsTheFingerAndTiltsWithItsHeight()
+    {
+        var pan = Start();
+        GameModel.PremiumModeActive = true;
+        GameModel.PremiumModeStartTime = 0f;
+        var during = pan.Swipe(new Vector2(640f, 300f), new Vector2(20f, 10f), 5);
+        for (int i = 1; i < during.Count; i++) Assert.Equal(0.6f, during[i] - during[i - 1], 3);
+
+        float h = pan.Camera.Position.Y;
+        Assert.InRange(h, 20f + 4 * 0.07f, 20f + 6 * 0.07f);
+        float t = Math.Clamp(1f + 5f * (h - 17f) / -25f, 0f, 1f);
+        Assert.Equal(10f + 40f * t, pan.Camera.LocalEulerAngles.X, 2);
+
+        // A finger held down the band stops at its floor.
+        pan.Swipe(new Vector2(640f, 300f), new Vector2(0f, -200f), 20);
+        Assert.InRange(pan.Camera.Position.Y, 17f, 18.4f);
+        Assert.InRange(pan.Camera.LocalEulerAngles.X, 42f, 50f);
+    }
+
     [Theory]
     [InlineData(43f, false, false)]
     [InlineData(43.05f, true, false)]
