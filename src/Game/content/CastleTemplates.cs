@@ -68,6 +68,11 @@ public static class CastleTemplates
         // Bringing down the enemy keep ends the battle.
         if (enemy) keep._victoryOnDestroy = true;
 
+        // Flags and banners wear the side's team colour, like its units.
+        var colors = root.AddComponent<UnitColors>();
+        colors.IsEnemy = enemy;
+        colors._renderers = root.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.Owner.Name is "Cloth" or "Banner").ToList();
+
         var order = root.AddComponent<CastleVisuals>();
         order.CastleDestructionOrder = pieces.ToArray();
 

@@ -100,6 +100,9 @@ public class ContentCheckTests
         Assert.Contains(pieces, p => p.Owner.Name == "Castle gate");
         Assert.Contains(pieces, p => p.Owner.Name == "1");
         Assert.Equal(pieces.Count, castle.GetComponent<CastleVisuals>().CastleDestructionOrder.Length);
+        var colors = castle.GetComponent<UnitColors>();
+        Assert.Equal(tag == "Enemy Castle", colors.IsEnemy);
+        Assert.True(colors._renderers.Count >= 4, "flags in the team colour");
     }
 
     [Fact]
