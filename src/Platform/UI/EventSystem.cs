@@ -63,7 +63,11 @@ public sealed class EventSystem : IWorldSystem
     /// <summary>Whether the pointer is over an active raycast-target graphic, interactable or not.</summary>
     public static bool IsPointerOverUI() => IsPointerOverUI(Input.PointerPosition);
 
-    public static bool IsPointerOverUI(Vector2 screenPoint) => Current?.RaycastAt(screenPoint) is not null;
+    public static bool IsPointerOverUI(Vector2 screenPoint) =>
+        (OverlayCovers?.Invoke(screenPoint) ?? false) || Current?.RaycastAt(screenPoint) is not null;
+
+    /// <summary>A modal overlay drawn above everything (a native alert) that takes the pointer wherever it covers.</summary>
+    public static Func<Vector2, bool> OverlayCovers { get; set; }
 
     // ---- Ordering and hits ---------------------------------------------------------------------
 
@@ -163,6 +167,13 @@ public sealed class EventSystem : IWorldSystem
     void Dispatch()
     {
         var p = Input.PointerPosition;
+        if (OverlayCovers?.Invoke(p) ?? false)
+        {
+            // The overlay answers the pointer itself; nothing underneath is pressed or clicked.
+            hovered = null;
+            if (Input.PrimaryUp) { pressed = null; pressedList = null; pressedOption = -1; heldTriggers.Clear(); }
+            return;
+        }
         var (list, option) = OptionAt(p);
         var handler = list is not null ? list.Owner : HandlerOf(RaycastAt(p));
         hovered = handler;
