@@ -14,6 +14,7 @@ public static class GameBoot
         UnitTemplates.Register();
         SoundLibrary.Register();
         GameSceneContent.Register();
+        DemoBattleScene.Register();
     }
 
     /// <summary>Registers unless it is done already (a test may have cleared the registries in between).</summary>

@@ -17,6 +17,13 @@ public static class UnitTemplates
 
     /// <summary>Spawners double a unit's scale; ragdolls are placed as they are, so they are built at the placed size.</summary>
     public const float PlacedScale = 2f;
+    /// <summary>Cavalry is placed at this multiple instead.</summary>
+    public const float PlacedScaleMounted = 1.7f;
+
+    /// <summary>The size a kind is placed at, as its spawners scale it.</summary>
+    public static float PlacedSize(UnitKindLook kind) =>
+        kind.Scale * (kind.Look.Mount != MountKind.None ? PlacedScaleMounted : PlacedScale);
+
     /// <summary>Summoned skeletons are set to this absolute scale.</summary>
     public const float SkeletonScale = 1.7f;
 
@@ -33,7 +40,7 @@ public static class UnitTemplates
     {
         Templates.Register(EnemyPrefix + kind.Name, () => Build(kind, enemy: true));
         Templates.Register(PlayerPrefix + kind.Name, () => Build(kind, enemy: false));
-        Templates.Register(RagdollPrefix + kind.Name, () => Ragdolls.Build(kind, kind.Scale * PlacedScale));
+        Templates.Register(RagdollPrefix + kind.Name, () => Ragdolls.Build(kind, PlacedSize(kind)));
     }
 
     public static SceneObject Build(UnitKindLook kind, bool enemy)
@@ -44,7 +51,7 @@ public static class UnitTemplates
 
         bool summoner = kind.Role == UnitRole.Wizard;
         var fig = FigureBuilder.Build(root.Transform, kind.Look, withClips: !summoner);
-        float placed = kind.Scale * PlacedScale;
+        float placed = PlacedSize(kind);
 
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = kind.Speed;
