@@ -31,6 +31,7 @@ public static class GameSceneContent
         TeamColors.Fill(settings.AddComponent<MaterialsSettings>());
         new SceneObject("SceneVisuals").AddComponent<SceneVisuals>();
         SoundBoard.Create();
+        FrameRateDisplay();
 
         var sun = new SceneObject("Directional Light");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0f);
@@ -62,6 +63,19 @@ public static class GameSceneContent
         Spawn(BackgroundTemplates.Background0);
         Spawn(CastleTemplates.EnemyCastle0);
         Spawn(CastleTemplates.PlayerCastle0);
+    }
+
+    /// <summary>A small frame-rate label in the top left corner; wizards summon only while the rate is measured above 14.</summary>
+    static void FrameRateDisplay()
+    {
+        var canvas = new SceneObject("FPS canvas");
+        canvas.AddComponent<Canvas>().SortOrder = 100;
+        var label = new SceneObject("FPS", canvas.Transform);
+        label.AddComponent<UiRect>().Set(new Vector2(0f, 1f), new Vector2(140f, 28f), new Vector2(80f, -18f));
+        var text = label.AddComponent<Text>();
+        text.FontSize = 16;
+        text.Alignment = TextAlign.MiddleLeft;
+        label.AddComponent<HUDFPS>();
     }
 
     static void Spawn(string path)

@@ -49,4 +49,24 @@ public class BattleSceneTests
         Assert.Empty(log.Errors);
         Assert.Contains(SceneObject.FindAll<UnitColors>(), u => u.Owner.Name.Contains("ragdoll"));
     }
+
+    [Fact]
+    public void AWizardInTheBattleSceneSummonsSkeletonsOfItsSide()
+    {
+        foreach (var e in Events) e.Clear();
+        GameBoot.Register();
+        var r = new HeadlessRunner();
+        r.Load(GameSceneContent.SceneName);
+        GameModel.ResetBattleState();
+        var w = SceneObject.Instantiate(Templates.Load(UnitTemplates.PlayerPrefix + "Wizard"), new Vector3(-20, 0, 0), Rotation.Euler(0, 90, 0));
+        w.Transform.LocalScale *= 2f;
+        GameModel.AddPlayerTroop(w.Transform);
+        using var log = Log.Capture();
+        Assert.True(r.RunUntil(() => GameModel.PlayerTroops.Count > 1, 30f), "no skeleton was summoned");
+        var skeleton = GameModel.PlayerTroopObjects[1];
+        Assert.Equal("Knight", skeleton.Tag);
+        Assert.Equal(UnitKind.Skeleton, skeleton.GetComponent<Character>().UnitType);
+        Assert.Equal(1.7f, skeleton.Transform.LocalScale.X, 3);
+        Assert.Empty(log.Errors);
+    }
 }
