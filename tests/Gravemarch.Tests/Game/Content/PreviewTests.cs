@@ -82,9 +82,11 @@ public class PreviewTests
         r.Step();
         Gravemarch.Game.GameModel.OrderPlayerAttack();
         Gravemarch.Game.GameModel.OrderEnemyAttack();
-        foreach (var seconds in new[] { 1.5f, 3f })
+        float shown = 0f;
+        foreach (var seconds in new[] { 1.5f, 3f, 6f, 9f })
         {
-            r.RunSeconds(1.5f);
+            r.RunSeconds(seconds - shown);
+            shown = seconds;
             var pic = new PreviewRenderer(1280, 720, new Vector3(-25, 14, -38), Rotation.Euler(18, 0, 0), 55f, RenderSettings.SkyTop);
             pic.Draw(SceneObject.FindAll<MeshRenderer>());
             pic.Save(Path.Combine(Folder, $"battle{seconds}.png"));
