@@ -27,6 +27,13 @@ public static class UnitTemplates
     /// <summary>Summoned skeletons are set to this absolute scale.</summary>
     public const float SkeletonScale = 1.7f;
 
+    /// <summary>
+    /// Content that fits add-ons onto unit templates (bows and guns that shoot, casters, spikes):
+    /// each is called with the kind, the finished template and its side. Registered before
+    /// <see cref="Register"/> templates are first loaded.
+    /// </summary>
+    public static readonly List<Action<UnitKind, SceneObject, bool>> Decorators = new();
+
     public static void Register()
     {
         foreach (var kind in UnitKindLooks.All) Register(kind);
@@ -97,11 +104,6 @@ public static class UnitTemplates
         c.attackCastleTag = enemy ? Castle.PlayerTag : Castle.EnemyTag;
         c.attackTag = enemy ? PlayerTag : EnemyTag;
 
-        if (kind.Role is UnitRole.Archer or UnitRole.Shooter)
-        {
-            c._archer = root.AddComponent<archer>();
-            if (kind.Role == UnitRole.Shooter && fig.WeaponTip is not null) Effects.AddMuzzleFlash(fig.WeaponTip);
-        }
 
         if (summoner) Summoner(root, fig, c, enemy);
 
@@ -122,6 +124,8 @@ public static class UnitTemplates
             bomb._character = c;
             bomb._explosion = Templates.Load(Effects.Explosion);
         }
+        // Shooting, casting and other add-ons are fitted by their own content, by kind.
+        foreach (var decorate in Decorators) decorate(kind.Kind, root, enemy);
         return root;
     }
 
