@@ -13,6 +13,18 @@ public static class GameSceneContent
     public const string GroundTag = "Battle ground";
     public const float GroundSizeX = 260f, GroundSizeZ = 140f;
 
+    /// <summary>
+    /// Further parts of the battle scene, added by their own content (controllers, the battle
+    /// display, the army panel), built in order after the field, sun, camera and colours.
+    /// </summary>
+    static readonly List<Action> Parts = new();
+
+    /// <summary>Adds a part once; registering again (tests register the content often) keeps one copy.</summary>
+    public static void AddPart(Action part)
+    {
+        if (part is not null && !Parts.Contains(part)) Parts.Add(part);
+    }
+
     public static void Register() => SceneRegistry.Register(SceneName, Build);
 
     public static void Build()
@@ -59,10 +71,16 @@ public static class GameSceneContent
         camera.Far = 600f;
         camera.Clear = CameraClear.Skybox;
 
-        // Scenery and castles: the mission manager creates these itself once it is in the scene.
-        Spawn(BackgroundTemplates.Background0);
-        Spawn(CastleTemplates.EnemyCastle0);
-        Spawn(CastleTemplates.PlayerCastle0);
+        foreach (var part in Parts) part();
+
+        // The mission manager creates the location's scenery and castles when it sets up; without
+        // one the scene shows the first location's.
+        if (SceneObject.FindFirst<Manager>(true) is null)
+        {
+            Spawn(BackgroundTemplates.Background0);
+            Spawn(CastleTemplates.EnemyCastle0);
+            Spawn(CastleTemplates.PlayerCastle0);
+        }
     }
 
     /// <summary>A small frame-rate label in the top left corner; wizards summon only while the rate is measured above 14.</summary>

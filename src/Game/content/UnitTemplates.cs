@@ -32,7 +32,13 @@ public static class UnitTemplates
     /// each is called with the kind, the finished template and its side. Registered before
     /// <see cref="Register"/> templates are first loaded.
     /// </summary>
-    public static readonly List<Action<UnitKind, SceneObject, bool>> Decorators = new();
+    static readonly List<Action<UnitKind, SceneObject, bool>> Decorators = new();
+
+    /// <summary>Adds a decorator once; registering again keeps one copy.</summary>
+    public static void AddDecorator(Action<UnitKind, SceneObject, bool> decorate)
+    {
+        if (decorate is not null && !Decorators.Contains(decorate)) Decorators.Add(decorate);
+    }
 
     public static void Register()
     {
