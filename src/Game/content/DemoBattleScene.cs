@@ -29,7 +29,7 @@ public static class DemoBattleScene
         new SceneObject("Demo battle starter").AddComponent<DemoBattleStarter>();
         // Frame the middle of the field, where the armies meet.
         var cam = Camera.Main ?? SceneObject.FindFirst<Camera>();
-        if (cam is not null) cam.Transform.Position = new Vector3(0f, 18f, -40f);
+        if (cam is not null) cam.Transform.Position = new Vector3(0f, 15f, -34f);
     }
 
     static void Place(string path, Vector3 at, float yaw, bool enemy)
