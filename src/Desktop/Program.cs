@@ -46,13 +46,14 @@ public static class Program
     /// <summary>Registers the game's scenes and templates; the stand-in scenes only when the game registered none.</summary>
     static void RegisterContent()
     {
+        Gravemarch.Game.Content.GameBoot.Register();
         DemoScene.RegisterIfNoScenes();
     }
 
     /// <summary>The scene asked for on the command line when it exists, else the game's start scene.</summary>
     static string FirstScene(string requested)
     {
-        var start = SceneRegistry.NameAt(0);
+        var start = SceneRegistry.Contains(Gravemarch.Game.Content.GameBoot.StartScene) ? Gravemarch.Game.Content.GameBoot.StartScene : SceneRegistry.NameAt(0);
         if (requested is null) return start;
         if (SceneRegistry.Contains(requested)) return requested;
         Log.Error($"Scene '{requested}' does not exist; starting with '{start}'.");
