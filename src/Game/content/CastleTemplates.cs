@@ -9,9 +9,14 @@ namespace Gravemarch.Game.Content;
 /// </summary>
 public static class CastleTemplates
 {
-    public const string PlayerCastle0 = "PlayerCastles/PlayerCastle0";
-    public const string EnemyCastle0 = "EnemyCastles/EnemyCastle0";
+    public const string PlayerCastlePrefix = "PlayerCastles/PlayerCastle";
+    public const string EnemyCastlePrefix = "EnemyCastles/EnemyCastle";
+    public const string PlayerCastle0 = PlayerCastlePrefix + "0";
+    public const string EnemyCastle0 = EnemyCastlePrefix + "0";
     public const string Rubble = "Castles/Rubble";
+
+    /// <summary>Castle indexes the campaign's locations use: player castles 0 to 4, enemy castles 0 to 30.</summary>
+    public const int PlayerCastleCount = 5, EnemyCastleCount = 31;
 
     /// <summary>Distance of each castle's centre from the middle of the field.</summary>
     public const float CastleX = 62f;
@@ -19,24 +24,34 @@ public static class CastleTemplates
     public static void Register()
     {
         Templates.Register(Rubble, BuildRubble);
-        Templates.Register(PlayerCastle0, () => Build(false));
-        Templates.Register(EnemyCastle0, () => Build(true));
+        for (int i = 0; i < PlayerCastleCount; i++)
+        {
+            int index = i;
+            Templates.Register(PlayerCastlePrefix + index, () => Build(false, index, CastleStyles.Player(index)));
+        }
+        for (int i = 0; i < EnemyCastleCount; i++)
+        {
+            int index = i;
+            Templates.Register(EnemyCastlePrefix + index, () => Build(true, index, CastleStyles.Enemy(index)));
+        }
     }
 
     /// <summary>A piece of the castle: its lives, its reach bonus and its footprint.</summary>
     sealed record PieceSpec(string Name, float Lives, float Size, Vector3 Center, Vector3 Footprint);
 
-    static SceneObject Build(bool enemy)
+    static SceneObject Build(bool enemy, int index, CastleStyle style)
     {
-        var root = SceneObject.CreateTemplate(enemy ? "EnemyCastle0" : "PlayerCastle0");
+        var root = SceneObject.CreateTemplate((enemy ? "EnemyCastle" : "PlayerCastle") + index);
         // The castle is built facing +x, then the enemy's is turned to face the player across the field.
         var castle = Node(root.Transform, "Castle", new Vector3(enemy ? CastleX : -CastleX, 0, 0), new Vector3(0, enemy ? 180f : 0f, 0));
         string tag = enemy ? Castle.EnemyTag : Castle.PlayerTag;
-        var stone = Palette.Of(enemy ? new Color(0.55f, 0.5f, 0.5f) : Palette.Stone);
-        var dark = Palette.Of(enemy ? new Color(0.38f, 0.33f, 0.33f) : Palette.DarkStone);
-        var roof = Palette.Of(enemy ? new Color(0.35f, 0.12f, 0.1f) : new Color(0.2f, 0.25f, 0.45f));
+        var stone = Palette.Of(style.Stone);
+        var dark = Palette.Of(style.Trim);
+        var roof = style.RoofGlow ? Palette.Glow("roof " + style.Roof, style.Roof) : Palette.Of(style.Roof);
         var flag = enemy ? TeamColors.Enemy : TeamColors.Default;
         var rubble = Templates.Load(Rubble);
+        float k = style.Lives;
+        float th = style.TowerHeight;
 
         var pieces = new List<Castle>();
         Castle Piece(PieceSpec p)
@@ -57,14 +72,14 @@ public static class CastleTemplates
         }
 
         // Piece "1": the tower on the far side (+z, away from the camera).
-        Tower(Piece(new PieceSpec("1", 300, 3.5f, new Vector3(4, 0, 15), new Vector3(7, 14, 7))).Transform, stone, dark, roof, flag);
+        Tower(Piece(new PieceSpec("1", 300 * k, 3.5f, new Vector3(4, 0, 15), new Vector3(7, th + 2, 7))).Transform, stone, dark, roof, flag, style);
         // Piece "2": the near tower.
-        Tower(Piece(new PieceSpec("2", 300, 3.5f, new Vector3(4, 0, -15), new Vector3(7, 14, 7))).Transform, stone, dark, roof, flag);
-        Wall(Piece(new PieceSpec("3", 200, 2f, new Vector3(4, 0, 8), new Vector3(2.6f, 8, 8))).Transform, stone, dark, 8f);
-        Wall(Piece(new PieceSpec("4", 200, 2f, new Vector3(4, 0, -8), new Vector3(2.6f, 8, 8))).Transform, stone, dark, 8f);
-        Gate(Piece(new PieceSpec("Castle gate", 250, 4f, new Vector3(4.5f, 0, 0), new Vector3(4f, 11, 8))).Transform, stone, dark, roof, flag);
-        var keep = Piece(new PieceSpec("5", 500, 6f, new Vector3(-8, 0, 0), new Vector3(11, 18, 13)));
-        Keep(keep.Transform, stone, dark, roof, flag);
+        Tower(Piece(new PieceSpec("2", 300 * k, 3.5f, new Vector3(4, 0, -15), new Vector3(7, th + 2, 7))).Transform, stone, dark, roof, flag, style);
+        Wall(Piece(new PieceSpec("3", 200 * k, 2f, new Vector3(4, 0, 8), new Vector3(2.6f, 8, 8))).Transform, stone, dark, 8f);
+        Wall(Piece(new PieceSpec("4", 200 * k, 2f, new Vector3(4, 0, -8), new Vector3(2.6f, 8, 8))).Transform, stone, dark, 8f);
+        Gate(Piece(new PieceSpec("Castle gate", 250 * k, 4f, new Vector3(4.5f, 0, 0), new Vector3(4f, 11, 8))).Transform, stone, dark, roof, flag);
+        var keep = Piece(new PieceSpec("5", 500 * k, 6f, new Vector3(-8, 0, 0), new Vector3(11, style.KeepHeight + 2, 13)));
+        Keep(keep.Transform, stone, dark, roof, flag, style);
         // Bringing down the enemy keep ends the battle.
         if (enemy) keep._victoryOnDestroy = true;
 
@@ -97,18 +112,39 @@ public static class CastleTemplates
         return root;
     }
 
-    static void Tower(Transform t, Material stone, Material dark, Material roof, Material flag)
+    static void Tower(Transform t, Material stone, Material dark, Material roof, Material flag, CastleStyle style)
     {
-        Tube(t, "TowerBody", stone, new Vector3(0, 6, 0), new Vector3(7, 12, 7));
-        Tube(t, "TowerTop", dark, new Vector3(0, 12.5f, 0), new Vector3(8, 1.2f, 8));
+        float h = style.TowerHeight;
+        Tube(t, "TowerBody", stone, new Vector3(0, h / 2, 0), new Vector3(7, h, 7));
+        Tube(t, "TowerTop", dark, new Vector3(0, h + 0.5f, 0), new Vector3(8, 1.2f, 8));
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;
-            Box(t, "Merlon" + i, stone, new Vector3(MathF.Cos(a) * 3.6f, 13.6f, MathF.Sin(a) * 3.6f), new Vector3(1.1f, 1.1f, 1.1f), new Vector3(0, -a * MathX.Rad2Deg, 0));
+            Box(t, "Merlon" + i, stone, new Vector3(MathF.Cos(a) * 3.6f, h + 1.6f, MathF.Sin(a) * 3.6f), new Vector3(1.1f, 1.1f, 1.1f), new Vector3(0, -a * MathX.Rad2Deg, 0));
         }
-        Spike(t, "Roof", roof, new Vector3(0, 16, 0), new Vector3(7.6f, 5f, 7.6f));
-        Box(t, "Window", Palette.Of(Palette.Black), new Vector3(3.45f, 8, 0), new Vector3(0.2f, 1.6f, 0.7f));
-        Flag(t, flag, new Vector3(0, 18.5f, 0));
+        float top = Roof(t, roof, style.Roofs, new Vector3(0, h + 1.1f, 0), 7.6f, 7.6f);
+        Box(t, "Window", Palette.Of(Palette.Black), new Vector3(3.45f, h * 0.66f, 0), new Vector3(0.2f, 1.6f, 0.7f));
+        Flag(t, flag, new Vector3(0, top, 0));
+    }
+
+    /// <summary>A roof of the style's shape on a base of the given width; returns the height of its top.</summary>
+    static float Roof(Transform t, Material roof, RoofShape shape, Vector3 at, float width, float depth)
+    {
+        switch (shape)
+        {
+            case RoofShape.Dome:
+                Ball(t, "Roof", roof, at, new Vector3(width * 0.92f, width * 0.8f, depth * 0.92f));
+                return at.Y + width * 0.4f;
+            case RoofShape.Flat:
+                Box(t, "Roof", roof, at + new Vector3(0, 0.3f, 0), new Vector3(width * 0.7f, 0.6f, depth * 0.7f));
+                return at.Y + 0.6f;
+            case RoofShape.Spire:
+                Spike(t, "Roof", roof, at + new Vector3(0, 4f, 0), new Vector3(width * 0.6f, 8f, depth * 0.6f));
+                return at.Y + 8f;
+            default:
+                Spike(t, "Roof", roof, at + new Vector3(0, 2.5f, 0), new Vector3(width, 5f, depth));
+                return at.Y + 5f;
+        }
     }
 
     static void Wall(Transform t, Material stone, Material dark, float length)
@@ -133,15 +169,16 @@ public static class CastleTemplates
         Flag(t, flag, new Vector3(0, 10, 0));
     }
 
-    static void Keep(Transform t, Material stone, Material dark, Material roof, Material flag)
+    static void Keep(Transform t, Material stone, Material dark, Material roof, Material flag, CastleStyle style)
     {
-        Box(t, "KeepBody", stone, new Vector3(0, 8, 0), new Vector3(10, 16, 12));
-        Box(t, "KeepBand", dark, new Vector3(0, 16.2f, 0), new Vector3(10.6f, 0.6f, 12.6f));
-        Spike(t, "KeepRoof", roof, new Vector3(0, 19.5f, 0), new Vector3(11, 6.5f, 13));
+        float h = style.KeepHeight;
+        Box(t, "KeepBody", stone, new Vector3(0, h / 2, 0), new Vector3(10, h, 12));
+        Box(t, "KeepBand", dark, new Vector3(0, h + 0.2f, 0), new Vector3(10.6f, 0.6f, 12.6f));
+        float top = Roof(t, roof, style.Roofs, new Vector3(0, h + 0.5f, 0), 11f, 13f);
         for (int row = 0; row < 2; row++)
             for (int i = 0; i < 3; i++)
-                Box(t, $"Window{row}{i}", Palette.Of(Palette.Black), new Vector3(5.02f, 6 + row * 5, -4 + i * 4), new Vector3(0.1f, 1.8f, 0.9f));
-        Flag(t, flag, new Vector3(0, 22.5f, 0));
+                Box(t, $"Window{row}{i}", Palette.Of(Palette.Black), new Vector3(5.02f, h * 0.35f + row * h * 0.3f, -4 + i * 4), new Vector3(0.1f, 1.8f, 0.9f));
+        Flag(t, flag, new Vector3(0, top, 0));
     }
 
     /// <summary>A pole with a team-coloured cloth.</summary>

@@ -84,6 +84,8 @@ public class ContentCheckTests
     [Theory]
     [InlineData(CastleTemplates.PlayerCastle0, "Player Castle")]
     [InlineData(CastleTemplates.EnemyCastle0, "Enemy Castle")]
+    [InlineData("PlayerCastles/PlayerCastle4", "Player Castle")]
+    [InlineData("EnemyCastles/EnemyCastle30", "Enemy Castle")]
     public void CastlesAreMadeOfTaggedPiecesWithLivesIncludingTheGateAndPieceOne(string path, string tag)
     {
         Runner();
@@ -117,5 +119,20 @@ public class ContentCheckTests
         Assert.NotNull(enemy.DefensePosOpponent);
         Assert.NotNull(enemy.GatePosEnemy);
         Assert.NotNull(enemy.CameraMaxX);
+    }
+
+    [Fact]
+    public void EveryCampaignLocationFindsItsBackgroundAndBothCastles()
+    {
+        Runner();
+        CampaignRegistry.Init();
+        var locations = CampaignRegistry.AllLocations.ToList();
+        Assert.Equal(27, locations.Count);
+        foreach (var loc in locations)
+        {
+            Assert.True(Templates.Contains("Backgrounds/Background" + loc.GetBackgroundIndex()), loc.Id);
+            Assert.True(Templates.Contains("PlayerCastles/PlayerCastle" + loc.GetPlayerCastleIndex()), loc.Id);
+            Assert.True(Templates.Contains("EnemyCastles/EnemyCastle" + loc.GetEnemyCastleIndex()), loc.Id);
+        }
     }
 }

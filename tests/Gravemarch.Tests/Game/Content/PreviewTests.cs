@@ -53,6 +53,32 @@ public class PreviewTests
         wide.Save(Path.Combine(Folder, "scene-wide.png"));
     }
 
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(15, 3, 9)]
+    [InlineData(24, 0, 24)]
+    [InlineData(35, 0, 17)]
+    public void PictureOfEachLandscape(int background, int playerCastle, int enemyCastle)
+    {
+        if (string.IsNullOrEmpty(Folder)) return;
+        Directory.CreateDirectory(Folder);
+        GameBoot.Register();
+        SceneRegistry.Register("Landscape preview", () =>
+        {
+            var ground = new SceneObject("Ground");
+            ground.AddComponent<MeshRenderer>().Mesh = GroundMesh.Build(GameSceneContent.GroundSizeX, GameSceneContent.GroundSizeZ, 52, 28);
+            ground.GetComponent<MeshRenderer>().SharedMaterial = Palette.Lit("grass", Color.White);
+            foreach (var path in new[] { "Backgrounds/Background" + background, "PlayerCastles/PlayerCastle" + playerCastle, "EnemyCastles/EnemyCastle" + enemyCastle })
+                SceneObject.Instantiate(Templates.Load(path), Vector3.Zero, Quaternion.Identity);
+        });
+        var r = new HeadlessRunner();
+        r.Load("Landscape preview");
+        r.Step();
+        var wide = new PreviewRenderer(1600, 600, new Vector3(0, 45, -120), Rotation.Euler(18, 0, 0), 55f, RenderSettings.SkyTop);
+        wide.Draw(SceneObject.FindAll<MeshRenderer>());
+        wide.Save(Path.Combine(Folder, $"landscape{background}.png"));
+    }
+
     [Fact]
     public void PictureOfABattle()
     {
