@@ -14,6 +14,7 @@ public static class GameBoot
         UnitTemplates.Register();
         SoundLibrary.Register();
         GameSceneContent.Register();
+        ColorSelectContent.Register();
         DemoBattleScene.Register();
     }
 
