@@ -187,4 +187,36 @@ public class UnitAndCastleVisualsTests
         Assert.Empty(o.Transform.Children);
         Assert.Null(o.GetComponent<SpriteRenderer>().Sprite);
     }
+
+    [Fact]
+    public void AFlatUnitFacesItsDestinationOnceTheBattleHasRunASecond()
+    {
+        SceneObject unit = null;
+        NavAgent agent = null;
+        GameController controller = null;
+        Prefs.Store = new MemoryPrefsStore();
+        SceneRegistry.Register("Visuals test", () =>
+        {
+            new SceneObject("Ground").AddComponent<NavSurface>();
+            controller = new SceneObject("Controller").AddComponent<GameController>();
+            unit = new SceneObject("Unit");
+            unit.Transform.LocalScale = new Vector3(3, 3, 3);
+            agent = unit.AddComponent<NavAgent>();
+            unit.AddComponent<GameObjectLookLR>()._agent = agent;
+        });
+        var r = new HeadlessRunner(prefs: Prefs.Store);
+        GameModel.SetPlayerColor(0);
+        GameModel.SetPlayerColorChosen(true);
+        r.Load("Visuals test");
+        agent.IsStopped = true;
+        agent.Destination = new Vector3(-5, 0, 0);
+        r.Step();
+        Assert.Equal(new Vector3(3, 3, 3), unit.Transform.LocalScale);
+        controller.oneSecondPassed = true;
+        r.Step();
+        Assert.Equal(Vector3.One, unit.Transform.LocalScale);
+        agent.Destination = unit.Transform.Position;
+        r.Step();
+        Assert.Equal(new Vector3(-1, 1, 1), unit.Transform.LocalScale);
+    }
 }
