@@ -69,7 +69,8 @@ public static class BackgroundTemplates
         for (int i = 0; i < 14; i++)
         {
             float x = (float)(rng.NextDouble() * 200 - 100);
-            float z = (i % 2 == 0 ? 1 : -1) * (30f + (float)rng.NextDouble() * 8f);
+            // Far rocks line the back of the field; near ones lie behind the camera, out of its way.
+            float z = i % 2 == 0 ? 30f + (float)rng.NextDouble() * 8f : -60f - (float)rng.NextDouble() * 8f;
             float s = 1f + (float)rng.NextDouble() * 2f;
             Ball(root.Transform, "Rock" + i, rock, new Vector3(x, s * 0.25f, z), new Vector3(s * 1.4f, s, s * 1.2f), new Vector3(0, (float)rng.NextDouble() * 180, 0));
         }

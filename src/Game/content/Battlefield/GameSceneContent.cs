@@ -63,7 +63,7 @@ public static class GameSceneContent
         surface.CellSize = 1f;
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(-30f, 24f, -52f);
+        cam.Transform.Position = new Vector3(-24f, 24f, -56f);
         cam.Transform.LocalEulerAngles = new Vector3(22f, 0f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.IsMain = true;
