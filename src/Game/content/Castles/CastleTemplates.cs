@@ -37,7 +37,7 @@ public static class CastleTemplates
     }
 
     /// <summary>A piece of the castle: its lives, its reach bonus and its footprint.</summary>
-    sealed record PieceSpec(string Name, float Lives, float Size, Vector3 Center, Vector3 Footprint);
+    sealed record PieceLayout(string Name, float Lives, float Size, Vector3 Center, Vector3 Footprint);
 
     static SceneObject Build(bool enemy, int index, CastleStyle style)
     {
@@ -54,7 +54,7 @@ public static class CastleTemplates
         float th = style.TowerHeight;
 
         var pieces = new List<Castle>();
-        Castle Piece(PieceSpec p)
+        Castle Piece(PieceLayout p)
         {
             var t = Node(castle, p.Name, p.Center);
             t.Owner.Tag = tag;
@@ -72,13 +72,13 @@ public static class CastleTemplates
         }
 
         // Piece "1": the tower on the far side (+z, away from the camera).
-        Tower(Piece(new PieceSpec("1", 300 * k, 3.5f, new Vector3(4, 0, 15), new Vector3(7, th + 2, 7))).Transform, stone, dark, roof, flag, style);
+        Tower(Piece(new PieceLayout("1", 300 * k, 3.5f, new Vector3(4, 0, 15), new Vector3(7, th + 2, 7))).Transform, stone, dark, roof, flag, style);
         // Piece "2": the near tower.
-        Tower(Piece(new PieceSpec("2", 300 * k, 3.5f, new Vector3(4, 0, -15), new Vector3(7, th + 2, 7))).Transform, stone, dark, roof, flag, style);
-        Wall(Piece(new PieceSpec("3", 200 * k, 2f, new Vector3(4, 0, 8), new Vector3(2.6f, 8, 8))).Transform, stone, dark, 8f);
-        Wall(Piece(new PieceSpec("4", 200 * k, 2f, new Vector3(4, 0, -8), new Vector3(2.6f, 8, 8))).Transform, stone, dark, 8f);
-        Gate(Piece(new PieceSpec("Castle gate", 250 * k, 4f, new Vector3(4.5f, 0, 0), new Vector3(4f, 11, 8))).Transform, stone, dark, roof, flag);
-        var keep = Piece(new PieceSpec("5", 500 * k, 6f, new Vector3(-8, 0, 0), new Vector3(11, style.KeepHeight + 2, 13)));
+        Tower(Piece(new PieceLayout("2", 300 * k, 3.5f, new Vector3(4, 0, -15), new Vector3(7, th + 2, 7))).Transform, stone, dark, roof, flag, style);
+        Wall(Piece(new PieceLayout("3", 200 * k, 2f, new Vector3(4, 0, 8), new Vector3(2.6f, 8, 8))).Transform, stone, dark, 8f);
+        Wall(Piece(new PieceLayout("4", 200 * k, 2f, new Vector3(4, 0, -8), new Vector3(2.6f, 8, 8))).Transform, stone, dark, 8f);
+        Gate(Piece(new PieceLayout("Castle gate", 250 * k, 4f, new Vector3(4.5f, 0, 0), new Vector3(4f, 11, 8))).Transform, stone, dark, roof, flag);
+        var keep = Piece(new PieceLayout("5", 500 * k, 6f, new Vector3(-8, 0, 0), new Vector3(11, style.KeepHeight + 2, 13)));
         Keep(keep.Transform, stone, dark, roof, flag, style);
         // Bringing down the enemy keep ends the battle.
         if (enemy) keep._victoryOnDestroy = true;
