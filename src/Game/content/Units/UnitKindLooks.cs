@@ -46,13 +46,13 @@ public static class UnitKindLooks
     // Shared pieces of looks, so that families read alike.
     static readonly FigureLook Soldier = new() { Weapon = WeaponKind.Sword };
     static readonly FigureLook KnightLook = new() { Armor = true, Headgear = Headgear.Helmet, Weapon = WeaponKind.Sword, Shield = ShieldKind.Round, Legs = Palette.DarkSteel };
-    static readonly FigureLook GiantLook = new() { Physique = Physique.Bulky, Skin = Palette.SkinTan, Weapon = WeaponKind.Club, Legs = new Color(0.4f, 0.3f, 0.2f) };
-    static readonly FigureLook GoblinLook = new() { Physique = Physique.Slim, Skin = Palette.GoblinGreen, Ears = true, HeadSize = 1.3f, Legs = new Color(0.35f, 0.28f, 0.15f), Weapon = WeaponKind.Sword };
-    static readonly FigureLook ZombieLook = new() { Skin = Palette.ZombieGreen, Weapon = WeaponKind.None, ArmsForward = true, Legs = new Color(0.3f, 0.3f, 0.32f), GlowEyes = new Color(0.9f, 0.9f, 0.3f) };
-    static readonly FigureLook AlienLook = new() { Physique = Physique.Slim, Skin = Palette.AlienTeal, HeadSize = 1.45f, Headgear = Headgear.Antenna, GlowEyes = new Color(0.2f, 1f, 0.3f), Legs = new Color(0.25f, 0.25f, 0.3f) };
+    static readonly FigureLook GiantLook = new() { Hair = null, Physique = Physique.Bulky, Skin = Palette.SkinTan, Weapon = WeaponKind.Club, Legs = new Color(0.4f, 0.3f, 0.2f) };
+    static readonly FigureLook GoblinLook = new() { Hair = null, Physique = Physique.Slim, Skin = Palette.GoblinGreen, Ears = true, HeadSize = 1.3f, Legs = new Color(0.35f, 0.28f, 0.15f), Weapon = WeaponKind.Sword };
+    static readonly FigureLook ZombieLook = new() { Hair = new Color(0.2f, 0.22f, 0.18f), Skin = Palette.ZombieGreen, Weapon = WeaponKind.None, ArmsForward = true, Legs = new Color(0.3f, 0.3f, 0.32f), GlowEyes = new Color(0.9f, 0.9f, 0.3f) };
+    static readonly FigureLook AlienLook = new() { Hair = null, Physique = Physique.Slim, Skin = Palette.AlienTeal, HeadSize = 1.45f, Headgear = Headgear.Antenna, GlowEyes = new Color(0.2f, 1f, 0.3f), Legs = new Color(0.25f, 0.25f, 0.3f) };
     static readonly FigureLook BotLook = new() { Physique = Physique.Bulky, Skin = Palette.Steel, BoxHead = true, Headgear = Headgear.Visor, GlowEyes = new Color(1f, 0.2f, 0.1f), Armor = true, Metal = Palette.DarkSteel, Legs = Palette.DarkSteel, Weapon = WeaponKind.Sword };
-    static readonly FigureLook RoundLook = new() { Physique = Physique.Round, PictureFace = true, HeadSize = 1.2f, Weapon = WeaponKind.Club };
-    static readonly FigureLook DemonLook = new() { Physique = Physique.Slim, Skin = new Color(0.8f, 0.15f, 0.1f), Headgear = Headgear.Horns, GlowEyes = new Color(1f, 0.85f, 0.1f), Legs = new Color(0.2f, 0.05f, 0.05f), Weapon = WeaponKind.Sword };
+    static readonly FigureLook RoundLook = new() { Hair = null, Physique = Physique.Round, PictureFace = true, HeadSize = 1.2f, Weapon = WeaponKind.Club };
+    static readonly FigureLook DemonLook = new() { Hair = null, Physique = Physique.Slim, Skin = new Color(0.8f, 0.15f, 0.1f), Headgear = Headgear.Horns, GlowEyes = new Color(1f, 0.85f, 0.1f), Legs = new Color(0.2f, 0.05f, 0.05f), Weapon = WeaponKind.Sword };
     static readonly FigureLook NinjaLook = new() { Physique = Physique.Bulky, Headgear = Headgear.Bandana, HeadgearColor = Palette.Black, Legs = Palette.Black, Weapon = WeaponKind.Sword };
     static readonly FigureLook RiflemanLook = new() { Weapon = WeaponKind.Rifle, Headgear = Headgear.Helmet, HeadgearColor = new Color(0.33f, 0.38f, 0.22f), Legs = new Color(0.33f, 0.36f, 0.24f) };
     static readonly FigureLook MinerLook = new() { Weapon = WeaponKind.Pick, Bucket = true, Headgear = Headgear.Helmet, HeadgearColor = new Color(0.95f, 0.75f, 0.1f), Legs = new Color(0.25f, 0.3f, 0.5f) };
