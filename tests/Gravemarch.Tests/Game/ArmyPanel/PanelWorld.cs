@@ -1,6 +1,5 @@
 using Gravemarch.Game;
 using Gravemarch.Game.Content;
-using Gravemarch.Tests.Game.Units;
 
 namespace Gravemarch.Tests.Game.ArmyPanel;
 
@@ -78,19 +77,11 @@ sealed class PanelWorld
         Runner.RunSeconds(0.2f);
     }
 
+    /// <summary>The game's own templates: the roster's player units and the slot.</summary>
     public static void RegisterTemplates()
     {
+        GameBoot.Register();
         ArmyPanelContent.RegisterTemplates();
-        foreach (var e in ArmyRoster.Entries)
-        {
-            var kind = e.Kind;
-            Templates.Register(ArmyRoster.TemplatePath(kind), () =>
-            {
-                var t = UnitWorld.UnitTemplate(kind.ToString(), kind: kind);
-                t.Tag = ArmyRoster.PlayerTag;
-                return t;
-            });
-        }
     }
 
     public SceneObject GoldWarning => SceneObject.Find(CharacterManager.GoldWarningName, true);
