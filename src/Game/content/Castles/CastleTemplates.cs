@@ -81,7 +81,11 @@ public static class CastleTemplates
         var keep = Piece(new PieceLayout("5", 500 * k, 6f, new Vector3(-8, 0, 0), new Vector3(11, style.KeepHeight + 2, 13)));
         Keep(keep.Transform, stone, dark, roof, flag, style);
         // Bringing down the enemy keep ends the battle.
-        if (enemy) keep._victoryOnDestroy = true;
+        if (enemy)
+        {
+            keep._victoryOnDestroy = true;
+            HouseBanner(keep.Transform, style);
+        }
 
         // Flags and banners wear the side's team colour, like its units.
         var colors = root.AddComponent<UnitColors>();
@@ -179,6 +183,43 @@ public static class CastleTemplates
             for (int i = 0; i < 3; i++)
                 Box(t, $"Window{row}{i}", Palette.Of(Palette.Black), new Vector3(5.02f, h * 0.35f + row * h * 0.3f, -4 + i * 4), new Vector3(0.1f, 1.8f, 0.9f));
         Flag(t, flag, new Vector3(0, top, 0));
+    }
+
+    /// <summary>
+    /// The enemy house's picture hung on the front of the keep: a crest of its own, replaced by the
+    /// house of the location chosen on the map when there is one.
+    /// </summary>
+    static void HouseBanner(Transform keep, CastleStyle style)
+    {
+        var banner = Node(keep, "House banner", new Vector3(5.1f, style.KeepHeight * 0.62f, 0), new Vector3(0, -90f, 0));
+        var sr = banner.Owner.AddComponent<SpriteRenderer>();
+        sr.Sprite = Crest;
+        sr.Shader = ShaderKind.Transparent;
+        banner.Owner.AddComponent<SetEnemyHouseGameImage>()._spriteRenderer = sr;
+    }
+
+    static Sprite crest;
+
+    /// <summary>A shield-shaped crest with a pale skull, drawn in code.</summary>
+    static Sprite Crest => crest ??= MakeCrest();
+
+    static Sprite MakeCrest()
+    {
+        const int n = 64;
+        var tex = Texture.FromPixels("Enemy crest", n, n, (x, y) =>
+        {
+            float u = (x + 0.5f) / n * 2f - 1f, v = (y + 0.5f) / n * 2f - 1f; // v grows downwards
+            // A shield: straight top, sides curving to a point at the bottom.
+            float half = v < 0.1f ? 0.9f : 0.9f * MathF.Sqrt(MathF.Max(0f, 1f - (v - 0.1f) / 0.9f));
+            if (v < -0.95f || MathF.Abs(u) > half) return Color.Clear;
+            if (MathF.Abs(u) > half - 0.1f || v < -0.85f) return new Color(0.85f, 0.7f, 0.2f);
+            float sx = u, sy = v + 0.15f;
+            bool skull = sx * sx / 0.16f + sy * sy / 0.13f < 1f || (MathF.Abs(sx) < 0.22f && sy > 0.2f && sy < 0.45f);
+            bool eye = (sx + 0.16f) * (sx + 0.16f) + (sy + 0.02f) * (sy + 0.02f) < 0.012f || (sx - 0.16f) * (sx - 0.16f) + (sy + 0.02f) * (sy + 0.02f) < 0.012f;
+            if (skull && !eye) return new Color(0.92f, 0.9f, 0.82f);
+            return new Color(0.35f, 0.06f, 0.06f);
+        });
+        return new Sprite { Name = tex.Name, Texture = tex, PixelsPerUnit = 12f };
     }
 
     /// <summary>A pole with a team-coloured cloth.</summary>
