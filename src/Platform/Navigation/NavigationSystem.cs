@@ -53,7 +53,8 @@ public sealed class NavigationSystem : IWorldSystem
     Vector3[] smoothBuffer = new Vector3[256];
 
     readonly CrowdAvoidance crowd = new();
-    float[] tail = new float[64];
+    float[] velBuffer = new float[128];
+    float[] pushBuffer = new float[128];
 
     /// <summary>Cells expanded by the planner in the last step (for diagnostics and tests).</summary>
     public int LastExpansions { get; private set; }
@@ -507,7 +508,6 @@ public sealed class NavigationSystem : IWorldSystem
     {
         int n = Agents.Count;
         crowd.Ensure(n);
-        if (tail.Length < n) Array.Resize(ref tail, Math.Max(n, tail.Length * 2));
         crowd.Count = n;
         float maxR = 0f;
         int movers = 0;
@@ -524,7 +524,7 @@ public sealed class NavigationSystem : IWorldSystem
             if (active)
             {
                 AdvanceCorners(a, p, dt);
-                float rem = Remaining(a, p, out tail[i]);
+                float rem = Remaining(a, p);
                 a.remaining = rem;
                 if (rem <= MathF.Max(StopDistance(a), ArriveEpsilon)) active = false;
             }
@@ -606,7 +606,7 @@ public sealed class NavigationSystem : IWorldSystem
             crowd.Z[i] += sz;
             a.velocity = new Vector3(vx, 0f, vz);
             a.remaining = MathF.Max(0f, a.remaining - step);
-            if (step < 0.2f * a.Speed * dt) a.stalled += dt;
+            if (sx * sx + sz * sz < 0.04f * a.Speed * a.Speed * dt * dt) a.stalled += dt;
             else a.stalled = 0f;
             // Stuck behind agents that will not move: push through them for the next couple of
             // metres, then be polite again.
@@ -632,11 +632,15 @@ public sealed class NavigationSystem : IWorldSystem
             if (len > 0f) Slide(crowd.X[i], crowd.Z[i], ref sx, ref sz);
             float x = crowd.X[i] + sx, z = crowd.Z[i] + sz;
             Write(a, x, z, dt);
+            a.remaining = Remaining(a, new Vector3(x, 0f, z));
+            if (a.remaining <= MathF.Max(StopDistance(a), ArriveEpsilon))
+            {
+                // Arrived: stop dead, from this frame on.
+                a.velocity = Vector3.Zero;
+                a.moving = false;
+            }
         }
     }
-
-    float[] velBuffer = new float[128];
-    float[] pushBuffer = new float[128];
 
     static float StopDistance(NavAgent a) => a.StoppingDistance > 0f ? a.StoppingDistance : 0f;
 
@@ -663,9 +667,9 @@ public sealed class NavigationSystem : IWorldSystem
         }
     }
 
-    static float Remaining(NavAgent a, Vector3 p, out float after)
+    static float Remaining(NavAgent a, Vector3 p)
     {
-        after = 0f;
+        float after = 0f;
         for (int k = a.cornerIndex; k < a.cornerCount - 1; k++) after += DistanceXZ(a.corners[k], a.corners[k + 1]);
         return DistanceXZ(p, a.corners[a.cornerIndex]) + after;
     }

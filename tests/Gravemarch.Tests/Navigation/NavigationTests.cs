@@ -263,6 +263,21 @@ public class NavigationTests
     }
 
     [Fact]
+    public void SpeedBuildsUpAtTheAccelerationAndCapsAtTheSpeed()
+    {
+        var r = Field();
+        var a = Agent("Sprinter", -20f, 0f);
+        a.Speed = 4f;
+        a.Acceleration = 2f;
+        r.Step();
+        a.SetDestination(new Vector3(20f, 0f, 0f));
+        r.RunSeconds(1f);
+        Assert.InRange(a.Velocity.Length(), 1.9f, 2.1f);
+        r.RunSeconds(2f);
+        Assert.InRange(a.Velocity.Length(), 3.99f, 4.01f);
+    }
+
+    [Fact]
     public void WalkerTurnsTowardsItsVelocityOnlyWhenAllowed()
     {
         var r = Field();
