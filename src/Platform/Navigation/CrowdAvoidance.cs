@@ -171,6 +171,14 @@ internal sealed class CrowdAvoidance
         nIndex[at] = j;
     }
 
+    // The neighbours of the agent being steered, prepared once for all its sample velocities:
+    // relative position, squared distance minus squared reach, and the part of the relative
+    // velocity that does not depend on the sample (with the sample's weight: 2 for a moving
+    // neighbour, which is expected to take half the avoiding, 1 for an idle one).
+    readonly float[] pDx = new float[MaxNeighbours], pDz = new float[MaxNeighbours], pC = new float[MaxNeighbours];
+    readonly float[] pWx = new float[MaxNeighbours], pWz = new float[MaxNeighbours], pK = new float[MaxNeighbours];
+    int pCount;
+
     /// <summary>The velocity agent i takes this frame, given its preferred velocity.</summary>
     public void Choose(int i, float prefX, float prefZ, out float outX, out float outZ)
     {
@@ -179,8 +187,10 @@ internal sealed class CrowdAvoidance
         if (s < 1e-5f) return;
         Gather(i, R[i] + MaxRadius + s * Horizon, false, true);
         if (nCount == 0) return;
+        Prepare(i);
+        if (pCount == 0) return;
 
-        float best = Cost(i, prefX, prefZ, prefX, prefZ, s, float.MaxValue);
+        float best = Cost(prefX, prefZ, prefX, prefZ, s, float.MaxValue);
         if (best <= 0f) return;
         float bx = prefX, bz = prefZ;
         float ux = prefX / s, uz = prefZ / s;
@@ -192,12 +202,43 @@ internal sealed class CrowdAvoidance
             {
                 float sp = m == 0 ? s : 0.5f * s;
                 float vx = dx * sp, vz = dz * sp;
-                float cost = Cost(i, vx, vz, prefX, prefZ, s, best);
+                float cost = Cost(vx, vz, prefX, prefZ, s, best);
                 if (cost < best) { best = cost; bx = vx; bz = vz; }
             }
         }
-        if (Cost(i, 0f, 0f, prefX, prefZ, s, best) < best) { bx = 0f; bz = 0f; }
+        if (Cost(0f, 0f, prefX, prefZ, s, best) < best) { bx = 0f; bz = 0f; }
         outX = bx; outZ = bz;
+    }
+
+    void Prepare(int i)
+    {
+        pCount = 0;
+        float ri = R[i], idleScale = IdleScale[i];
+        for (int n = 0; n < nCount; n++)
+        {
+            int j = nIndex[n];
+            float rr;
+            if (Moving[j])
+            {
+                rr = ri + R[j];
+                pK[pCount] = 2f;
+                pWx[pCount] = -Vx[i] - Vx[j];
+                pWz[pCount] = -Vz[i] - Vz[j];
+            }
+            else
+            {
+                if (idleScale == 0f) continue;
+                rr = ri + idleScale * R[j];
+                pK[pCount] = 1f;
+                pWx[pCount] = 0f;
+                pWz[pCount] = 0f;
+            }
+            float dx = X[j] - X[i], dz = Z[j] - Z[i];
+            pDx[pCount] = dx;
+            pDz[pCount] = dz;
+            pC[pCount] = dx * dx + dz * dz - rr * rr;
+            pCount++;
+        }
     }
 
     /// <summary>
@@ -206,7 +247,7 @@ internal sealed class CrowdAvoidance
     /// so an agent walks around an obstacle it can pass rather than wait in front of it. Stops
     /// early (returning at least <paramref name="bound"/>) once the velocity cannot beat the best so far.
     /// </summary>
-    float Cost(int i, float vx, float vz, float px, float pz, float s, float bound)
+    float Cost(float vx, float vz, float px, float pz, float s, float bound)
     {
         float ex = vx - px, ez = vz - pz;
         float cost = s - (vx * px + vz * pz) / s + 0.2f * MathF.Sqrt(ex * ex + ez * ez);
@@ -216,26 +257,10 @@ internal sealed class CrowdAvoidance
         // Any collision sooner than this already makes the velocity lose against the bound.
         float losing = bound == float.MaxValue ? 0f : 1f / ((bound - cost) / weight + 1f / Horizon);
         float ttc = Horizon;
-        float ri = R[i];
-        float idleScale = IdleScale[i];
-        for (int n = 0; n < nCount; n++)
+        for (int n = 0; n < pCount; n++)
         {
-            int j = nIndex[n];
-            float wx, wz, rr;
-            if (Moving[j])
-            {
-                // Reciprocal: each side is expected to take half of the avoiding.
-                wx = 2f * vx - Vx[i] - Vx[j];
-                wz = 2f * vz - Vz[i] - Vz[j];
-                rr = ri + R[j];
-            }
-            else
-            {
-                if (idleScale == 0f) continue;
-                wx = vx; wz = vz;
-                rr = ri + idleScale * R[j];
-            }
-            float t = TimeToCollision(X[j] - X[i], Z[j] - Z[i], wx, wz, rr);
+            float wx = pK[n] * vx + pWx[n], wz = pK[n] * vz + pWz[n];
+            float t = TimeToCollision(pDx[n], pDz[n], pC[n], wx, wz);
             if (t < ttc)
             {
                 ttc = t;
@@ -246,11 +271,11 @@ internal sealed class CrowdAvoidance
         return cost;
     }
 
-    /// <summary>Seconds until two discs touch, for a relative position d (of the other) and a
-    /// relative velocity w; 0 when they already overlap and close in, infinity when they never meet.</summary>
-    static float TimeToCollision(float dx, float dz, float wx, float wz, float r)
+    /// <summary>Seconds until two discs touch, for a relative position d (of the other), c = |d|²
+    /// minus the squared reach, and a relative velocity w; 0 when they already overlap and close
+    /// in, infinity when they never meet.</summary>
+    static float TimeToCollision(float dx, float dz, float c, float wx, float wz)
     {
-        float c = dx * dx + dz * dz - r * r;
         float b = dx * wx + dz * wz;
         if (c < 0f) return b > 0f ? 0f : float.PositiveInfinity;
         if (b <= 0f) return float.PositiveInfinity;
