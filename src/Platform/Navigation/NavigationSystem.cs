@@ -568,7 +568,21 @@ public sealed class NavigationSystem : IWorldSystem
             float dx = c.X - crowd.X[i], dz = c.Z - crowd.Z[i];
             float d = MathF.Sqrt(dx * dx + dz * dz);
             float px = 0f, pz = 0f;
-            if (d > 1e-6f) { px = dx / d * a.Speed; pz = dz / d * a.Speed; }
+            if (d > 1e-6f)
+            {
+                float speed = a.Speed;
+                // Walking at full speed onto the goal and stopping dead is the rule, but an agent
+                // knocked off its line near the goal would circle it at full speed (it can only
+                // turn as fast as it accelerates), so then it slows to what it can still steer.
+                float vv = a.velocity.X * a.velocity.X + a.velocity.Z * a.velocity.Z;
+                if (a.cornerIndex == a.cornerCount - 1 && vv > 1e-4f && (a.velocity.X * dx + a.velocity.Z * dz) < 0.9f * d * MathF.Sqrt(vv))
+                {
+                    float left = MathF.Max(a.remaining - StopDistance(a), 0f);
+                    speed = MathF.Min(speed, MathF.Max(MathF.Sqrt(2f * MathF.Max(a.Acceleration, 0f) * left), 0.25f));
+                }
+                px = dx / d * speed;
+                pz = dz / d * speed;
+            }
             crowd.Choose(i, px, pz, out float vx, out float vz);
             // Accelerate towards the chosen velocity.
             float ex = vx - a.velocity.X, ez = vz - a.velocity.Z;
