@@ -4,8 +4,8 @@ namespace Gravemarch.Platform;
 /// Local avoidance between agents on the ground plane. Agents are bucketed in a spatial hash
 /// once per frame. Each moving agent tries a fixed fan of velocities around its preferred one and
 /// keeps the one that trades least deviation against the soonest collision with its nearest
-/// neighbours (velocity obstacles shared half and half with moving neighbours). Idle agents are
-/// obstacles that never move; only moving agents are pushed apart afterwards.
+/// neighbours. Idle agents are obstacles that never move; only moving agents are pushed apart
+/// afterwards.
 /// Everything is plain arrays indexed by the agent's slot, filled by the navigation system.
 /// </summary>
 internal sealed class CrowdAvoidance
@@ -17,7 +17,10 @@ internal sealed class CrowdAvoidance
 
     // Per-agent inputs, by slot.
     public float[] X = new float[64], Z = new float[64];
+    /// <summary>Current velocity of each agent (zero for idle ones).</summary>
     public float[] Vx = new float[64], Vz = new float[64];
+    /// <summary>The velocity each moving agent wants this frame (zero for idle ones).</summary>
+    public float[] IntentX = new float[64], IntentZ = new float[64];
     public float[] R = new float[64];
     public bool[] Moving = new bool[64];
     /// <summary>How big idle neighbours count for this agent (1 = their radius). Near its goal an
@@ -62,6 +65,7 @@ internal sealed class CrowdAvoidance
         int size = Math.Max(n, X.Length * 2);
         Array.Resize(ref X, size); Array.Resize(ref Z, size);
         Array.Resize(ref Vx, size); Array.Resize(ref Vz, size);
+        Array.Resize(ref IntentX, size); Array.Resize(ref IntentZ, size);
         Array.Resize(ref R, size); Array.Resize(ref Moving, size); Array.Resize(ref IdleScale, size);
         Array.Resize(ref GoalX, size); Array.Resize(ref GoalZ, size);
         Array.Resize(ref items, size); Array.Resize(ref bucketOf, size);
@@ -173,18 +177,31 @@ internal sealed class CrowdAvoidance
 
     // The neighbours of the agent being steered, prepared once for all its sample velocities:
     // relative position, squared distance minus squared reach, and the part of the relative
-    // velocity that does not depend on the sample (with the sample's weight: 2 for a moving
-    // neighbour, which is expected to take half the avoiding, 1 for an idle one).
+    // velocity that does not depend on the sample (with the sample's weight).
     readonly float[] pDx = new float[MaxNeighbours], pDz = new float[MaxNeighbours], pC = new float[MaxNeighbours];
     readonly float[] pWx = new float[MaxNeighbours], pWz = new float[MaxNeighbours], pK = new float[MaxNeighbours];
     int pCount;
 
-    /// <summary>The velocity agent i takes this frame, given its preferred velocity.</summary>
-    public void Choose(int i, float prefX, float prefZ, out float outX, out float outZ)
+    /// <summary>Which velocity an agent chose: the preferred one, a sample of the fan, or standing still.</summary>
+    public const int PreferredChoice = -1, StopChoice = 16;
+
+    /// <summary>
+    /// The velocity agent i takes this frame, given its preferred velocity. With
+    /// <paramref name="refresh"/> false the neighbours are not looked at and the earlier
+    /// <paramref name="choice"/> is applied to the new preferred velocity: agents re-think every
+    /// other frame, which halves the cost of a dense crowd at no visible loss.
+    /// </summary>
+    public void Choose(int i, float prefX, float prefZ, bool refresh, ref int choice, out float outX, out float outZ)
     {
         outX = prefX; outZ = prefZ;
         float s = MathF.Sqrt(prefX * prefX + prefZ * prefZ);
-        if (s < 1e-5f) return;
+        if (s < 1e-5f) { choice = PreferredChoice; return; }
+        if (!refresh)
+        {
+            Apply(choice, prefX, prefZ, s, out outX, out outZ);
+            return;
+        }
+        choice = PreferredChoice;
         Gather(i, R[i] + MaxRadius + s * Horizon, false, true);
         if (nCount == 0) return;
         Prepare(i);
@@ -192,22 +209,28 @@ internal sealed class CrowdAvoidance
 
         float best = Cost(prefX, prefZ, prefX, prefZ, s, float.MaxValue);
         if (best <= 0f) return;
-        float bx = prefX, bz = prefZ;
-        float ux = prefX / s, uz = prefZ / s;
-        for (int k = 0; k < SampleAngles.Length; k++)
+        for (int k = 0; k < 2 * SampleAngles.Length; k++)
         {
-            float c = SampleCos[k], sn = SampleSin[k];
-            float dx = ux * c + uz * sn, dz = -ux * sn + uz * c;
-            for (int m = 0; m < 2; m++)
-            {
-                float sp = m == 0 ? s : 0.5f * s;
-                float vx = dx * sp, vz = dz * sp;
-                float cost = Cost(vx, vz, prefX, prefZ, s, best);
-                if (cost < best) { best = cost; bx = vx; bz = vz; }
-            }
+            Apply(k, prefX, prefZ, s, out float vx, out float vz);
+            float cost = Cost(vx, vz, prefX, prefZ, s, best);
+            if (cost < best) { best = cost; choice = k; }
         }
-        if (Cost(0f, 0f, prefX, prefZ, s, best) < best) { bx = 0f; bz = 0f; }
-        outX = bx; outZ = bz;
+        if (Cost(0f, 0f, prefX, prefZ, s, best) < best) choice = StopChoice;
+        Apply(choice, prefX, prefZ, s, out outX, out outZ);
+    }
+
+    /// <summary>The velocity of a choice for a preferred velocity: sample k is direction k / 2 of the
+    /// fan at full speed (even k) or half speed (odd k).</summary>
+    static void Apply(int choice, float prefX, float prefZ, float s, out float vx, out float vz)
+    {
+        if (choice == PreferredChoice || s < 1e-5f) { vx = prefX; vz = prefZ; return; }
+        if (choice == StopChoice) { vx = 0f; vz = 0f; return; }
+        int k = choice >> 1;
+        float c = SampleCos[k], sn = SampleSin[k];
+        float ux = prefX / s, uz = prefZ / s;
+        float sp = (choice & 1) == 0 ? s : 0.5f * s;
+        vx = (ux * c + uz * sn) * sp;
+        vz = (-ux * sn + uz * c) * sp;
     }
 
     void Prepare(int i)
@@ -221,9 +244,23 @@ internal sealed class CrowdAvoidance
             if (Moving[j])
             {
                 rr = ri + R[j];
-                pK[pCount] = 2f;
-                pWx[pCount] = -Vx[i] - Vx[j];
-                pWz[pCount] = -Vz[i] - Vz[j];
+                float ix = IntentX[j], iz = IntentZ[j];
+                float same = ix * IntentX[i] + iz * IntentZ[i];
+                if (same > 0.5f * MathF.Sqrt((ix * ix + iz * iz) * (IntentX[i] * IntentX[i] + IntentZ[i] * IntentZ[i])))
+                {
+                    // Going my way: judged by the velocity it means to take, so a column starting
+                    // from rest walks off together instead of each unit waiting for the one ahead.
+                    pK[pCount] = 1f;
+                    pWx[pCount] = -ix;
+                    pWz[pCount] = -iz;
+                }
+                else
+                {
+                    // Crossing or coming at me: each side is expected to take half the avoiding.
+                    pK[pCount] = 2f;
+                    pWx[pCount] = -Vx[i] - Vx[j];
+                    pWz[pCount] = -Vz[i] - Vz[j];
+                }
             }
             else
             {

@@ -54,6 +54,7 @@ public sealed class NavigationSystem : IWorldSystem
 
     readonly CrowdAvoidance crowd = new();
     float[] velBuffer = new float[128];
+    int frameParity;
     float[] pushBuffer = new float[128];
 
     /// <summary>Cells expanded by the planner in the last step (for diagnostics and tests).</summary>
@@ -535,8 +536,11 @@ public sealed class NavigationSystem : IWorldSystem
                 a.velocity = Vector3.Zero;
                 a.stalled = 0f;
                 a.pushThroughUntil = -1f;
+                a.avoidChoice = int.MinValue;
                 crowd.Vx[i] = 0f;
                 crowd.Vz[i] = 0f;
+                crowd.IntentX[i] = 0f;
+                crowd.IntentZ[i] = 0f;
                 continue;
             }
             movers++;
@@ -546,6 +550,7 @@ public sealed class NavigationSystem : IWorldSystem
             crowd.GoalZ[i] = a.destination.Z;
         }
         if (movers == 0) return;
+        frameParity ^= 1;
         crowd.MaxRadius = maxR;
         for (int i = 0; i < n; i++)
         {
@@ -557,33 +562,26 @@ public sealed class NavigationSystem : IWorldSystem
         }
         crowd.BuildHash(Grid.OriginX - 8f, Grid.OriginZ - 8f, Grid.OriginX + Grid.Width * Grid.CellSize + 8f, Grid.OriginZ + Grid.Depth * Grid.CellSize + 8f);
 
-        // Choose every velocity from last frame's state before anyone moves, so the order of
-        // agents does not change the outcome.
+        // Every preferred velocity first: neighbours going the same way are judged by it.
+        for (int i = 0; i < n; i++)
+        {
+            if (!crowd.Moving[i]) continue;
+            Preferred(Agents[i], crowd.X[i], crowd.Z[i], out crowd.IntentX[i], out crowd.IntentZ[i]);
+        }
+
+        // Choose every velocity from this frame's starting state before anyone moves, so the order
+        // of agents does not change the outcome.
         var newV = velBuffer.Length >= 2 * n ? velBuffer : (velBuffer = new float[2 * Math.Max(n, 64)]);
         for (int i = 0; i < n; i++)
         {
             if (!crowd.Moving[i]) continue;
             var a = Agents[i];
-            var c = a.corners[a.cornerIndex];
-            float dx = c.X - crowd.X[i], dz = c.Z - crowd.Z[i];
-            float d = MathF.Sqrt(dx * dx + dz * dz);
-            float px = 0f, pz = 0f;
-            if (d > 1e-6f)
-            {
-                float speed = a.Speed;
-                // Walking at full speed onto the goal and stopping dead is the rule, but an agent
-                // knocked off its line near the goal would circle it at full speed (it can only
-                // turn as fast as it accelerates), so then it slows to what it can still steer.
-                float vv = a.velocity.X * a.velocity.X + a.velocity.Z * a.velocity.Z;
-                if (a.cornerIndex == a.cornerCount - 1 && vv > 1e-4f && (a.velocity.X * dx + a.velocity.Z * dz) < 0.9f * d * MathF.Sqrt(vv))
-                {
-                    float left = MathF.Max(a.remaining - StopDistance(a), 0f);
-                    speed = MathF.Min(speed, MathF.Max(MathF.Sqrt(2f * MathF.Max(a.Acceleration, 0f) * left), 0.25f));
-                }
-                px = dx / d * speed;
-                pz = dz / d * speed;
-            }
-            crowd.Choose(i, px, pz, out float vx, out float vz);
+            float px = crowd.IntentX[i], pz = crowd.IntentZ[i];
+            // Half the agents look at their neighbours on even frames, half on odd ones; an agent
+            // that has just started or is close to its goal looks every frame.
+            bool refresh = ((i + frameParity) & 1) == 0 || a.avoidChoice == int.MinValue || a.remaining < 2f * crowd.R[i] + StopDistance(a) + 1f;
+            if (a.avoidChoice == int.MinValue) a.avoidChoice = CrowdAvoidance.PreferredChoice;
+            crowd.Choose(i, px, pz, refresh, ref a.avoidChoice, out float vx, out float vz);
             // Accelerate towards the chosen velocity.
             float ex = vx - a.velocity.X, ez = vz - a.velocity.Z;
             float e = MathF.Sqrt(ex * ex + ez * ez);
@@ -654,6 +652,28 @@ public sealed class NavigationSystem : IWorldSystem
                 a.moving = false;
             }
         }
+    }
+
+    /// <summary>Full speed towards the next corner.</summary>
+    static void Preferred(NavAgent a, float x, float z, out float px, out float pz)
+    {
+        px = 0f; pz = 0f;
+        var c = a.corners[a.cornerIndex];
+        float dx = c.X - x, dz = c.Z - z;
+        float d = MathF.Sqrt(dx * dx + dz * dz);
+        if (d <= 1e-6f) return;
+        float speed = a.Speed;
+        // Walking at full speed onto the goal and stopping dead is the rule, but an agent knocked
+        // off its line near the goal would circle it at full speed (it can only turn as fast as it
+        // accelerates), so then it slows to what it can still steer.
+        float vv = a.velocity.X * a.velocity.X + a.velocity.Z * a.velocity.Z;
+        if (a.cornerIndex == a.cornerCount - 1 && vv > 1e-4f && (a.velocity.X * dx + a.velocity.Z * dz) < 0.9f * d * MathF.Sqrt(vv))
+        {
+            float left = MathF.Max(a.remaining - StopDistance(a), 0f);
+            speed = MathF.Min(speed, MathF.Max(MathF.Sqrt(2f * MathF.Max(a.Acceleration, 0f) * left), 0.25f));
+        }
+        px = dx / d * speed;
+        pz = dz / d * speed;
     }
 
     static float StopDistance(NavAgent a) => a.StoppingDistance > 0f ? a.StoppingDistance : 0f;
