@@ -270,6 +270,7 @@ public sealed class NavigationSystem : IWorldSystem
             foreach (var b in Blockers) Restamp(b);
             Grid.ClearBlocked(Grid.Whole);
             foreach (var b in Blockers) Grid.Stamp(b.footprint, Grid.Whole);
+            Grid.RebuildSums();
         }
         walkVersion++;
         finder.Cancel();
@@ -309,6 +310,7 @@ public sealed class NavigationSystem : IWorldSystem
         Grid.ClearBlocked(r);
         foreach (var b in Blockers)
             if (b.stamped.Overlaps(r)) Grid.Stamp(b.footprint, r);
+        Grid.RebuildSums();
         walkVersion++;
         if (finder.Busy)
         {
