@@ -12,7 +12,7 @@ internal sealed class CrowdAvoidance
 {
     /// <summary>Collisions further ahead than this (seconds) are ignored.</summary>
     public const float Horizon = 0.6f;
-    const int MaxNeighbours = 10;
+    const int MaxNeighbours = 8;
     const float CollisionWeight = 0.6f;
 
     // Per-agent inputs, by slot.
