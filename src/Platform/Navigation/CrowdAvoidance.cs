@@ -45,7 +45,7 @@ internal sealed class CrowdAvoidance
     // Sample directions relative to the preferred one: turning right first, so two agents meeting
     // head-on both pick their own right and pass each other.
     static readonly float[] SampleCos, SampleSin;
-    static readonly float[] SampleAngles = { 25f, -25f, 50f, -50f, 80f, -80f, 130f, -130f };
+    static readonly float[] SampleAngles = { 25f, -25f, 50f, -50f, 80f, -80f, 130f, -130f };  // SampleCount of them
 
     static CrowdAvoidance()
     {
@@ -182,8 +182,10 @@ internal sealed class CrowdAvoidance
     readonly float[] pWx = new float[MaxNeighbours], pWz = new float[MaxNeighbours], pK = new float[MaxNeighbours];
     int pCount;
 
-    /// <summary>Which velocity an agent chose: the preferred one, a sample of the fan, or standing still.</summary>
-    public const int PreferredChoice = -1, StopChoice = 16;
+    /// <summary>Which velocity an agent chose: the preferred one, a sample of the fan (0 up to two
+    /// per direction), or standing still.</summary>
+    public const int PreferredChoice = -1, StopChoice = 2 * SampleCount;
+    const int SampleCount = 8;
 
     /// <summary>
     /// The velocity agent i takes this frame, given its preferred velocity. With
