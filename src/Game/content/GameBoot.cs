@@ -15,6 +15,8 @@ public static class GameBoot
         EnemyArmies.Register();
         SoundLibrary.Register();
         BattleSceneAssembly.RegisterTemplates();
+        Economy.GoldContent.Register();
+        Economy.MinerContent.Register();
         GameSceneContent.Register();
         ColorSelectContent.Register();
         DemoBattleScene.Register();

@@ -20,6 +20,7 @@ public class BattleSceneTests
         var r = new HeadlessRunner();
         // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
         GameModel.SetPlayerColorChosen(true);
+        GameModel.LocationInfo = null;
         r.Load(GameSceneContent.SceneName);
         GameModel.ResetBattleState();
         for (int i = 0; i < count; i++)
@@ -60,6 +61,7 @@ public class BattleSceneTests
         var r = new HeadlessRunner();
         // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
         GameModel.SetPlayerColorChosen(true);
+        GameModel.LocationInfo = null;
         r.Load(GameSceneContent.SceneName);
         GameModel.ResetBattleState();
         var w = SceneObject.Instantiate(Templates.Load(UnitTemplates.PlayerPrefix + "Wizard"), new Vector3(-20, 0, 0), Rotation.Euler(0, 90, 0));
@@ -85,6 +87,7 @@ public class BattleSceneTests
         var r = new HeadlessRunner();
         // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
         GameModel.SetPlayerColorChosen(true);
+        GameModel.LocationInfo = null;
         r.Load(GameSceneContent.SceneName);
         GameModel.ResetBattleState();
         var u = SceneObject.Instantiate(Templates.Load(UnitTemplates.PlayerPrefix + kind), new Vector3(-20, 0, 0), Rotation.Euler(0, 90, 0));
