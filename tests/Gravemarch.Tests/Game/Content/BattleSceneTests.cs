@@ -90,6 +90,8 @@ public class BattleSceneTests
         u.Transform.LocalScale *= 2f;
         GameModel.AddPlayerTroop(u.Transform);
         r.Step();
+        // The fall's random pushes must not depend on what else the scene drew from the generator.
+        Rng.Seed(11);
         u.GetComponent<Character>().lives = 0f;
         r.Step();
         var ragdoll = SceneObject.FindFirst<Ragdoll>();
