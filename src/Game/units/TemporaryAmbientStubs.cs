@@ -42,11 +42,6 @@ public sealed class RandomSprite : Behaviour
     public void SetBloody() { }
 }
 
-public sealed class BloodyMesh : Behaviour
-{
-    public void SetBloody() { }
-}
-
 public sealed class ResourceBucketVisuals : Behaviour
 {
     public void SetFillPercent(float fraction) { }
