@@ -110,7 +110,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     public void SetVolume(int voice, float volume) => Change(voice, v => v.Volume = MathX.Clamp01(volume));
-    public void SetPitch(int voice, float pitch) => Change(voice, v => v.Pitch = Math.Clamp(float.IsNaN(pitch) ? 1f : pitch, Audio.MinPitch, Audio.MaxPitch));
+    public void SetPitch(int voice, float pitch) => Change(voice, v => v.Pitch = Math.Clamp(float.IsNaN(pitch) ? 1f : pitch, Gravemarch.Platform.Audio.MinPitch, Gravemarch.Platform.Audio.MaxPitch));
     public void SetPan(int voice, float pan) => Change(voice, v => v.Pan = Math.Clamp(float.IsNaN(pan) ? 0f : pan, -1f, 1f));
 
     public bool IsPlaying(int voice)

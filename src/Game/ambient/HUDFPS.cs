@@ -19,7 +19,8 @@ public sealed class HUDFPS : Behaviour
     /// <summary>The last window's average; kept across scenes, 0 until a window has ended.</summary>
     public static float fps { get; private set; }
 
-    internal static void ResetForTests() => fps = 0f;
+    /// <summary>Tests of the summoning units set the rate they need; a headless run has no display to measure it.</summary>
+    internal static void SetForTests(float value) => fps = value;
 
     protected override void OnStart()
     {

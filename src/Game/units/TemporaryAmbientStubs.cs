@@ -6,43 +6,10 @@ namespace Gravemarch.Game;
 
 
 
-public sealed class PlayerCastleVisuals : Behaviour
-{
-    public static PlayerCastleVisuals Instance { get; private set; }
-    public Transform DefensePosPlayer;
-    public Transform GatePosPlayer;
-    protected override void OnStart() => Instance = this;
-}
-
-public sealed class EnemyCastleVisuals : Behaviour
-{
-    public static EnemyCastleVisuals Instance { get; private set; }
-    public Transform DefensePosOpponent;
-    protected override void OnStart() => Instance = this;
-}
-
-public sealed class MaterialsSettings : Behaviour
-{
-    public static MaterialsSettings Instance { get; private set; }
-    public List<Material> Materials = new();
-    public List<Sprite> LightSaberSprites = new();
-    protected override void OnStart() => Instance = this;
-}
-
 public delegate void ColorSelectedHandler();
 
 public sealed class ColorSelectController : Behaviour
 {
     public static event ColorSelectedHandler OnColorSelected;
     public static void OnColorSelectedInvoke() => OnColorSelected?.Invoke();
-}
-
-public sealed class RandomSprite : Behaviour
-{
-    public void SetBloody() { }
-}
-
-public sealed class ResourceBucketVisuals : Behaviour
-{
-    public void SetFillPercent(float fraction) { }
 }

@@ -46,12 +46,15 @@ public sealed class AudioSystem : IWorldSystem
 
     internal static ListenerPose CurrentListener() => ListenerOf(World.Current?.FindSystem<AudioSystem>());
 
+    /// <summary>The first live listener; a scene without one hears from its main camera, if it has one.</summary>
     static ListenerPose ListenerOf(AudioSystem sys)
     {
-        if (sys is null) return default;
-        foreach (var l in sys.listeners)
-            if (EngineObject.Alive(l) && l.IsActiveAndEnabled)
-                return new ListenerPose(true, l.Transform.Position, l.Transform.WorldRotation);
+        if (sys is not null)
+            foreach (var l in sys.listeners)
+                if (EngineObject.Alive(l) && l.IsActiveAndEnabled)
+                    return new ListenerPose(true, l.Transform.Position, l.Transform.WorldRotation);
+        var cam = Camera.Main;
+        if (EngineObject.Alive(cam)) return new ListenerPose(true, cam.Transform.Position, cam.Transform.WorldRotation);
         return default;
     }
 

@@ -4,6 +4,7 @@ namespace Gravemarch.Platform;
 /// Plays nothing but keeps time like a real device: a voice is playing for its clip's length
 /// divided by its pitch, and a looping voice plays until it is stopped. Used headless and
 /// whenever no sound device could be opened, so the game behaves the same without sound.
+/// It records the clips it was asked to play, so tests can tell which sounds a scene made.
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
@@ -16,7 +17,16 @@ public sealed class SilentAudioBackend : IAudioBackend
     }
 
     readonly Dictionary<int, Voice> voices = new();
+    readonly List<AudioClip> played = new();
     int nextId = 1;
+
+    /// <summary>The record keeps the latest plays only, so a long headless run does not grow without end.</summary>
+    public const int RecordLimit = 4096;
+
+    /// <summary>Clips started since the device was made (or the record was cleared), oldest first.</summary>
+    public IReadOnlyList<AudioClip> Played => played;
+
+    public void ClearRecord() => played.Clear();
 
     public string Name => "silent";
 
@@ -36,6 +46,9 @@ public sealed class SilentAudioBackend : IAudioBackend
         v.Loop = loop;
         v.Position = 0;
         v.Playing = clip is not null && clip.Length > 0f;
+        if (clip is null) return;
+        if (played.Count >= RecordLimit) played.RemoveRange(0, RecordLimit / 2);
+        played.Add(clip);
     }
 
     public void Stop(int voice)

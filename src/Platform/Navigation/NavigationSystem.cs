@@ -2,59 +2,719 @@ using System.Numerics;
 
 namespace Gravemarch.Platform;
 
-/// <summary>Plans and moves navigation agents over the walkable surfaces, around blockers and each other.</summary>
+/// <summary>
+/// Plans and moves navigation agents over the walkable surfaces, around blockers and each other.
+///
+/// Each navigation step: the grid follows surface and blocker changes (only the touched cells are
+/// rebuilt); queued path requests are served, straight ones at once and grid searches within a
+/// budget of expansions shared by every agent; then moving agents steer, avoid each other and
+/// walk. Agents are handled in registration order and nothing is random, so a battle replays
+/// exactly. An agent that does not move this frame (no destination, arrived, stopped) is never
+/// written to, and nothing pushes it.
+/// </summary>
 public sealed class NavigationSystem : IWorldSystem
 {
+    /// <summary>A goal that moved less than this keeps the planned path (its end follows the goal).</summary>
+    public const float ReplanDistance = 0.5f;
+    /// <summary>How many cells away a destination inside a blocker may be moved to open ground.</summary>
+    const int ClampRings = 48;
+    const float ArriveEpsilon = 1e-3f;
+    /// <summary>Seconds an agent may make no headway before it stops giving way to idle agents.</summary>
+    const float StallPatience = 0.75f;
+
     readonly World world;
     public NavigationSystem(World world) { this.world = world; }
 
     public static NavigationSystem Of(World w) => w?.GetSystem<NavigationSystem>();
 
+    /// <summary>Grid cells the planner may expand per frame, shared by all agents.</summary>
+    public int ExpansionBudget { get; set; } = 6000;
+
+    /// <summary>Agents in registration order; removed ones leave a hole until the next step.</summary>
     internal readonly List<NavAgent> Agents = new();
     internal readonly List<NavSurface> Surfaces = new();
     internal readonly List<NavBlocker> Blockers = new();
+    int holes;
 
-    public void Register(NavAgent a) => Agents.Add(a);
-    public void Unregister(NavAgent a) => Agents.Remove(a);
-    public void AddSurface(NavSurface s) => Surfaces.Add(s);
-    public void RemoveSurface(NavSurface s) => Surfaces.Remove(s);
-    public void AddBlocker(NavBlocker b) => Blockers.Add(b);
-    public void RemoveBlocker(NavBlocker b) => Blockers.Remove(b);
+    internal readonly NavGrid Grid = new();
+    bool layoutDirty = true;
+    CellRect dirty = CellRect.Empty;
+    /// <summary>Bumped whenever walkability changes anywhere.</summary>
+    int walkVersion;
 
-    public bool IsOnSurface(NavAgent a)
+    readonly GridPathfinder finder = new();
+    readonly PathCache cache = new();
+    Vector3 searchGoal;
+    bool searchFromBlocked;
+    readonly List<NavAgent> planQueue = new();
+    readonly List<NavAgent> searchQueue = new();
+    int searchHead;
+    int[] traceCells = new int[256];
+    Vector3[] smoothBuffer = new Vector3[256];
+
+    readonly CrowdAvoidance crowd = new();
+    float[] tail = new float[64];
+
+    /// <summary>Cells expanded by the planner in the last step (for diagnostics and tests).</summary>
+    public int LastExpansions { get; private set; }
+
+    /// <summary>Path requests that wait for a grid search.</summary>
+    public int PendingSearches => searchQueue.Count - searchHead + (finder.Busy ? 1 : 0);
+
+    /// <summary>Grid searches completed in the last step.</summary>
+    public int LastSearches { get; private set; }
+
+    // ---- Registration --------------------------------------------------------------------------
+
+    public void Register(NavAgent a)
     {
-        var p = a.Transform.Position;
-        foreach (var s in Surfaces)
-        {
-            var c = s.Transform.Position;
-            if (MathF.Abs(p.X - c.X) <= s.Size.X / 2 && MathF.Abs(p.Z - c.Z) <= s.Size.Y / 2 && MathF.Abs(p.Y - c.Y) < 2f) return true;
-        }
-        return false;
+        if (a is null || a.slot >= 0) return;
+        a.system = this;
+        a.slot = Agents.Count;
+        Agents.Add(a);
+        if (a.hasDestination) Queue(a);
     }
 
-    internal void OnDestinationChanged(NavAgent a) { }
-    internal void OnWarped(NavAgent a) { }
+    public void Unregister(NavAgent a)
+    {
+        if (a is null || a.slot < 0 || a.system != this) return;
+        Agents[a.slot] = null;
+        a.slot = -1;
+        holes++;
+        if (ReferenceEquals(finder.Owner, a)) finder.Cancel();
+        a.ResetPath();
+        a.moving = false;
+    }
+
+    public void AddSurface(NavSurface s)
+    {
+        if (s is null || Surfaces.Contains(s)) return;
+        Surfaces.Add(s);
+        layoutDirty = true;
+    }
+
+    public void RemoveSurface(NavSurface s)
+    {
+        if (Surfaces.Remove(s)) layoutDirty = true;
+    }
+
+    public void AddBlocker(NavBlocker b)
+    {
+        if (b is null || b.registered) return;
+        b.registered = true;
+        b.forceDirty = true;
+        b.stamped = CellRect.Empty;
+        Blockers.Add(b);
+    }
+
+    public void RemoveBlocker(NavBlocker b)
+    {
+        if (b is null || !b.registered) return;
+        b.registered = false;
+        Blockers.Remove(b);
+        dirty = dirty.Union(b.stamped);
+        b.stamped = CellRect.Empty;
+    }
+
+    public void OnSceneUnloaded()
+    {
+        planQueue.Clear();
+        searchQueue.Clear();
+        searchHead = 0;
+        finder.Cancel();
+        cache.Clear();
+        layoutDirty = true;
+    }
+
+    // ---- Queries -------------------------------------------------------------------------------
+
+    public bool IsOnSurface(NavAgent a) => a is not null && IsOnSurface(PositionOf(a.Transform), MathF.Max(2f, a.Height));
+
+    /// <summary>Whether a point lies over a surface cell, within a vertical tolerance of its height.
+    /// Cells under blockers count: an agent caught by a new blocker still walks out of it.</summary>
+    public bool IsOnSurface(Vector3 p, float verticalTolerance = 2f)
+    {
+        EnsureLayout();
+        if (!Grid.TryCell(p.X, p.Z, out int cx, out int cz)) return false;
+        return MathF.Abs(p.Y - Grid.HeightAt(cx, cz)) < verticalTolerance;
+    }
+
+    /// <summary>Whether the straight way between two points is open ground.</summary>
+    public bool IsClear(Vector3 from, Vector3 to)
+    {
+        EnsureLayout();
+        return !Grid.IsEmpty && Grid.LineOfSight(from.X, from.Z, to.X, to.Z);
+    }
+
+    /// <summary>Whether the cell under a point is walkable.</summary>
+    public bool IsWalkable(Vector3 p)
+    {
+        EnsureLayout();
+        return Grid.IsWalkableAt(p.X, p.Z);
+    }
+
+    // ---- Destinations --------------------------------------------------------------------------
+
+    internal bool SetDestination(NavAgent a, Vector3 target)
+    {
+        EnsureLayout();
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Z) || !ClampGoal(a, target, out int gx, out int gz))
+        {
+            if (!a.loggedBadDestination)
+            {
+                a.loggedBadDestination = true;
+                Log.Warning($"Navigation agent of '{a.Owner?.Name}': destination {Fmt(target)} is not on the walkable surface; it was ignored.");
+            }
+            return false;
+        }
+        var goal = Grid.CellX(target.X) == gx && Grid.CellZ(target.Z) == gz
+            ? new Vector3(target.X, Grid.HeightAt(gx, gz), target.Z)
+            : new Vector3(Grid.CenterX(gx), Grid.HeightAt(gx, gz), Grid.CenterZ(gz));
+        a.destination = goal;
+        bool had = a.hasDestination;
+        a.hasDestination = true;
+        if (!a.hasPath)
+        {
+            if (!had) a.remaining = DistanceXZ(PositionOf(a.Transform), goal);
+            Queue(a);
+        }
+        else if (DistanceXZ(goal, a.plannedGoal) > ReplanDistance) Queue(a);
+        else if (a.cornerCount > 0)
+        {
+            // A small move of the goal drags the end of the path along instead of planning again.
+            a.corners[a.cornerCount - 1] = goal;
+            a.pathBounds = a.pathBounds.Union(CellOf(goal));
+        }
+        return true;
+    }
+
+    /// <summary>The walkable cell for a goal. A goal inside a blocker (a unit ordered onto a castle,
+    /// say) searches rings of cells for open ground; the answer is kept while the goal stays in the
+    /// same cell and the ground does not change, as such goals are sent again every frame.</summary>
+    bool ClampGoal(NavAgent a, Vector3 target, out int gx, out int gz)
+    {
+        int cx = Grid.CellX(target.X), cz = Grid.CellZ(target.Z);
+        gx = cx; gz = cz;
+        if (!Grid.IsSurface(cx, cz)) return false;
+        if (Grid.IsWalkable(cx, cz)) return true;
+        int raw = Grid.Index(cx, cz);
+        if (a.clampRawCell == raw && a.clampVersion == walkVersion)
+        {
+            if (a.clampCell < 0) return false;
+            gx = a.clampCell % Grid.Width;
+            gz = a.clampCell / Grid.Width;
+            return true;
+        }
+        bool found = Grid.NearestWalkable(target.X, target.Z, ClampRings, out gx, out gz);
+        a.clampRawCell = raw;
+        a.clampVersion = walkVersion;
+        a.clampCell = found ? Grid.Index(gx, gz) : -1;
+        return found;
+    }
+
+    internal bool IsSearching(NavAgent a) => ReferenceEquals(finder.Owner, a);
+
+    internal void OnWarped(NavAgent a)
+    {
+        a.hasPath = false;
+        a.cornerCount = 0;
+        if (a.hasDestination) Queue(a);
+    }
+
+    void Queue(NavAgent a)
+    {
+        if (a.planQueued) return;
+        a.planQueued = true;
+        planQueue.Add(a);
+    }
+
+    // ---- Frame ---------------------------------------------------------------------------------
 
     public void Run(FramePhase phase)
     {
         if (phase != FramePhase.Navigation) return;
+        if (holes > 0) Compact();
+        UpdateGrid();
+        Plan();
         float dt = world.Clock.DeltaTime;
-        if (dt <= 0f) return;
-        // Straight-line movement until the planner lands.
+        if (dt > 0f) Move(dt);
+    }
+
+    void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < Agents.Count; i++)
+        {
+            var a = Agents[i];
+            if (a is null) continue;
+            a.slot = w;
+            Agents[w++] = a;
+        }
+        Agents.RemoveRange(w, Agents.Count - w);
+        holes = 0;
+    }
+
+    // ---- Grid upkeep ---------------------------------------------------------------------------
+
+    void EnsureLayout()
+    {
+        if (!layoutDirty) return;
+        layoutDirty = false;
+        Grid.Layout(Surfaces);
+        foreach (var s in Surfaces) s.Remember();
+        dirty = CellRect.Empty;
+        if (!Grid.IsEmpty)
+        {
+            foreach (var b in Blockers) Restamp(b);
+            Grid.ClearBlocked(Grid.Whole);
+            foreach (var b in Blockers) Grid.Stamp(b.footprint, Grid.Whole);
+        }
+        walkVersion++;
+        finder.Cancel();
+        // Every path was planned on cells that no longer exist.
         foreach (var a in Agents)
         {
-            if (!a.hasDestination || a.isStopped) { a.velocity = Vector3.Zero; continue; }
-            var p = a.Transform.Position;
-            var d = a.destination - p;
-            d.Y = 0;
-            float dist = d.Length();
-            a.remaining = dist;
-            if (dist <= Math.Max(a.StoppingDistance, 1e-3f)) { a.velocity = Vector3.Zero; continue; }
-            var dir = d / dist;
-            float step = MathF.Min(a.Speed * dt, dist - a.StoppingDistance);
-            a.velocity = dir * a.Speed;
-            a.Transform.Position = p + dir * MathF.Max(0f, step);
-            if (a.UpdateRotation) a.Transform.WorldRotation = Rotation.LookRotation(dir);
+            if (a is null) continue;
+            a.hasPath = false;
+            a.cornerCount = 0;
+            if (a.hasDestination) Queue(a);
         }
     }
+
+    void Restamp(NavBlocker b)
+    {
+        b.Remember();
+        b.stamped = Grid.IsEmpty ? CellRect.Empty : Grid.Clip(Grid.Bounds(b.footprint));
+    }
+
+    void UpdateGrid()
+    {
+        foreach (var s in Surfaces)
+            if (s.Changed()) { layoutDirty = true; break; }
+        if (layoutDirty) { EnsureLayout(); return; }
+        if (Grid.IsEmpty) { dirty = CellRect.Empty; return; }
+        foreach (var b in Blockers)
+        {
+            if (!b.Changed()) continue;
+            dirty = dirty.Union(b.stamped);
+            Restamp(b);
+            dirty = dirty.Union(b.stamped);
+        }
+        if (dirty.IsEmpty) return;
+        var r = Grid.Clip(dirty);
+        dirty = CellRect.Empty;
+        if (r.IsEmpty) return;
+        Grid.ClearBlocked(r);
+        foreach (var b in Blockers)
+            if (b.stamped.Overlaps(r)) Grid.Stamp(b.footprint, r);
+        walkVersion++;
+        if (finder.Busy)
+        {
+            var owner = finder.Owner;
+            finder.Cancel();
+            Queue(owner);
+        }
+        foreach (var a in Agents)
+        {
+            if (a is null || !a.hasDestination) continue;
+            if (!a.hasPath) Queue(a);
+            else if (a.pathBounds.Overlaps(r)) { a.pathStale = true; Queue(a); }
+        }
+    }
+
+    // ---- Planning ------------------------------------------------------------------------------
+
+    void Plan()
+    {
+        LastExpansions = 0;
+        LastSearches = 0;
+        if (Grid.IsEmpty) { planQueue.Clear(); return; }
+        for (int i = 0; i < planQueue.Count; i++)
+        {
+            var a = planQueue[i];
+            a.planQueued = false;
+            if (a.slot < 0 || !a.hasDestination) continue;
+            if (TryDirect(a)) continue;
+            if (!a.searchQueued)
+            {
+                a.searchQueued = true;
+                searchQueue.Add(a);
+            }
+        }
+        planQueue.Clear();
+
+        int budget = ExpansionBudget;
+        while (budget > 0)
+        {
+            if (!finder.Busy && !StartNextSearch()) break;
+            var owner = finder.Owner;
+            int before = budget;
+            bool done = finder.Run(ref budget, out bool reached, out int endCell);
+            LastExpansions += before - budget;
+            if (done) { LastSearches++; FinishSearch(owner, reached, endCell); }
+        }
+        if (searchHead > 0 && searchHead == searchQueue.Count)
+        {
+            searchQueue.Clear();
+            searchHead = 0;
+        }
+        else if (searchHead > 256)
+        {
+            searchQueue.RemoveRange(0, searchHead);
+            searchHead = 0;
+        }
+    }
+
+    bool StartNextSearch()
+    {
+        while (searchHead < searchQueue.Count)
+        {
+            var a = searchQueue[searchHead++];
+            a.searchQueued = false;
+            if (a.slot < 0 || !a.hasDestination) continue;
+            // While it waited, the goal may have come into sight or a neighbour found a route to lend.
+            if (TryDirect(a)) continue;
+            var p = PositionOf(a.Transform);
+            if (!Grid.TryCell(p.X, p.Z, out int sx, out int sz)) continue;
+            // Caught inside a blocker: search from the nearest open cell and walk out to it first.
+            searchFromBlocked = !Grid.IsWalkable(sx, sz);
+            if (searchFromBlocked && !Grid.NearestWalkable(p.X, p.Z, ClampRings, out sx, out sz)) continue;
+            int gx = Grid.CellX(a.destination.X), gz = Grid.CellZ(a.destination.Z);
+            if (!Grid.IsWalkable(gx, gz))
+            {
+                // The goal's cell was blocked after it was chosen: let the next destination call clamp it again.
+                if (!Grid.NearestWalkable(a.destination.X, a.destination.Z, ClampRings, out gx, out gz)) continue;
+                a.destination = new Vector3(Grid.CenterX(gx), Grid.HeightAt(gx, gz), Grid.CenterZ(gz));
+            }
+            searchGoal = a.destination;
+            finder.Begin(Grid, a, sx, sz, gx, gz);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A straight path when the goal is in sight, or the old path with a new end when the
+    /// goal is in sight of its last bend. False when a grid search is needed.</summary>
+    bool TryDirect(NavAgent a)
+    {
+        var p = PositionOf(a.Transform);
+        if (!Grid.TryCell(p.X, p.Z, out int sx, out int sz))
+        {
+            a.LogOffSurface("it cannot follow a path");
+            return true;
+        }
+        var goal = a.destination;
+        if (Grid.IsWalkable(sx, sz) && Grid.LineOfSight(p.X, p.Z, goal.X, goal.Z))
+        {
+            EnsureCorners(a, 1);
+            a.corners[0] = goal;
+            a.cornerCount = 1;
+            a.cornerIndex = 0;
+            AcceptPath(a, goal, p);
+            return true;
+        }
+        if (a.hasPath && !a.pathStale && a.cornerCount >= 2 && a.cornerIndex <= a.cornerCount - 2)
+        {
+            var bend = a.corners[a.cornerCount - 2];
+            if (Grid.LineOfSight(bend.X, bend.Z, goal.X, goal.Z))
+            {
+                a.corners[a.cornerCount - 1] = goal;
+                a.plannedGoal = goal;
+                a.pathBounds = a.pathBounds.Union(CellOf(goal)).Grow(1);
+                return true;
+            }
+        }
+        if (Grid.IsWalkable(sx, sz) && cache.TryLend(Grid, walkVersion, p, goal, a))
+        {
+            AcceptPath(a, goal, p);
+            return true;
+        }
+        return false;
+    }
+
+    void FinishSearch(NavAgent a, bool reached, int endCell)
+    {
+        if (a is null || a.slot < 0 || !a.hasDestination || endCell < 0) return;
+        int n = finder.Trace(endCell, ref traceCells);
+        var p = PositionOf(a.Transform);
+        // Waypoints from the cell after the start (from the start itself when the agent has to walk
+        // out of a blocker to reach it) to the end; the last is the exact goal when reached.
+        int skip = searchFromBlocked ? 0 : 1;
+        int m = Math.Max(n - skip, 1);
+        if (smoothBuffer.Length < m) smoothBuffer = new Vector3[Math.Max(m, smoothBuffer.Length * 2)];
+        if (n - skip <= 0)
+        {
+            smoothBuffer[0] = reached ? searchGoal : CellCenter(endCell);
+        }
+        else
+        {
+            for (int k = 0; k < m; k++) smoothBuffer[k] = CellCenter(traceCells[n - 1 - skip - k]);
+            if (reached) smoothBuffer[m - 1] = searchGoal;
+        }
+        // String-pull: from each anchor keep the furthest waypoint still in straight sight.
+        EnsureCorners(a, m);
+        int count = 0;
+        float ax = p.X, az = p.Z;
+        int at = 0;
+        while (at < m)
+        {
+            int j = at;
+            while (j + 1 < m && Grid.LineOfSight(ax, az, smoothBuffer[j + 1].X, smoothBuffer[j + 1].Z)) j++;
+            a.corners[count++] = smoothBuffer[j];
+            ax = smoothBuffer[j].X;
+            az = smoothBuffer[j].Z;
+            at = j + 1;
+        }
+        a.cornerCount = count;
+        a.cornerIndex = 0;
+        AcceptPath(a, searchGoal, p);
+        if (reached) cache.Add(p, a.corners, count, walkVersion);
+        // The goal may have walked on while the search ran.
+        if (DistanceXZ(a.destination, searchGoal) > ReplanDistance) Queue(a);
+        else if (reached) a.corners[a.cornerCount - 1] = a.destination;
+    }
+
+    void AcceptPath(NavAgent a, Vector3 goal, Vector3 from)
+    {
+        a.hasPath = true;
+        a.pathStale = false;
+        a.plannedGoal = goal;
+        var bounds = CellOf(from);
+        for (int i = 0; i < a.cornerCount; i++) bounds = bounds.Union(CellOf(a.corners[i]));
+        a.pathBounds = bounds.Grow(1);
+    }
+
+    static void EnsureCorners(NavAgent a, int n)
+    {
+        if (a.corners is null || a.corners.Length < n) a.corners = new Vector3[Math.Max(n, Math.Max(4, (a.corners?.Length ?? 0) * 2))];
+    }
+
+    Vector3 CellCenter(int cell)
+    {
+        int cx = cell % Grid.Width, cz = cell / Grid.Width;
+        return new Vector3(Grid.CenterX(cx), Grid.HeightAt(cx, cz), Grid.CenterZ(cz));
+    }
+
+    CellRect CellOf(Vector3 p)
+    {
+        int cx = Grid.CellX(p.X), cz = Grid.CellZ(p.Z);
+        return new CellRect(cx, cz, cx, cz);
+    }
+
+    // ---- Movement ------------------------------------------------------------------------------
+
+    void Move(float dt)
+    {
+        int n = Agents.Count;
+        crowd.Ensure(n);
+        if (tail.Length < n) Array.Resize(ref tail, Math.Max(n, tail.Length * 2));
+        crowd.Count = n;
+        float maxR = 0f;
+        int movers = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var a = Agents[i];
+            var p = PositionOf(a.Transform);
+            crowd.X[i] = p.X;
+            crowd.Z[i] = p.Z;
+            float r = a.Radius > 0f && float.IsFinite(a.Radius) ? a.Radius : 0f;
+            crowd.R[i] = r;
+            if (r > maxR) maxR = r;
+            bool active = a.hasDestination && a.hasPath && !a.isStopped && a.cornerCount > 0 && a.Speed > 0f && float.IsFinite(a.Speed);
+            if (active)
+            {
+                AdvanceCorners(a, p, dt);
+                float rem = Remaining(a, p, out tail[i]);
+                a.remaining = rem;
+                if (rem <= MathF.Max(StopDistance(a), ArriveEpsilon)) active = false;
+            }
+            a.moving = active;
+            crowd.Moving[i] = active;
+            if (!active)
+            {
+                a.velocity = Vector3.Zero;
+                a.stalled = 0f;
+                a.pushThroughUntil = -1f;
+                crowd.Vx[i] = 0f;
+                crowd.Vz[i] = 0f;
+                continue;
+            }
+            movers++;
+            crowd.Vx[i] = a.velocity.X;
+            crowd.Vz[i] = a.velocity.Z;
+            crowd.GoalX[i] = a.destination.X;
+            crowd.GoalZ[i] = a.destination.Z;
+        }
+        if (movers == 0) return;
+        crowd.MaxRadius = maxR;
+        for (int i = 0; i < n; i++)
+        {
+            if (!crowd.Moving[i]) continue;
+            var a = Agents[i];
+            // Close enough that the fighters around its target may stand in the way.
+            bool near = a.remaining < StopDistance(a) + crowd.R[i] + 2f * maxR + 1f;
+            crowd.IdleScale[i] = a.pushThroughUntil >= 0f ? 0f : near ? 0.25f : 1f;
+        }
+        crowd.BuildHash(Grid.OriginX - 8f, Grid.OriginZ - 8f, Grid.OriginX + Grid.Width * Grid.CellSize + 8f, Grid.OriginZ + Grid.Depth * Grid.CellSize + 8f);
+
+        // Choose every velocity from last frame's state before anyone moves, so the order of
+        // agents does not change the outcome.
+        var newV = velBuffer.Length >= 2 * n ? velBuffer : (velBuffer = new float[2 * Math.Max(n, 64)]);
+        for (int i = 0; i < n; i++)
+        {
+            if (!crowd.Moving[i]) continue;
+            var a = Agents[i];
+            var c = a.corners[a.cornerIndex];
+            float dx = c.X - crowd.X[i], dz = c.Z - crowd.Z[i];
+            float d = MathF.Sqrt(dx * dx + dz * dz);
+            float px = 0f, pz = 0f;
+            if (d > 1e-6f) { px = dx / d * a.Speed; pz = dz / d * a.Speed; }
+            crowd.Choose(i, px, pz, out float vx, out float vz);
+            // Accelerate towards the chosen velocity.
+            float ex = vx - a.velocity.X, ez = vz - a.velocity.Z;
+            float e = MathF.Sqrt(ex * ex + ez * ez);
+            float maxDv = (a.Acceleration > 0f ? a.Acceleration : 0f) * dt;
+            if (e > maxDv && e > 0f)
+            {
+                vx = a.velocity.X + ex / e * maxDv;
+                vz = a.velocity.Z + ez / e * maxDv;
+            }
+            newV[2 * i] = vx;
+            newV[2 * i + 1] = vz;
+        }
+
+        float maxStep = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            if (!crowd.Moving[i]) continue;
+            var a = Agents[i];
+            float vx = newV[2 * i], vz = newV[2 * i + 1];
+            float sx = vx * dt, sz = vz * dt;
+            float step = MathF.Sqrt(sx * sx + sz * sz);
+            // Never walk past the point where the stopping distance is reached; aim a hair inside
+            // it, so the straight distance to the goal really is within the stopping distance.
+            float room = a.remaining - MathF.Max(StopDistance(a) - ArriveEpsilon, 0f);
+            if (step > room && step > 0f)
+            {
+                float k = MathF.Max(room, 0f) / step;
+                sx *= k; sz *= k;
+                step = MathF.Max(room, 0f);
+            }
+            if (step > maxStep) maxStep = step;
+            Slide(crowd.X[i], crowd.Z[i], ref sx, ref sz);
+            crowd.X[i] += sx;
+            crowd.Z[i] += sz;
+            a.velocity = new Vector3(vx, 0f, vz);
+            a.remaining = MathF.Max(0f, a.remaining - step);
+            if (step < 0.2f * a.Speed * dt) a.stalled += dt;
+            else a.stalled = 0f;
+            // Stuck behind agents that will not move: push through them for the next couple of
+            // metres, then be polite again.
+            if (a.pushThroughUntil < 0f && a.stalled > StallPatience) a.pushThroughUntil = MathF.Max(0f, a.remaining - 2f);
+            else if (a.pushThroughUntil >= 0f && a.remaining < a.pushThroughUntil) a.pushThroughUntil = -1f;
+        }
+
+        // Push apart moving agents that still overlap; idle ones stay where they are.
+        var push = pushBuffer.Length >= 2 * n ? pushBuffer : (pushBuffer = new float[2 * Math.Max(n, 64)]);
+        for (int i = 0; i < n; i++)
+        {
+            if (!crowd.Moving[i]) continue;
+            crowd.Separation(i, 2f * maxStep + 0.1f, out push[2 * i], out push[2 * i + 1]);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (!crowd.Moving[i]) continue;
+            var a = Agents[i];
+            float sx = push[2 * i], sz = push[2 * i + 1];
+            float len = MathF.Sqrt(sx * sx + sz * sz);
+            float cap = MathF.Max(0.02f, a.Speed * dt);
+            if (len > cap) { sx *= cap / len; sz *= cap / len; }
+            if (len > 0f) Slide(crowd.X[i], crowd.Z[i], ref sx, ref sz);
+            float x = crowd.X[i] + sx, z = crowd.Z[i] + sz;
+            Write(a, x, z, dt);
+        }
+    }
+
+    float[] velBuffer = new float[128];
+    float[] pushBuffer = new float[128];
+
+    static float StopDistance(NavAgent a) => a.StoppingDistance > 0f ? a.StoppingDistance : 0f;
+
+    /// <summary>Moves past corners the agent has reached (the last corner is the goal and stays).</summary>
+    void AdvanceCorners(NavAgent a, Vector3 p, float dt)
+    {
+        float reach = MathF.Max(Grid.CellSize * 0.3f, a.Speed * dt);
+        float reach2 = reach * reach;
+        // Near a corner (or pushed past it by the crowd), go on as soon as the next one is in sight.
+        float near = MathF.Max(reach, a.Radius + Grid.CellSize);
+        float near2 = near * near;
+        while (a.cornerIndex < a.cornerCount - 1)
+        {
+            var c = a.corners[a.cornerIndex];
+            float dx = c.X - p.X, dz = c.Z - p.Z;
+            float d2 = dx * dx + dz * dz;
+            if (d2 > near2) break;
+            if (d2 > reach2)
+            {
+                var next = a.corners[a.cornerIndex + 1];
+                if (!Grid.IsWalkableAt(p.X, p.Z) || !Grid.LineOfSight(p.X, p.Z, next.X, next.Z)) break;
+            }
+            a.cornerIndex++;
+        }
+    }
+
+    static float Remaining(NavAgent a, Vector3 p, out float after)
+    {
+        after = 0f;
+        for (int k = a.cornerIndex; k < a.cornerCount - 1; k++) after += DistanceXZ(a.corners[k], a.corners[k + 1]);
+        return DistanceXZ(p, a.corners[a.cornerIndex]) + after;
+    }
+
+    /// <summary>Keeps a step from entering blocked ground: failing the full step, tries each axis alone.</summary>
+    void Slide(float x, float z, ref float sx, ref float sz)
+    {
+        int cx = Grid.CellX(x), cz = Grid.CellZ(z);
+        // An agent on a blocked cell may walk anywhere, so it can leave the blocker.
+        if (!Grid.IsWalkable(cx, cz)) return;
+        if (Grid.IsWalkableAt(x + sx, z + sz)) return;
+        if (Grid.IsWalkableAt(x + sx, z)) { sz = 0f; return; }
+        if (Grid.IsWalkableAt(x, z + sz)) { sx = 0f; return; }
+        sx = 0f; sz = 0f;
+    }
+
+    void Write(NavAgent a, float x, float z, float dt)
+    {
+        var t = a.Transform;
+        float y = PositionOf(t).Y;
+        if (Grid.TryCell(x, z, out int cx, out int cz)) y = Grid.HeightAt(cx, cz);
+        var np = new Vector3(x, y, z);
+        if (t.Parent is null) t.LocalPosition = np; else t.Position = np;
+        var v = a.velocity;
+        float speed2 = v.X * v.X + v.Z * v.Z;
+        if (!a.UpdateRotation || speed2 <= 0.01f || !(a.AngularSpeed > 0f)) return;
+        var rot = t.Parent is null ? t.LocalRotation : t.WorldRotation;
+        var f = Vector3.Transform(Rotation.Forward, rot);
+        if (f.X * f.X + f.Z * f.Z < 1e-8f) return;
+        float current = MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg;
+        float wanted = MathF.Atan2(v.X, v.Z) * MathX.Rad2Deg;
+        float delta = MathX.DeltaAngle(current, wanted);
+        if (MathF.Abs(delta) < 1e-3f) return;
+        float maxTurn = a.AngularSpeed * dt;
+        if (delta > maxTurn) delta = maxTurn;
+        else if (delta < -maxTurn) delta = -maxTurn;
+        var turned = Rotation.AngleAxis(delta, Rotation.Up) * rot;
+        if (t.Parent is null) t.LocalRotation = turned; else t.WorldRotation = turned;
+    }
+
+    // A top-level object's world position is its local one; reading that skips rebuilding the
+    // matrix of every agent that moved last frame.
+    static Vector3 PositionOf(Transform t) => t.Parent is null ? t.LocalPosition : t.Position;
+
+    static float DistanceXZ(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    static string Fmt(Vector3 v) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "({0:0.##}, {1:0.##}, {2:0.##})", v.X, v.Y, v.Z);
 }

@@ -61,6 +61,9 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
         Sys?.RaycastAll(ray, maxDistance, layerMask, hitTriggers) ?? Array.Empty<RaycastHit>();
 
+    /// <summary>The object a pointer ray meets first (triggers included), or null.</summary>
+    public static SceneObject PickObject(Ray ray, int layerMask = DefaultRaycastLayers) => Sys?.PickObject(ray, layerMask);
+
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool hitTriggers = true) =>
         Sys?.OverlapSphere(center, radius, layerMask, hitTriggers) ?? Array.Empty<Collider>();
 }

@@ -12,13 +12,58 @@ public sealed class Rigidbody : Behaviour
     public bool IsKinematic;
     /// <summary>Swept tests against fast motion, so small fast bodies do not pass through thin colliders.</summary>
     public bool Continuous;
+    /// <summary>Share of the approach speed kept after a hard landing (0: dead stop).</summary>
+    public float Bounciness = 0.1f;
+    /// <summary>Coulomb friction against the surfaces the body rests on.</summary>
+    public float Friction = 0.6f;
+    /// <summary>Solid contacts only with ground colliders: cheap bodies such as ragdoll parts that should not snag on units.</summary>
+    public bool GroundContactsOnly;
     [NoClone] public Vector3 Velocity;
     [NoClone] public Vector3 AngularVelocity;
     [NoClone] internal Vector3 pendingForce, pendingAcceleration;
 
+    [NoClone] internal int slot = -1;
+    [NoClone] internal bool sleeping;
+    [NoClone] internal float restingTime;
+    [NoClone] internal Vector3 sleepPosition;
+    [NoClone] internal Vector3 solveVelocity;
+    [NoClone] internal bool linked, groupReady;
+    [NoClone] internal long restCountedAt = -1;
+    [NoClone] internal float smoothSpeed, smoothSpin;
+    [NoClone] internal Vector3 projPosition, projStart;
+    [NoClone] internal float projBottom, projGround;
+    [NoClone] internal long projStep = -1;
+    [NoClone] internal readonly List<int> parts = new();
+    [NoClone] internal readonly List<long> touchKeys = new();
+
+    /// <summary>Resting bodies stop being simulated until something moves them again.</summary>
+    public bool IsSleeping => sleeping;
+
+    public void WakeUp()
+    {
+        sleeping = false;
+        restingTime = 0f;
+        smoothSpeed = smoothSpin = 1f;
+    }
+
+    /// <summary>Stops the body and rests it until something moves it again.</summary>
+    public void Sleep()
+    {
+        if (slot < 0 || IsKinematic) return;
+        sleeping = true;
+        Velocity = AngularVelocity = Vector3.Zero;
+        pendingForce = pendingAcceleration = Vector3.Zero;
+        sleepPosition = Transform.Position;
+    }
+
     /// <summary>Adds a force in the given mode; Force and Acceleration act over the next physics step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        if (!float.IsFinite(force.X) || !float.IsFinite(force.Y) || !float.IsFinite(force.Z))
+        {
+            Log.Warning($"A force of {force} on {DisplayName} was ignored: it is not a finite vector.");
+            return;
+        }
         switch (mode)
         {
             case ForceMode.Force: pendingForce += force; break;
@@ -34,6 +79,6 @@ public sealed class Rigidbody : Behaviour
         AngularVelocity += torque * k;
     }
 
-    protected internal override void OnEnable() => World.Current.GetSystem<PhysicsSystem>().Bodies.Add(this);
-    protected internal override void OnDisable() => World.Current.GetSystem<PhysicsSystem>().Bodies.Remove(this);
+    protected internal override void OnEnable() => World.Current.GetSystem<PhysicsSystem>().Register(this);
+    protected internal override void OnDisable() => World.Current?.FindSystem<PhysicsSystem>()?.Unregister(this);
 }

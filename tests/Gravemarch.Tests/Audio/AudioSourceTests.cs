@@ -134,4 +134,22 @@ public class AudioSourceTests
         Assert.Equal(-1f, AudioFixture.Device.Mix(s.MainVoice).Pan, 3);
         AudioListener.MasterVolume = 1f;
     }
+
+    [Fact]
+    public void SceneWithoutListenerHearsFromTheMainCamera()
+    {
+        AudioSource s = null;
+        var r = AudioFixture.Start(() =>
+        {
+            new SceneObject("Main Camera").AddComponent<Camera>();
+            s = AudioFixture.Source("s", AudioFixture.Clip(10f), new Vector3(-6, 0, 0));
+            s.SpatialBlend = 1f;
+            s.MaxDistance = 11f;
+        });
+        s.Play();
+        r.Step();
+        var (volume, pan) = AudioFixture.Device.Mix(s.MainVoice);
+        Assert.Equal(0.5f, volume, 3);
+        Assert.Equal(-1f, pan, 3);
+    }
 }

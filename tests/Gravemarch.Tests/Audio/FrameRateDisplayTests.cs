@@ -6,7 +6,7 @@ public class FrameRateDisplayTests
 {
     static Text Display(float frameTime, out HeadlessRunner runner)
     {
-        HUDFPS.ResetForTests();
+        HUDFPS.SetForTests(0f);
         Text text = null;
         runner = AudioFixture.Start(() =>
         {
@@ -57,7 +57,7 @@ public class FrameRateDisplayTests
     [Fact]
     public void WithoutTextItLogsAndStops()
     {
-        HUDFPS.ResetForTests();
+        HUDFPS.SetForTests(0f);
         HUDFPS hud = null;
         using var log = Log.Capture();
         var r = AudioFixture.Start(() => hud = new SceneObject("FPS").AddComponent<HUDFPS>());

@@ -79,5 +79,6 @@ public class SoundSynthTests
         Assert.Contains(board._swordSounds._audioSource, s => s.IsPlaying && s.Transform.Position == new Vector3(3, 0, 4));
         Assert.Contains(board._attackSounds[SoundBoard.CryAttack]._audioSource, s => s.IsPlaying && s.Pitch == 1.1f);
         Assert.True(board._buttonSound.IsPlaying);
+        Assert.Contains(AudioFixture.Device.Played, c => c.Name == "Click");
     }
 }

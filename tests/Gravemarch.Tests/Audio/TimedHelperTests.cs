@@ -87,4 +87,53 @@ public class TimedHelperTests
         Assert.True(wallBehind.Owner.Exists);
         Assert.False(wallAhead.Owner.Exists);
     }
+
+    [Fact]
+    public void KeptObjectSurvivesASceneLoadAndEffectsVanishOnTime()
+    {
+        SceneObject kept = null, effect = null;
+        var r = AudioFixture.Start(() =>
+        {
+            kept = new SceneObject("Music holder");
+            kept.AddComponent<DontDestroyOnLoad>();
+            effect = new SceneObject("sparks");
+            effect.AddComponent<DeleteParticles>().lifetime = 0.5f;
+        }, 0.1f);
+        r.Step(4);
+        Assert.True(effect.Exists);
+        r.Step(2);
+        Assert.False(effect.Exists);
+        r.World.LoadSceneNow("AudioTest");
+        Assert.True(kept.Exists);
+        Assert.Equal(2, SceneObject.FindAll<DontDestroyOnLoad>().Count);
+    }
+
+    [Fact]
+    public void EmittingEffectFadesItsLoopInOverASecondAndOutWhenItStops()
+    {
+        ParticleEmitter fire = null;
+        AudioSource crackle = null;
+        var r = AudioFixture.Start(() =>
+        {
+            var o = new SceneObject("fire");
+            fire = o.AddComponent<ParticleEmitter>();
+            crackle = o.AddComponent<AudioSource>();
+            crackle.Clip = AudioFixture.Clip(1f);
+            crackle.Loop = true;
+            crackle.PlayOnStart = true;
+            var fade = o.AddComponent<SoundsWhenParticlesEmitting>();
+            fade._particleSystem = fire;
+            fade._audioSource = crackle;
+        }, 0.1f);
+        r.Step();
+        Assert.Equal(0f, crackle.Volume);
+        r.Step(5);
+        Assert.Equal(0.5f, crackle.Volume, 3);
+        r.Step(6);
+        Assert.Equal(1f, crackle.Volume);
+        fire.EmissionEnabled = false;
+        r.Step(4);
+        Assert.Equal(0.7f, crackle.Volume, 3);
+        Assert.True(crackle.IsPlaying);
+    }
 }

@@ -36,7 +36,7 @@ public static class SoundBoard
         board._attackSounds = attackStems.Select((stem, i) => Group(root, "Attack " + i, stem, 3, 0.45f, positional: true)).ToArray();
 
         board._buttonSound = Single(root, "Button", "Click", 0.7f);
-        board._robotReadySound = Single(root, "Robot ready", "RobotReady", 0.7f);
+        board._robotReadySound = Single(root, "Robot ready", "RobotReady", 0.45f);
         board._goblinReadySound = Single(root, "Goblin ready", "GoblinReady", 0.7f);
         board._wizardReadySound = Single(root, "Wizard ready", "WizardReady", 0.7f);
         return root;

@@ -531,6 +531,4 @@ public static class SoundSynth
         Thud(b, 0f, 160f, 60f, decay, 0.9f);
         return b.SoftClip(2f).Normalize(0.9f).FadeEnds(0.0003f, 0.03f);
     }
-
-    internal static void ClearCache() => cache.Clear();
 }

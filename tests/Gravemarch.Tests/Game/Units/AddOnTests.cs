@@ -49,7 +49,7 @@ public class AddOnTests
         w.Step(3);
         Assert.True(bomber.Owner.Exists);
         Assert.Equal(75f, target.lives);
-        Assert.Single(w.Runner.World.Roots.Where(o => o.Name == "Blast"));
+        Assert.Single(w.Runner.World.Roots, o => o.Name == "Blast");
     }
 
     [Theory]

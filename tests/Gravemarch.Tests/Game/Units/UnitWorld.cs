@@ -21,7 +21,7 @@ sealed class UnitWorld
     {
         // Units of earlier tests' worlds are still subscribed; they must not hear this test's orders.
         foreach (var e in Events) e.Clear();
-        HUDFPS.ResetForTests();
+        HUDFPS.SetForTests(0f);
         Runner = new HeadlessRunner(frameTime);
         GameModel.ResetBattleState();
         GameModel.EnemyOrder = ArmyOrder.Defend;

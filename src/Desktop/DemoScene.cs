@@ -1,0 +1,130 @@
+namespace Gravemarch.Desktop;
+
+/// <summary>
+/// Stand-in scenes for a build without game content, so the window shows something: a field with
+/// two castles (blue on the left, red on the right, as seen from the camera), and a crowded field
+/// for measuring the renderer. Registered only when nothing else registered a scene.
+/// </summary>
+public static class DemoScene
+{
+    public const string Name = "Demo";
+    public const string CrowdName = "Demo crowd";
+
+    public static void RegisterIfNoScenes()
+    {
+        if (SceneRegistry.Names.Any()) return;
+        SceneRegistry.Register(Name, () => Build(crowd: false));
+        SceneRegistry.Register(CrowdName, () => Build(crowd: true));
+    }
+
+    static void Build(bool crowd)
+    {
+        RenderSettings.Reset();
+        RenderSettings.Fog = true;
+        RenderSettings.FogStart = 60f;
+        RenderSettings.FogEnd = 260f;
+
+        var ground = Part("Ground", MeshBuilder.Plane(), new Material("grass", new Color(0.33f, 0.52f, 0.25f)), Vector3.Zero, new Vector3(400, 1, 400));
+        ground.Tag = "Battle ground";
+
+        Castle("Blue castle", -40f, new Color(0.25f, 0.35f, 0.8f));
+        Castle("Red castle", 40f, new Color(0.8f, 0.22f, 0.2f));
+
+        var glow = Part("Glow", MeshBuilder.Sphere(), new Material("glow", new Color(1f, 0.8f, 0.3f, 0.8f), ShaderKind.Additive), new Vector3(0, 3, 0), new Vector3(2, 2, 2));
+        var glass = Part("Glass", MeshBuilder.Cube(), new Material("glass", new Color(0.6f, 0.9f, 1f, 0.35f), ShaderKind.Transparent), new Vector3(-6, 2, -10), new Vector3(3, 4, 0.3f));
+        _ = glow; _ = glass;
+
+        var flag = Texture.FromPixels("flag", 16, 16, (x, y) => x < 8 ? new Color(1, 1, 1) : y < 8 ? new Color(0.9f, 0.8f, 0.1f) : new Color(0, 0, 0, 0), filtered: false);
+        var banner = new SceneObject("Banner");
+        banner.Transform.Position = new Vector3(8, 3, -12);
+        banner.AddComponent<SpriteRenderer>().Sprite = Sprite.Of(flag, 8f);
+
+        if (crowd)
+        {
+            var skin = new Material("skin", new Color(0.85f, 0.7f, 0.55f));
+            var cloth = new Material("cloth", new Color(0.6f, 0.15f, 0.15f));
+            var steel = new Material("steel", new Color(0.7f, 0.7f, 0.75f));
+            var wood = new Material("wood", new Color(0.45f, 0.3f, 0.15f));
+            for (int i = 0; i < 400; i++)
+            {
+                var root = new SceneObject("Soldier");
+                root.Transform.Position = new Vector3(-30 + (i % 20) * 3f, 0, -10 + (i / 20) * 3f);
+                root.AddComponent<Marcher>();
+                Figure(root.Transform, skin, cloth, steel, wood);
+            }
+        }
+
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0, 14, -38);
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        cameraObject.AddComponent<Camera>();
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.1f;
+        light.Color = new Color(1f, 0.96f, 0.88f);
+    }
+
+    /// <summary>Walks to and fro, so the crowd costs what a moving army costs.</summary>
+    sealed class Marcher : Behaviour
+    {
+        Vector3 home;
+
+        protected internal override void OnStart() => home = Transform.Position;
+
+        protected internal override void OnFrame()
+        {
+            float t = Time.SinceSceneLoad + home.X * 0.1f;
+            Transform.Position = home + new Vector3(0, 0, MathF.Sin(t) * 1.5f);
+            Transform.EulerAngles = new Vector3(0, MathF.Cos(t) * 20f, 0);
+        }
+    }
+
+    /// <summary>A twelve-part soldier: legs, body, arms, head, helmet, spear and shield.</summary>
+    static void Figure(Transform root, Material skin, Material cloth, Material steel, Material wood)
+    {
+        void Add(Mesh mesh, Material m, Vector3 at, Vector3 size)
+        {
+            var t = Part("Part", mesh, m, Vector3.Zero, size).Transform;
+            t.SetParent(root, false);
+            t.LocalPosition = at;
+        }
+        var cube = MeshBuilder.Cube();
+        Add(cube, cloth, new(-0.15f, 0.4f, 0), new(0.2f, 0.8f, 0.25f));
+        Add(cube, cloth, new(0.15f, 0.4f, 0), new(0.2f, 0.8f, 0.25f));
+        Add(cube, cloth, new(0, 1.1f, 0), new(0.6f, 0.7f, 0.35f));
+        Add(cube, steel, new(0, 1.3f, 0), new(0.65f, 0.25f, 0.4f));
+        Add(cube, skin, new(-0.4f, 1.1f, 0), new(0.16f, 0.6f, 0.16f));
+        Add(cube, skin, new(0.4f, 1.1f, 0), new(0.16f, 0.6f, 0.16f));
+        Add(MeshBuilder.Sphere(), skin, new(0, 1.65f, 0), new(0.35f, 0.35f, 0.35f));
+        Add(MeshBuilder.Cone(), steel, new(0, 1.9f, 0), new(0.4f, 0.25f, 0.4f));
+        Add(MeshBuilder.Cylinder(), wood, new(0.5f, 1.2f, 0.1f), new(0.06f, 2.2f, 0.06f));
+        Add(MeshBuilder.Cone(), steel, new(0.5f, 2.4f, 0.1f), new(0.12f, 0.25f, 0.12f));
+        Add(cube, wood, new(-0.5f, 1.1f, -0.1f), new(0.08f, 0.7f, 0.5f));
+        Add(cube, steel, new(-0.55f, 1.1f, -0.1f), new(0.04f, 0.2f, 0.2f));
+    }
+
+    static void Castle(string name, float x, Color color)
+    {
+        var stone = new Material(name + " stone", color);
+        var roof = new Material(name + " roof", new Color(0.35f, 0.25f, 0.2f));
+        Part(name, MeshBuilder.Cube(), stone, new Vector3(x, 4, 0), new Vector3(12, 8, 12));
+        foreach (var (dx, dz) in new[] { (-6f, -6f), (6f, -6f), (-6f, 6f), (6f, 6f) })
+        {
+            Part(name + " tower", MeshBuilder.Cylinder(), stone, new Vector3(x + dx, 6, dz), new Vector3(3, 12, 3));
+            Part(name + " spire", MeshBuilder.Cone(), roof, new Vector3(x + dx, 13.5f, dz), new Vector3(3.6f, 3, 3.6f));
+        }
+    }
+
+    static SceneObject Part(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        o.Transform.LocalScale = scale;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return o;
+    }
+}

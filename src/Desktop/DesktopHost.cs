@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Gravemarch.Desktop.Rendering;
+
+namespace Gravemarch.Desktop;
+
+/// <summary>
+/// The window around the engine loop: each frame feeds input, steps the world by the real frame time
+/// (a fixed one when taking a screenshot, so the picture is repeatable), draws it and quits when the
+/// game asks or the window is closed.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    const float ScreenshotFrameTime = 1f / 60f;
+
+    readonly LaunchOptions options;
+    readonly HashSet<string> reportedFailures = new();
+    readonly FrameTimings timings = new();
+    SceneRenderer renderer;
+    FontLibrary fonts;
+    TextOverlay overlay;
+
+    /// <summary>The typefaces; the interface drawing uses these.</summary>
+    public FontLibrary Fonts => fonts;
+    public TextOverlay Overlay => overlay;
+
+    public DesktopHost(LaunchOptions options)
+    {
+        this.options = options;
+    }
+
+    public int Run(string firstScene)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.TakesScreenshot) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Gravemarch");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is there a display?).");
+            return 1;
+        }
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!options.TakesScreenshot && Application.TargetFrameRate > 0) Raylib.SetTargetFPS(Application.TargetFrameRate);
+
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        fonts = new FontLibrary(Path.Combine(assets, "fonts"));
+        overlay = new TextOverlay(fonts);
+        renderer = new SceneRenderer(assets);
+
+        int exitCode = 0;
+        try
+        {
+            FeedInput();
+            var world = new World();
+            world.LoadSceneNow(firstScene);
+            exitCode = Loop(world);
+        }
+        finally
+        {
+            Prefs.Save();
+            renderer.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    int Loop(World world)
+    {
+        int frame = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                Log.Info("The window was closed.");
+                return 0;
+            }
+            long t0 = Stopwatch.GetTimestamp();
+            FeedInput();
+            world.Step(options.TakesScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
+            long t1 = Stopwatch.GetTimestamp();
+
+            Raylib.BeginDrawing();
+            Guard("drawing the scene", () => renderer.Render(world, Screen.Width, Screen.Height));
+            Guard("drawing the overlay", () => overlay.Draw(Application.IsEditor, Raylib.GetFPS(), renderer, world.SceneName, timings));
+            long t2 = Stopwatch.GetTimestamp();
+            frame++;
+            if (options.TakesScreenshot && frame >= options.Frames)
+            {
+                bool written = WriteScreenshot(options.ScreenshotPath);
+                Raylib.EndDrawing();
+                if (Application.IsEditor) Log.Info(timings.Summary());
+                return written ? 0 : 1;
+            }
+            Raylib.EndDrawing();
+            timings.Add(t0, t1, t2, Stopwatch.GetTimestamp());
+
+            if (Application.QuitRequested) return 0;
+        }
+    }
+
+    /// <summary>
+    /// Hands this frame's window state to the engine. Keyboard, mouse and touch go through here too,
+    /// once the input service exists; for now it keeps the screen size current.
+    /// </summary>
+    void FeedInput()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    static bool WriteScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // The picture is read from the back buffer before it is shown, so it is this frame's.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"Screenshot written to {full}.");
+            else Log.Error($"The screenshot could not be written to {full}.");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>A drawing fault is logged once per kind and the game goes on with the next frame.</summary>
+    void Guard(string what, Action draw)
+    {
+        try { draw(); }
+        catch (Exception e)
+        {
+            if (reportedFailures.Add(what + e.GetType().Name + e.Message))
+                Log.Error($"Failed {what}: {e}");
+        }
+    }
+}

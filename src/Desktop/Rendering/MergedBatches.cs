@@ -1,0 +1,219 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using EngineMesh = Gravemarch.Platform.Mesh;
+
+namespace Gravemarch.Desktop.Rendering;
+
+/// <summary>
+/// Many small parts with one look drawn as one mesh: each frame their vertices are moved into world
+/// space (Raylib's, z mirrored) on the CPU and streamed into a few large buffers. A software GL
+/// spends most of its time per draw and per instance, far less per vertex of one big draw, so this
+/// beats both single and instanced draws for crowds of figures. A chunk whose parts did not move
+/// keeps last frame's buffers. Triangles facing away from the eye are left out while filling, which
+/// halves the work of the GL for closed shapes.
+/// </summary>
+public sealed unsafe class MergedBatches : IDisposable
+{
+    /// <summary>Parts with more vertices than this are drawn on their own; moving them costs more than a draw call.</summary>
+    public const int MaxVerticesPerPart = 1200;
+
+    const int ChunkVertices = ushort.MaxValue;
+    const int ChunkTriangles = ChunkVertices * 2;
+
+    public sealed class Chunk
+    {
+        public Raylib_cs.Mesh Gpu;
+        public int Vertices, Triangles;
+        /// <summary>Triangles in the buffers after facing culling, the ones drawn.</summary>
+        public int Filled;
+        public ulong Signature, UploadedSignature;
+    }
+
+    readonly List<Chunk> pool = new();
+    int used;
+
+    public int ChunksUploaded { get; private set; }
+
+    Vector3 eye;
+
+    /// <summary>Starts a camera's batches; the eye is in Raylib space.</summary>
+    public void BeginCamera(Vector3 eyeInRaylibSpace)
+    {
+        used = 0;
+        ChunksUploaded = 0;
+        eye = eyeInRaylibSpace;
+    }
+
+    /// <summary>A fresh chunk for a new batch.</summary>
+    public Chunk Next()
+    {
+        if (used == pool.Count) pool.Add(Create());
+        var c = pool[used++];
+        c.Vertices = 0;
+        c.Triangles = 0;
+        c.Signature = 14695981039346656037UL;
+        c.Signature = Mix(c.Signature, BitConverter.SingleToUInt32Bits(eye.X));
+        c.Signature = Mix(c.Signature, BitConverter.SingleToUInt32Bits(eye.Y));
+        c.Signature = Mix(c.Signature, BitConverter.SingleToUInt32Bits(eye.Z));
+        return c;
+    }
+
+    public static bool Fits(Chunk c, EngineMesh mesh) =>
+        c.Vertices + mesh.Vertices.Length <= ChunkVertices && c.Triangles + TriangleCount(mesh) <= ChunkTriangles;
+
+    static int TriangleCount(EngineMesh mesh) => mesh.Indices is { Length: > 0 } i ? i.Length / 3 : mesh.Vertices.Length / 3;
+
+    /// <summary>Whether a mesh can go into a chunk at all.</summary>
+    public static bool Mergeable(EngineMesh mesh) => mesh.Vertices.Length is > 0 and <= MaxVerticesPerPart;
+
+    /// <summary>Notes a part in the chunk's signature; the vertices are only written if the signature changed.</summary>
+    public static void Sign(Chunk c, EngineMesh mesh, in Matrix4x4 toWorld)
+    {
+        ulong h = c.Signature;
+        h = Mix(h, (ulong)RuntimeHelpers.GetHashCode(mesh));
+        h = Mix(h, (ulong)mesh.Revision);
+        fixed (Matrix4x4* m = &toWorld)
+        {
+            var f = (uint*)m;
+            for (int i = 0; i < 16; i++) h = Mix(h, f[i]);
+        }
+        c.Signature = h;
+        c.Vertices += mesh.Vertices.Length;
+        c.Triangles += TriangleCount(mesh);
+    }
+
+    static ulong Mix(ulong h, ulong v) => (h ^ v) * 1099511628211UL;
+
+    /// <summary>True when the chunk must be refilled this frame.</summary>
+    public static bool Stale(Chunk c) => c.Signature != c.UploadedSignature;
+
+    /// <summary>Starts refilling a stale chunk; parts are then appended in the same order they were signed.</summary>
+    public static void BeginFill(Chunk c)
+    {
+        c.Vertices = 0;
+        c.Filled = 0;
+    }
+
+    [ThreadStatic] static Vector3[] scratchPositions;
+    [ThreadStatic] static int[] scratchRemap;
+
+    /// <summary>
+    /// Moves a part into the chunk: only its triangles that face the eye, and only the vertices those
+    /// use, since the GL's cost follows the vertices and triangles it is given.
+    /// </summary>
+    public void Append(Chunk c, EngineMesh mesh, in Matrix4x4 toWorld)
+    {
+        var toRaylib = RaylibSpace.MirroredWorld(toWorld);
+        Matrix4x4.Invert(toRaylib, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        // The z mirror turns the winding round unless the object mirrors itself too.
+        bool swap = !RaylibSpace.Mirrors(toWorld);
+
+        var vertices = mesh.Vertices;
+        int n = vertices.Length;
+        if (scratchPositions is null || scratchPositions.Length < n)
+        {
+            scratchPositions = new Vector3[Math.Max(n, MaxVerticesPerPart)];
+            scratchRemap = new int[scratchPositions.Length];
+        }
+        var world = scratchPositions;
+        var remap = scratchRemap;
+        for (int i = 0; i < n; i++)
+        {
+            world[i] = Vector3.Transform(vertices[i], toRaylib);
+            remap[i] = -1;
+        }
+
+        var normals = mesh.Normals is { } nn && nn.Length == n ? nn : null;
+        var uvs = mesh.UVs is { } u && u.Length == n ? u : null;
+        var colors = mesh.Colors is { } col && col.Length == n ? col : null;
+        var g = c.Gpu;
+        int next = c.Vertices;
+
+        int Emit(int v)
+        {
+            if (remap[v] >= 0) return remap[v];
+            int slot = next++;
+            remap[v] = slot;
+            var p = world[v];
+            float* pos = g.Vertices + slot * 3;
+            pos[0] = p.X; pos[1] = p.Y; pos[2] = p.Z;
+            var normal = Vector3.TransformNormal(normals is null ? Vector3.UnitY : normals[v], normalMatrix);
+            float* nor = g.Normals + slot * 3;
+            nor[0] = normal.X; nor[1] = normal.Y; nor[2] = normal.Z;
+            float* tex = g.TexCoords + slot * 2;
+            if (uvs is null) { tex[0] = 0; tex[1] = 0; } else { tex[0] = uvs[v].X; tex[1] = uvs[v].Y; }
+            uint* rgba = (uint*)g.Colors + slot;
+            if (colors is null) *rgba = 0xFFFFFFFFu;
+            else
+            {
+                var cc = RaylibSpace.ToRaylib(colors[v]);
+                *rgba = (uint)cc.R | (uint)cc.G << 8 | (uint)cc.B << 16 | (uint)cc.A << 24;
+            }
+            return slot;
+        }
+
+        ushort* idx = g.Indices + c.Filled * 3;
+        var indices = mesh.Indices;
+        int triangles = TriangleCount(mesh);
+        bool indexed = indices is { Length: > 0 };
+        int kept = 0;
+        for (int t = 0; t < triangles; t++)
+        {
+            int a = indexed ? indices[t * 3] : t * 3;
+            int b = indexed ? indices[t * 3 + 1] : t * 3 + 1;
+            int d = indexed ? indices[t * 3 + 2] : t * 3 + 2;
+            if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)d >= (uint)n) continue;
+            if (swap) (b, d) = (d, b);
+            // Counter-clockwise as seen from the eye is the front in Raylib's right-handed space.
+            var p0 = world[a];
+            if (Vector3.Dot(Vector3.Cross(world[b] - p0, world[d] - p0), eye - p0) <= 0f) continue;
+            idx[0] = (ushort)Emit(a);
+            idx[1] = (ushort)Emit(b);
+            idx[2] = (ushort)Emit(d);
+            idx += 3;
+            kept++;
+        }
+        c.Vertices = next;
+        c.Filled += kept;
+    }
+
+    /// <summary>Sends a refilled chunk to the GPU.</summary>
+    public void Upload(Chunk c)
+    {
+        var g = c.Gpu;
+        Raylib.UpdateMeshBuffer(g, 0, g.Vertices, c.Vertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(g, 1, g.TexCoords, c.Vertices * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(g, 2, g.Normals, c.Vertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(g, 3, g.Colors, c.Vertices * 4, 0);
+        if (c.Filled > 0) Raylib.UpdateMeshBuffer(g, 6, g.Indices, c.Filled * 3 * sizeof(ushort), 0);
+        c.UploadedSignature = c.Signature;
+        ChunksUploaded++;
+    }
+
+    /// <summary>The chunk as a mesh to draw: only the triangles filled this frame.</summary>
+    public static Raylib_cs.Mesh Drawable(Chunk c)
+    {
+        var g = c.Gpu;
+        g.TriangleCount = c.Filled;
+        return g;
+    }
+
+    static Chunk Create()
+    {
+        var g = new Raylib_cs.Mesh { VertexCount = ChunkVertices, TriangleCount = ChunkTriangles };
+        g.Vertices = (float*)Raylib.MemAlloc((uint)(ChunkVertices * 3 * sizeof(float)));
+        g.Normals = (float*)Raylib.MemAlloc((uint)(ChunkVertices * 3 * sizeof(float)));
+        g.TexCoords = (float*)Raylib.MemAlloc((uint)(ChunkVertices * 2 * sizeof(float)));
+        g.Colors = (byte*)Raylib.MemAlloc((uint)(ChunkVertices * 4));
+        g.Indices = (ushort*)Raylib.MemAlloc((uint)(ChunkTriangles * 3 * sizeof(ushort)));
+        Raylib.UploadMesh(ref g, true);
+        return new Chunk { Gpu = g, UploadedSignature = 0 };
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in pool) Raylib.UnloadMesh(c.Gpu);
+        pool.Clear();
+    }
+}

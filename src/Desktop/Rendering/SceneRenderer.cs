@@ -1,0 +1,462 @@
+using Raylib_cs;
+using EngineCamera = Gravemarch.Platform.Camera;
+using EngineColor = Gravemarch.Platform.Color;
+using EngineMaterial = Gravemarch.Platform.Material;
+using EngineMesh = Gravemarch.Platform.Mesh;
+
+namespace Gravemarch.Desktop.Rendering;
+
+/// <summary>
+/// Draws what the world's render registry holds: each enabled camera in depth order clears, then
+/// draws opaque meshes and sprites, then transparent and additive ones sorted back to front.
+/// Small opaque parts sharing a material are merged into a few large meshes per frame; big meshes
+/// repeated many times are drawn instanced; the rest one by one. Meshes and textures are uploaded once.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Runs of at least this many copies of one big mesh are drawn as one instanced call.</summary>
+    const int InstancingThreshold = 4;
+
+    readonly GpuMeshCache meshes = new();
+    readonly GpuTextureCache textures;
+    readonly MergedBatches merged = new();
+    readonly SceneShader single, batched;
+    Raylib_cs.Material singleMaterial, batchedMaterial;
+    readonly EngineMaterial defaultMaterial = new("default", EngineColor.White);
+    readonly EngineMesh spriteQuad = MeshBuilder.Quad();
+
+    readonly List<EngineCamera> cameras = new();
+    readonly List<DrawItem> items = new();
+    readonly List<long> mergeKeys = new(), opaqueKeys = new(), blendedOrder = new();
+    readonly Dictionary<EngineMaterial, int> materialSlots = new(ReferenceEqualityComparer.Instance);
+    Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+
+    /// <summary>Draw calls and objects of the last frame, for the overlay and tuning.</summary>
+    public int DrawCalls { get; private set; }
+    public int DrawnObjects { get; private set; }
+
+    enum Blend { Opaque, Alpha, Additive }
+
+    sealed class DrawItem
+    {
+        public GpuMeshCache.Entry Mesh;
+        public EngineMesh Source;
+        public EngineMaterial Material;
+        public int MaterialSlot;
+        public Texture2D Texture;
+        public EngineColor Color;
+        public Vector3 Emission;
+        public Shading Shading;
+        public Blend Blend;
+        public Matrix4x4 World;
+        public bool Mirrored;
+        public bool Sprite;
+        public Vector4 UvRect;
+        public float Depth;
+        public int Order;
+    }
+
+    int itemCount;
+
+    public SceneRenderer(string assetRoot)
+    {
+        textures = new GpuTextureCache(assetRoot);
+        single = SceneShader.Single();
+        batched = SceneShader.Batched();
+        singleMaterial = Raylib.LoadMaterialDefault();
+        singleMaterial.Shader = single.Shader;
+        batchedMaterial = Raylib.LoadMaterialDefault();
+        batchedMaterial.Shader = batched.Shader;
+    }
+
+    /// <summary>Draws every camera of the world; call between BeginDrawing and EndDrawing.</summary>
+    public void Render(World world, int width, int height)
+    {
+        meshes.BeginFrame();
+        DrawCalls = 0;
+        DrawnObjects = 0;
+        var registry = world?.FindSystem<RenderRegistry>();
+        cameras.Clear();
+        if (registry is not null)
+            foreach (var c in registry.Cameras)
+                if (EngineObject.Alive(c) && c.IsActiveAndEnabled) cameras.Add(c);
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        // Stable: equal depths keep the order the cameras were enabled in.
+        var ordered = cameras.Select((c, i) => (c, i)).OrderBy(x => x.c.Depth).ThenBy(x => x.i).Select(x => x.c).ToList();
+        foreach (var camera in ordered) RenderCamera(camera, registry, width, height);
+    }
+
+    void RenderCamera(EngineCamera camera, RenderRegistry registry, int width, int height)
+    {
+        Clear(camera, width, height);
+
+        var eye = camera.Transform.Position;
+        Collect(registry, new ViewFrustum(camera.ViewProjection), eye, camera.Transform.Forward);
+
+        SetSceneUniforms(registry, eye);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(Math.Max(camera.Near, 0.001f), Math.Max(camera.Far, camera.Near + 0.01f));
+        Raylib.BeginMode3D(RaylibSpace.Camera(camera));
+
+        // Raylib keeps blending on; opaque surfaces must not be see-through where their alpha is below one.
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthMask();
+        merged.BeginCamera(RaylibSpace.Point(eye));
+        DrawMerged();
+        DrawOpaqueRest();
+        Rlgl.EnableColorBlend();
+        DrawBlended();
+
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
+    }
+
+    static void Clear(EngineCamera camera, int width, int height)
+    {
+        switch (camera.Clear)
+        {
+            case CameraClear.Skybox:
+                Rlgl.ClearScreenBuffers();
+                SkyPainter.Paint(camera, width, height);
+                Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClear.SolidColor:
+                Raylib.ClearBackground(RaylibSpace.ToRaylib(camera.Background.WithAlpha(1f)));
+                break;
+            case CameraClear.DepthOnly:
+                // With colour writes masked, the clear touches only the depth buffer.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    void SetSceneUniforms(RenderRegistry registry, Vector3 eye)
+    {
+        Light sun = null;
+        float best = -1f;
+        foreach (var l in registry.Lights)
+        {
+            if (!EngineObject.Alive(l) || !l.IsActiveAndEnabled || l.Kind != LightKind.Directional) continue;
+            float strength = l.Intensity * MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B));
+            if (strength > best) { best = strength; sun = l; }
+        }
+        var lightDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
+        var lightColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * MathF.Max(sun.Intensity, 0f);
+        var ambient = Rgb(RenderSettings.AmbientLight) * MathF.Max(RenderSettings.AmbientIntensity, 0f);
+        int fog = RenderSettings.Fog ? (int)RenderSettings.FogMode : 0;
+        var fogParams = new Vector3(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity);
+        single.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(RenderSettings.FogColor), fogParams);
+        batched.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(RenderSettings.FogColor), fogParams);
+    }
+
+    static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    // ---- Gathering --------------------------------------------------------------------------------
+
+    DrawItem NextItem()
+    {
+        if (itemCount == items.Count) items.Add(new DrawItem());
+        return items[itemCount++];
+    }
+
+    int SlotOf(EngineMaterial material)
+    {
+        if (!materialSlots.TryGetValue(material, out int slot)) materialSlots[material] = slot = materialSlots.Count;
+        return slot;
+    }
+
+    void Collect(RenderRegistry registry, in ViewFrustum frustum, Vector3 eye, Vector3 forward)
+    {
+        itemCount = 0;
+        materialSlots.Clear();
+        mergeKeys.Clear();
+        opaqueKeys.Clear();
+        blendedOrder.Clear();
+        foreach (var r in registry.Meshes)
+        {
+            if (r.Mesh is null || !EngineObject.Alive(r) || !r.IsActiveAndEnabled) continue;
+            var gpu = meshes.Get(r.Mesh);
+            if (gpu is null) continue;
+            var toWorld = r.Transform.LocalToWorld;
+            var worldCentre = Vector3.Transform(gpu.Centre, toWorld);
+            if (!frustum.Intersects(worldCentre, gpu.Radius * MaxScale(toWorld))) continue;
+            var material = r.SharedMaterial ?? defaultMaterial;
+            var item = NextItem();
+            item.Mesh = gpu;
+            item.Source = r.Mesh;
+            item.Material = material;
+            item.MaterialSlot = SlotOf(material);
+            item.Texture = textures.Get(material.MainTexture);
+            item.Color = material.Color;
+            item.Emission = Rgb(material.Emission);
+            item.World = toWorld;
+            item.Mirrored = RaylibSpace.Mirrors(toWorld);
+            item.Sprite = false;
+            item.UvRect = new Vector4(0, 0, 1, 1);
+            item.Depth = Vector3.Dot(worldCentre - eye, forward);
+            item.Order = 0;
+            Classify(item, material.Shader);
+            File(item, itemCount - 1);
+        }
+
+        if (registry.Sprites.Count == 0) return;
+        var quad = meshes.Get(spriteQuad);
+        foreach (var s in registry.Sprites)
+        {
+            if (s.Sprite is null || !EngineObject.Alive(s) || !s.IsActiveAndEnabled) continue;
+            var sprite = s.Sprite;
+            float ppu = sprite.PixelsPerUnit > 0f ? sprite.PixelsPerUnit : 100f;
+            float w = sprite.PixelWidth / ppu, h = sprite.PixelHeight / ppu;
+            if (w <= 0f || h <= 0f) continue;
+            // The quad is centred on the origin; the pivot is the point that sits on the object's position,
+            // and flips mirror the picture about it.
+            var offset = new Vector3((0.5f - sprite.Pivot.X) * w, (0.5f - sprite.Pivot.Y) * h, 0f);
+            var local = Matrix4x4.CreateScale(w, h, 1f) * Matrix4x4.CreateTranslation(offset)
+                * Matrix4x4.CreateScale(s.FlipX ? -1f : 1f, s.FlipY ? -1f : 1f, 1f);
+            var toWorld = local * s.Transform.LocalToWorld;
+            var worldCentre = toWorld.Translation;
+            if (!frustum.Intersects(worldCentre, 0.71f * MaxScale(toWorld))) continue;
+            var item = NextItem();
+            item.Mesh = quad;
+            item.Source = spriteQuad;
+            item.Material = null;
+            item.MaterialSlot = -1;
+            item.Texture = textures.Get(sprite.Texture);
+            item.Color = s.Color;
+            item.Emission = Vector3.Zero;
+            item.World = toWorld;
+            item.Mirrored = false;
+            item.Sprite = true;
+            item.UvRect = UvRectOf(sprite);
+            item.Depth = Vector3.Dot(worldCentre - eye, forward);
+            item.Order = s.SortingOrder;
+            Classify(item, s.Shader);
+            File(item, itemCount - 1);
+        }
+    }
+
+    /// <summary>Puts an item in its pass; the keys sort each pass into its drawing order.</summary>
+    void File(DrawItem item, int index)
+    {
+        if (item.Blend != Blend.Opaque) blendedOrder.Add(index);
+        else if (!item.Sprite && MergedBatches.Mergeable(item.Source)) mergeKeys.Add((long)item.MaterialSlot << 32 | (uint)index);
+        else opaqueKeys.Add((long)(item.Sprite ? int.MaxValue : item.MaterialSlot) << 32 | (uint)index);
+    }
+
+    static void Classify(DrawItem item, ShaderKind kind)
+    {
+        (item.Shading, item.Blend) = kind switch
+        {
+            ShaderKind.Unlit => (Shading.Unlit, Blend.Opaque),
+            ShaderKind.Transparent => (Shading.Unlit, Blend.Alpha),
+            ShaderKind.Additive => (Shading.Additive, Blend.Additive),
+            _ => (Shading.Lit, Blend.Opaque),
+        };
+    }
+
+    static Vector4 UvRectOf(Sprite sprite)
+    {
+        var t = sprite.Texture;
+        if (t is null || t.Width <= 0 || t.Height <= 0 || sprite.Rect.W <= 0 || sprite.Rect.H <= 0) return new Vector4(0, 0, 1, 1);
+        return new Vector4(sprite.Rect.X / (float)t.Width, sprite.Rect.Y / (float)t.Height,
+            sprite.Rect.W / (float)t.Width, sprite.Rect.H / (float)t.Height);
+    }
+
+    static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    // ---- Drawing ----------------------------------------------------------------------------------
+
+    /// <summary>A chunk of merged parts: the items from..to of the sorted merge keys and their look.</summary>
+    readonly record struct ChunkRun(MergedBatches.Chunk Chunk, DrawItem Look, int From, int To);
+
+    readonly List<ChunkRun> chunkRuns = new();
+    readonly List<ChunkRun> staleRuns = new();
+
+    void DrawMerged()
+    {
+        if (mergeKeys.Count == 0) return;
+        mergeKeys.Sort();
+        PlanChunks();
+
+        // Filling is plain arithmetic on separate buffers, so chunks fill in parallel.
+        staleRuns.Clear();
+        foreach (var run in chunkRuns) if (MergedBatches.Stale(run.Chunk)) staleRuns.Add(run);
+        if (staleRuns.Count == 1) Fill(staleRuns[0]);
+        else if (staleRuns.Count > 1) Parallel.ForEach(staleRuns, Fill);
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        foreach (var run in chunkRuns)
+        {
+            if (MergedBatches.Stale(run.Chunk)) merged.Upload(run.Chunk);
+            DrawnObjects += run.To - run.From;
+            if (run.Chunk.Filled == 0) continue;
+            var look = run.Look;
+            single.SetShading(look.Shading);
+            single.SetEmission(look.Emission);
+            single.SetUvRect(new Vector4(0, 0, 1, 1));
+            SetLook(ref singleMaterial, look.Color.WithAlpha(1f), look.Texture);
+            Raylib.DrawMesh(MergedBatches.Drawable(run.Chunk), singleMaterial, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>Splits the sorted parts into chunks: one look per chunk, as many parts as fit.</summary>
+    void PlanChunks()
+    {
+        chunkRuns.Clear();
+        int i = 0;
+        while (i < mergeKeys.Count)
+        {
+            int slot = (int)(mergeKeys[i] >> 32);
+            var look = items[(int)(uint)mergeKeys[i]];
+            var chunk = merged.Next();
+            int start = i;
+            for (; i < mergeKeys.Count && (int)(mergeKeys[i] >> 32) == slot; i++)
+            {
+                var item = items[(int)(uint)mergeKeys[i]];
+                if (!MergedBatches.Fits(chunk, item.Source))
+                {
+                    chunkRuns.Add(new ChunkRun(chunk, look, start, i));
+                    chunk = merged.Next();
+                    start = i;
+                }
+                MergedBatches.Sign(chunk, item.Source, item.World);
+            }
+            chunkRuns.Add(new ChunkRun(chunk, look, start, i));
+        }
+    }
+
+    void Fill(ChunkRun run)
+    {
+        MergedBatches.BeginFill(run.Chunk);
+        for (int k = run.From; k < run.To; k++)
+        {
+            var item = items[(int)(uint)mergeKeys[k]];
+            merged.Append(run.Chunk, item.Source, item.World);
+        }
+    }
+
+    static unsafe void SetLook(ref Raylib_cs.Material material, EngineColor color, Texture2D texture)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+    }
+
+    void DrawOpaqueRest()
+    {
+        if (opaqueKeys.Count == 0) return;
+        // By look, then by mesh, so copies of one mesh with one look sit together for instancing.
+        opaqueKeys.Sort((a, b) =>
+        {
+            int r = (a >> 32).CompareTo(b >> 32);
+            if (r != 0) return r;
+            var x = items[(int)(uint)a];
+            var y = items[(int)(uint)b];
+            r = x.Mesh.Gpu.VaoId.CompareTo(y.Mesh.Gpu.VaoId);
+            if (r != 0) return r;
+            r = x.Mirrored.CompareTo(y.Mirrored);
+            return r != 0 ? r : ((uint)a).CompareTo((uint)b);
+        });
+        int i = 0;
+        while (i < opaqueKeys.Count)
+        {
+            var first = items[(int)(uint)opaqueKeys[i]];
+            int j = i + 1;
+            // Sprites differ in their texture rectangle, so they never share a draw.
+            if (!first.Sprite)
+                while (j < opaqueKeys.Count && SameInstance(first, items[(int)(uint)opaqueKeys[j]])) j++;
+            if (j - i >= InstancingThreshold) DrawInstanced(i, j - i);
+            else for (int k = i; k < j; k++) DrawSingle(items[(int)(uint)opaqueKeys[k]]);
+            i = j;
+        }
+    }
+
+    static bool SameInstance(DrawItem a, DrawItem b) =>
+        a.Mesh == b.Mesh && a.MaterialSlot == b.MaterialSlot && a.Mirrored == b.Mirrored && !b.Sprite;
+
+    void DrawBlended()
+    {
+        if (blendedOrder.Count == 0) return;
+        // Far first; equal depths by sorting order, then in the order they were gathered.
+        blendedOrder.Sort((a, b) =>
+        {
+            var x = items[(int)a];
+            var y = items[(int)b];
+            int r = y.Depth.CompareTo(x.Depth);
+            if (r != 0) return r;
+            r = x.Order.CompareTo(y.Order);
+            return r != 0 ? r : a.CompareTo(b);
+        });
+        Rlgl.DisableDepthMask();
+        foreach (var index in blendedOrder)
+        {
+            var item = items[(int)index];
+            Raylib.BeginBlendMode(item.Blend == Blend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            DrawSingle(item);
+        }
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    static void SetFaces(DrawItem item)
+    {
+        if (item.Sprite) { Rlgl.DisableBackfaceCulling(); return; }
+        Rlgl.EnableBackfaceCulling();
+        // A mirrored object's triangles wind the other way round, so its back faces are the "front" ones.
+        Rlgl.SetCullFace(item.Mirrored ? 0 : 1);
+    }
+
+    unsafe void DrawSingle(DrawItem item)
+    {
+        SetFaces(item);
+        single.SetShading(item.Shading);
+        single.SetEmission(item.Emission);
+        single.SetUvRect(item.UvRect);
+        var color = item.Blend == Blend.Opaque ? item.Color.WithAlpha(1f) : item.Color;
+        SetLook(ref singleMaterial, color, item.Texture);
+        Raylib.DrawMesh(item.Mesh.Gpu, singleMaterial, RaylibSpace.Model(item.World));
+        DrawCalls++;
+        DrawnObjects++;
+    }
+
+    unsafe void DrawInstanced(int start, int count)
+    {
+        var first = items[(int)(uint)opaqueKeys[start]];
+        if (instanceBuffer.Length < count) instanceBuffer = new Matrix4x4[Math.Max(count, instanceBuffer.Length * 2)];
+        for (int k = 0; k < count; k++) instanceBuffer[k] = RaylibSpace.Model(items[(int)(uint)opaqueKeys[start + k]].World);
+        SetFaces(first);
+        batched.SetShading(first.Shading);
+        batched.SetEmission(first.Emission);
+        batched.SetUvRect(first.UvRect);
+        SetLook(ref batchedMaterial, first.Color.WithAlpha(1f), first.Texture);
+        Raylib.DrawMeshInstanced(first.Mesh.Gpu, batchedMaterial, instanceBuffer, count);
+        DrawCalls++;
+        DrawnObjects += count;
+    }
+
+    public void Dispose()
+    {
+        merged.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        single.Dispose();
+        batched.Dispose();
+    }
+}

@@ -1,0 +1,181 @@
+using Raylib_cs;
+
+namespace Gravemarch.Desktop.Rendering;
+
+/// <summary>How a draw is shaded; the values are the shader's own.</summary>
+public enum Shading { Lit = 0, Unlit = 1, Additive = 2 }
+
+/// <summary>
+/// Our scene shader (GLSL 330): one directional light plus ambient, material colour × texture ×
+/// vertex colour, emission and distance fog. One variant takes the model matrix as a uniform
+/// (single draws), the other per instance as a vertex attribute (batched draws).
+/// </summary>
+public sealed class SceneShader : IDisposable
+{
+    const string VertexSingle = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvRect;
+        out vec3 fragWorldPos;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragTexCoord = uvRect.xy + vertexTexCoord * uvRect.zw;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string VertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 uvRect;
+        out vec3 fragWorldPos;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorldPos = world.xyz;
+            fragTexCoord = uvRect.xy + vertexTexCoord * uvRect.zw;
+            // For a rotation times a scale the inverse transpose is the matrix divided by the squared
+            // scale per axis, which spares a matrix inverse per vertex.
+            mat3 m = mat3(instanceTransform);
+            fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec3 fragWorldPos;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int shading;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 emission;
+        uniform vec3 viewPos;
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (base.a < 0.004) discard;
+            vec3 rgb = base.rgb;
+            if (shading == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                float diffuse = max(dot(n, -lightDir), 0.0);
+                rgb = base.rgb * (ambientColor + lightColor * diffuse) + emission;
+            }
+            if (fogMode != 0)
+            {
+                float d = length(fragWorldPos - viewPos);
+                float visible;
+                if (fogMode == 1) visible = (fogParams.y - d) / max(fogParams.y - fogParams.x, 0.0001);
+                else if (fogMode == 2) visible = exp(-fogParams.z * d);
+                else { float k = fogParams.z * d; visible = exp(-k * k); }
+                visible = clamp(visible, 0.0, 1.0);
+                // Glows fade out in fog rather than turning the fog's colour.
+                rgb = shading == 2 ? rgb * visible : mix(fogColor, rgb, visible);
+            }
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    public Shader Shader { get; }
+    public bool Instanced { get; }
+
+    readonly int uvRect, shading, lightDir, lightColor, ambientColor, emission, viewPos, fogMode, fogColor, fogParams;
+
+    SceneShader(bool instanced)
+    {
+        Instanced = instanced;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? VertexInstanced : VertexSingle, Fragment);
+        if (instanced)
+        {
+            // Raylib's instanced draw feeds the per-instance matrices to the model-matrix location.
+            unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform"); }
+        }
+        uvRect = Raylib.GetShaderLocation(Shader, "uvRect");
+        shading = Raylib.GetShaderLocation(Shader, "shading");
+        lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
+        emission = Raylib.GetShaderLocation(Shader, "emission");
+        viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        fogMode = Raylib.GetShaderLocation(Shader, "fogMode");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        SetUvRect(new Vector4(0, 0, 1, 1));
+        SetShading(Shading.Lit);
+        SetEmission(Vector3.Zero);
+    }
+
+    public static SceneShader Single() => new(false);
+    public static SceneShader Batched() => new(true);
+
+    Vector4 currentUv = new(float.NaN);
+    Shading currentShading = (Shading)(-1);
+    Vector3 currentEmission = new(float.NaN);
+
+    public void SetUvRect(Vector4 rect)
+    {
+        if (rect == currentUv) return;
+        currentUv = rect;
+        Raylib.SetShaderValue(Shader, uvRect, rect, ShaderUniformDataType.Vec4);
+    }
+
+    public void SetShading(Shading s)
+    {
+        if (s == currentShading) return;
+        currentShading = s;
+        Raylib.SetShaderValue(Shader, shading, (int)s, ShaderUniformDataType.Int);
+    }
+
+    public void SetEmission(Vector3 e)
+    {
+        if (e == currentEmission) return;
+        currentEmission = e;
+        Raylib.SetShaderValue(Shader, emission, e, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Scene-wide values, once per camera: light, ambient, fog and the eye, all in Raylib space.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 light, Vector3 ambient, Vector3 eye,
+        int fog, Vector3 fogRgb, Vector3 fogStartEndDensity)
+    {
+        Raylib.SetShaderValue(Shader, lightDir, lightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColor, light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientColor, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogMode, fog, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, fogColor, fogRgb, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogParams, fogStartEndDensity, ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,24 @@
+namespace Gravemarch.Game.Content;
+
+/// <summary>Registers every template and scene of the game; the hosts call it once before loading the first scene.</summary>
+public static class GameBoot
+{
+    /// <summary>The scene the game opens with.</summary>
+    public static string StartScene = GameSceneContent.SceneName;
+
+    public static void Register()
+    {
+        Effects.Register();
+        CastleTemplates.Register();
+        BackgroundTemplates.Register();
+        UnitTemplates.Register();
+        SoundLibrary.Register();
+        GameSceneContent.Register();
+    }
+
+    /// <summary>Registers unless it is done already (a test may have cleared the registries in between).</summary>
+    public static void EnsureRegistered()
+    {
+        if (!Templates.Contains(CastleTemplates.PlayerCastle0) || !SceneRegistry.Contains(GameSceneContent.SceneName)) Register();
+    }
+}

@@ -1,0 +1,72 @@
+using static Gravemarch.Game.Content.Shapes;
+
+namespace Gravemarch.Game.Content;
+
+/// <summary>
+/// The battle scene "Game": ground, sky, sun, camera, colour settings, scenery and both castles.
+/// The battlefield runs along x between the castles (player at −x, enemy at +x); the camera stands
+/// on the player's side of the field at −z, looking along +z.
+/// </summary>
+public static class GameSceneContent
+{
+    public const string SceneName = "Game";
+    public const string GroundTag = "Battle ground";
+    public const float GroundSizeX = 260f, GroundSizeZ = 140f;
+
+    public static void Register() => SceneRegistry.Register(SceneName, Build);
+
+    public static void Build()
+    {
+        RenderSettings.Reset();
+        RenderSettings.SkyTop = new Color(0.32f, 0.55f, 0.9f);
+        RenderSettings.SkyHorizon = new Color(0.8f, 0.88f, 0.96f);
+        RenderSettings.AmbientLight = new Color(0.5f, 0.52f, 0.58f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = new Color(0.76f, 0.84f, 0.92f);
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogStart = 110f;
+        RenderSettings.FogEnd = 320f;
+
+        var settings = new SceneObject("MaterialsSettings");
+        TeamColors.Fill(settings.AddComponent<MaterialsSettings>());
+        new SceneObject("SceneVisuals").AddComponent<SceneVisuals>();
+        SoundBoard.Create();
+
+        var sun = new SceneObject("Directional Light");
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.1f;
+
+        var ground = new SceneObject("Ground") { Tag = GroundTag };
+        var gr = ground.AddComponent<MeshRenderer>();
+        gr.Mesh = GroundMesh.Build(GroundSizeX, GroundSizeZ, 52, 28);
+        gr.SharedMaterial = Palette.Lit("grass", Color.White);
+        gr.CastShadows = false;
+        ground.AddComponent<GroundCollider>();
+        var surface = ground.AddComponent<NavSurface>();
+        surface.Size = new Vector2(GroundSizeX - 20f, GroundSizeZ - 40f);
+        surface.CellSize = 1f;
+
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(-30f, 24f, -52f);
+        cam.Transform.LocalEulerAngles = new Vector3(22f, 0f, 0f);
+        var camera = cam.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 55f;
+        camera.Far = 600f;
+        camera.Clear = CameraClear.Skybox;
+
+        // Scenery and castles: the mission manager creates these itself once it is in the scene.
+        Spawn(BackgroundTemplates.Background0);
+        Spawn(CastleTemplates.EnemyCastle0);
+        Spawn(CastleTemplates.PlayerCastle0);
+    }
+
+    static void Spawn(string path)
+    {
+        var t = Templates.Load(path);
+        if (t is not null) SceneObject.Instantiate(t, Vector3.Zero, Quaternion.Identity);
+    }
+}

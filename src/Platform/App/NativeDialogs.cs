@@ -1,0 +1,115 @@
+namespace Gravemarch.Platform;
+
+/// <summary>An alert asked for: a title, a message and two button titles.</summary>
+public sealed record AlertRequest(string Title, string Message, string Positive, string Negative)
+{
+    /// <summary>Set for the platform's own prompts (the review prompt): their answers are not alert answers.</summary>
+    internal Action<string> OwnAnswer { get; init; }
+}
+
+/// <summary>
+/// Native alerts: a modal box drawn in the window above everything, with two buttons. The game
+/// keeps running underneath; the pressed button's title is reported through <see cref="AlertButtonClicked"/>.
+/// The alert closes only through its buttons, so the back key that opened it cannot also close it.
+/// </summary>
+public static class NativeDialogs
+{
+    public static event Action<string> AlertButtonClicked;
+    /// <summary>Raised when an alert goes away without a button (its window closed).</summary>
+    public static event Action AlertDismissed;
+
+    public static AlertRequest Current { get; private set; }
+    public static List<AlertRequest> History { get; } = new();
+
+    public static void ShowAlert(string title, string message, string positive, string negative)
+    {
+        Current = new AlertRequest(title ?? "", message ?? "", positive ?? "Ok", negative ?? "Cancel");
+        History.Add(Current);
+        Log.Info($"Alert shown: {Current.Title} | {Current.Message}");
+        AlertOverlay.Ensure();
+    }
+
+    /// <summary>Shows one of the platform's own prompts in the same overlay; its answer goes only to <paramref name="answer"/>.</summary>
+    internal static void ShowPrompt(string title, string message, string positive, string negative, Action<string> answer)
+    {
+        Current = new AlertRequest(title ?? "", message ?? "", positive, negative) { OwnAnswer = answer };
+        AlertOverlay.Ensure();
+    }
+
+    /// <summary>Answers the open alert with a button title (the overlay's buttons, or a test).</summary>
+    public static void Press(string buttonTitle)
+    {
+        var a = Current;
+        if (a is null) return;
+        Current = null;
+        if (a.OwnAnswer is not null) a.OwnAnswer(buttonTitle);
+        else AlertButtonClicked?.Invoke(buttonTitle);
+    }
+
+    public static void Dismiss()
+    {
+        if (Current is null) return;
+        Current = null;
+        AlertDismissed?.Invoke();
+    }
+
+    public static void Reset()
+    {
+        Current = null;
+        History.Clear();
+        AlertButtonClicked = null;
+        AlertDismissed = null;
+    }
+}
+
+/// <summary>Draws the open alert with the immediate-mode interface and turns its button presses into answers.</summary>
+[ExecutionOrder(int.MaxValue)]
+public sealed class AlertOverlay : Behaviour
+{
+    static readonly GuiStyle Dim = new() { Background = new Color(0f, 0f, 0f, 0.55f) };
+    static readonly GuiStyle Panel = new() { Background = new Color(0.14f, 0.16f, 0.2f, 0.97f), FrameWidth = 2f, FrameColor = new Color(0.9f, 0.75f, 0.3f) };
+    static readonly GuiStyle Title = new() { TextColor = new Color(1f, 0.85f, 0.4f), FontSize = 28, Alignment = TextAlign.MiddleCenter };
+    static readonly GuiStyle Message = new() { TextColor = Color.White, FontSize = 20, Alignment = TextAlign.MiddleCenter };
+    static readonly GuiStyle ButtonStyle = new()
+    {
+        Background = new Color(0.28f, 0.32f, 0.4f, 1f), HoverBackground = new Color(0.38f, 0.44f, 0.55f, 1f),
+        ActiveBackground = new Color(0.2f, 0.22f, 0.28f, 1f), TextColor = Color.White, FontSize = 20, Alignment = TextAlign.MiddleCenter,
+        FrameWidth = 1f, FrameColor = new Color(0.9f, 0.75f, 0.3f),
+    };
+
+    internal static void Ensure()
+    {
+        var w = World.Current;
+        if (w is null) return;
+        EventSystem.OverlayCovers = _ => NativeDialogs.Current is not null;
+        foreach (var r in w.Roots)
+            if (r.GetComponent<AlertOverlay>() is not null) return;
+        var o = new SceneObject("Alert overlay");
+        o.MarkPersistent();
+        o.AddComponent<AlertOverlay>();
+    }
+
+    static PixelRect PanelRect
+    {
+        get
+        {
+            float w = MathF.Min(560f, Screen.Width - 40f), h = 220f;
+            return new PixelRect((Screen.Width - w) / 2f, (Screen.Height - h) / 2f, w, h);
+        }
+    }
+
+    protected internal override void OnGui()
+    {
+        var a = NativeDialogs.Current;
+        if (a is null) return;
+        Gui.Box(new PixelRect(0, 0, Screen.Width, Screen.Height), Dim);
+        var p = PanelRect;
+        Gui.Box(p, Panel);
+        Gui.Label(new PixelRect(p.X, p.Y + 14, p.Width, 40), a.Title, Title);
+        Gui.Label(new PixelRect(p.X + 20, p.Y + 60, p.Width - 40, 70), a.Message, Message);
+        float bw = 160f, bh = 48f, gap = 30f, by = p.Y + p.Height - bh - 20f;
+        float bx = p.X + (p.Width - (2 * bw + gap)) / 2f;
+        if (Gui.Button(new PixelRect(bx, by, bw, bh), a.Positive, ButtonStyle)) NativeDialogs.Press(a.Positive);
+        else if (Gui.Button(new PixelRect(bx + bw + gap, by, bw, bh), a.Negative, ButtonStyle)) NativeDialogs.Press(a.Negative);
+    }
+}

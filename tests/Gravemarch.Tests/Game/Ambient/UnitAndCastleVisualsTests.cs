@@ -1,0 +1,126 @@
+using Gravemarch.Game;
+
+namespace Gravemarch.Tests.Game.Ambient;
+
+public class UnitAndCastleVisualsTests
+{
+    static HeadlessRunner Scene(Action build)
+    {
+        SceneRegistry.Register("Visuals test", build);
+        var r = new HeadlessRunner();
+        r.Load("Visuals test");
+        return r;
+    }
+
+    static ResourceBucketVisuals Bucket()
+    {
+        var o = new SceneObject("Bucket");
+        var fill = new SceneObject("Fill", o.Transform);
+        fill.Transform.LocalPosition = new Vector3(9, 9, 9);
+        var b = o.AddComponent<ResourceBucketVisuals>();
+        b._fill = fill.Transform;
+        b._posEmpty = new Vector3(0, -1, 0);
+        b._posFull = new Vector3(0, 1, 0);
+        b._scaleEmpty = new Vector3(1, 0, 1);
+        b._scaleFull = new Vector3(1, 2, 1);
+        return b;
+    }
+
+    [Theory]
+    [InlineData(-0.5f, -1f, 0f)]
+    [InlineData(0.5f, 0f, 1f)]
+    [InlineData(1.7f, 1f, 2f)]
+    public void TheBucketFillIsLimitedToItsEmptyAndFullPoses(float fraction, float y, float scaleY)
+    {
+        ResourceBucketVisuals b = null;
+        var r = Scene(() => b = Bucket());
+        r.Step();
+        b.SetFillPercent(fraction);
+        Assert.Equal(y, b._fill.LocalPosition.Y, 5);
+        Assert.Equal(scaleY, b._fill.LocalScale.Y, 5);
+    }
+
+    [Fact]
+    public void ANewBucketShowsTheEmptyPoseAsSoonAsItStarts()
+    {
+        ResourceBucketVisuals b = null;
+        var r = Scene(() => b = Bucket());
+        r.Step();
+        Assert.Equal(new Vector3(0, -1, 0), b._fill.LocalPosition);
+        Assert.Equal(new Vector3(1, 0, 1), b._fill.LocalScale);
+    }
+
+    [Fact]
+    public void TheBloodySpriteMatchesTheCleanOneChosenAtStart()
+    {
+        RandomSprite rs = null;
+        var clean = Enumerable.Range(0, 4).Select(i => new Sprite { Name = "clean" + i }).ToList();
+        var bloody = Enumerable.Range(0, 4).Select(i => new Sprite { Name = "bloody" + i }).ToList();
+        var r = Scene(() =>
+        {
+            var o = new SceneObject("Weapon");
+            rs = o.AddComponent<RandomSprite>();
+            rs._spriteRenderer = o.AddComponent<SpriteRenderer>();
+            rs._sprites = clean;
+            rs._spritesBloody = bloody;
+        });
+        r.Step();
+        int i = clean.IndexOf(rs._spriteRenderer.Sprite);
+        Assert.True(i >= 0);
+        rs.SetBloody();
+        rs.SetBloody();
+        Assert.Same(bloody[i], rs._spriteRenderer.Sprite);
+    }
+
+    [Fact]
+    public void VictoryStarsShowBetweenOneAndAllStarsEachCountAlike()
+    {
+        var counts = new int[4];
+        for (int seed = 1; seed <= 300; seed++)
+        {
+            List<SceneObject> stars = null;
+            SceneRegistry.Register("Visuals test", () =>
+            {
+                stars = Enumerable.Range(0, 3).Select(i => new SceneObject("Star" + i)).ToList();
+                new SceneObject("Stars").AddComponent<VictoryStars>()._stars = stars;
+            });
+            var r = new HeadlessRunner(seed: (ulong)seed);
+            r.Load("Visuals test");
+            r.Step();
+            int shown = stars.Count(s => s.ActiveSelf);
+            Assert.True(stars.Take(shown).All(s => s.ActiveSelf));
+            counts[shown]++;
+        }
+        Assert.Equal(0, counts[0]);
+        Assert.All(counts.Skip(1), c => Assert.InRange(c, 70, 130));
+    }
+
+    [Fact]
+    public void RandomScaleWithItsDefaultsIsExactlyOne()
+    {
+        SceneObject o = null;
+        var r = Scene(() =>
+        {
+            o = new SceneObject("Scaled");
+            o.Transform.LocalScale = new Vector3(3, 3, 3);
+            o.AddComponent<SetRandomScale>();
+        });
+        r.Step();
+        Assert.Equal(Vector3.One, o.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void SingletonsPublishThemselvesWhenTheyStart()
+    {
+        var r = Scene(() =>
+        {
+            new SceneObject("Castle").AddComponent<PlayerCastleVisuals>();
+            new SceneObject("Colours").AddComponent<MaterialsSettings>();
+            new SceneObject("Enemy castle").AddComponent<EnemyCastleVisuals>();
+        });
+        r.Step();
+        Assert.Equal("Castle", PlayerCastleVisuals.Instance.Owner.Name);
+        Assert.Equal("Colours", MaterialsSettings.Instance.Owner.Name);
+        Assert.Equal("Enemy castle", EnemyCastleVisuals.Instance.Owner.Name);
+    }
+}

@@ -1,0 +1,98 @@
+using Gravemarch.Game;
+using Gravemarch.Game.Content;
+
+namespace Gravemarch.Tests.Game.Content;
+
+/// <summary>Every unit template is a complete unit: behaviour values, children, clips, ragdoll and colours.</summary>
+public class UnitTemplateTests
+{
+    public static IEnumerable<object[]> CataloguePaths()
+    {
+        UnitsRegistry.Init();
+        return UnitsRegistry.UnitsInfo.OrderBy(kv => kv.Key).Select(kv => new object[] { kv.Key, kv.Value.resourcePath });
+    }
+
+    [Theory]
+    [MemberData(nameof(CataloguePaths))]
+    public void EveryCataloguePathIsACompleteEnemyUnit(UnitKind kind, string path)
+    {
+        GameBoot.Register();
+        using var log = Log.Capture();
+        var t = Templates.Load(path);
+        Assert.NotNull(t);
+        Assert.Equal("Enemy", t.Tag);
+        var c = CheckUnit(t, path);
+        // E and F stand in for D and place its template.
+        var expected = path == "Units/CircleEnemyD" ? UnitKind.CircleEnemyD : kind;
+        Assert.Equal(expected, c.UnitType);
+        Assert.True(t.GetComponent<UnitColors>().IsEnemy);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void EveryTableRowHasAPlayerTemplateTaggedKnight()
+    {
+        GameBoot.Register();
+        foreach (var kind in UnitKindLooks.All)
+        {
+            var t = Templates.Load(UnitTemplates.PlayerPrefix + kind.Name);
+            Assert.Equal("Knight", t.Tag);
+            CheckUnit(t, kind.Name);
+            Assert.False(t.GetComponent<UnitColors>().IsEnemy);
+        }
+    }
+
+    [Theory]
+    [InlineData(UnitTemplates.EnemyPrefix + "Wizard", "Enemy")]
+    [InlineData(UnitTemplates.PlayerPrefix + "Wizard", "Knight")]
+    public void WizardsSummonSkeletonsOfTheirOwnSide(string path, string tag)
+    {
+        GameBoot.Register();
+        var c = Templates.Load(path).GetComponent<Character>();
+        Assert.True(c.wizard);
+        Assert.True(c.skeletonAmount > 0);
+        Assert.NotNull(c.spawnEffect);
+        Assert.NotNull(c._skeletonSpawnPos);
+        Assert.Equal(tag, c.skeleton.Tag);
+        CheckUnit(c.skeleton, "skeleton");
+        Assert.Equal(UnitKind.Skeleton, c.skeleton.GetComponent<Character>().UnitType);
+        var animator = c.Owner.GetComponent<Animator>();
+        Assert.True(animator.Controller.Parameters.ContainsKey("Attacking"));
+        Assert.True(animator.Controller.Parameters.ContainsKey("Spawning"));
+    }
+
+    static Character CheckUnit(SceneObject t, string what)
+    {
+        var c = t.GetComponent<Character>();
+        Assert.NotNull(c);
+        Assert.True(c.lives >= 1f, $"{what}: lives");
+        Assert.True(c.damage > 0f, $"{what}: damage");
+        Assert.True(c.minAttackDistance > 25f, $"{what}: minAttackDistance");
+        var agent = t.GetComponent<NavAgent>();
+        Assert.True(agent.StoppingDistance >= 0.1f, $"{what}: reach");
+        Assert.True(agent.StoppingDistance < c.minAttackDistance, $"{what}: reach beyond the engage distance");
+
+        var health = t.Transform.Find("Health");
+        Assert.NotNull(health);
+        var bar = health.Find("Healthbar");
+        Assert.NotNull(bar?.Owner.GetComponent<Slider>()?.FillImage);
+        Assert.NotNull(t.Transform.Find("selected object"));
+
+        var animator = t.GetComponent<Animator>();
+        if (animator is not null)
+            foreach (var state in new[] { c.RUNNING, c.ATTACKING, c.IDLE })
+                Assert.Contains(animator.Controller.States, s => s.Name == state && s.Clip is not null);
+        else
+            foreach (var clip in new[] { c.RUNNING, c.ATTACKING, c.IDLE })
+                Assert.NotNull(c._animation?.GetClip(clip));
+
+        Assert.NotNull(c._ragdollPrefab);
+        Assert.True(c._ragdollPrefab.GetComponentsInChildren<Rigidbody>(true).Count >= 3, $"{what}: ragdoll parts");
+        Assert.NotNull(c._bloodPrefab);
+        Assert.NotEmpty(c._renderers);
+        Assert.NotNull(c._enemyMaterial);
+        Assert.NotEmpty(t.GetComponent<UnitColors>()._renderers);
+        Assert.NotNull(t.GetComponent<CapsuleCollider>());
+        return c;
+    }
+}

@@ -1,0 +1,100 @@
+using Phys = Gravemarch.Platform.Physics;
+
+namespace Gravemarch.Tests.Physics;
+
+public class SettlingTests
+{
+    public enum Kind { Sphere, Box, TiltedBox, Capsule, TiltedCapsule }
+
+    static Collider Make(Kind kind, Vector3 at)
+    {
+        Collider c = kind switch
+        {
+            Kind.Sphere => PhysicsFixture.Shape<SphereCollider>("part", at),
+            Kind.Capsule or Kind.TiltedCapsule => PhysicsFixture.Shape<CapsuleCollider>("part", at),
+            _ => PhysicsFixture.Shape<BoxCollider>("part", at),
+        };
+        if (c is BoxCollider box) box.Size = new Vector3(0.4f, 0.8f, 0.3f);
+        if (kind is Kind.TiltedBox) c.Transform.EulerAngles = new Vector3(25, 10, 35);
+        if (kind is Kind.TiltedCapsule) c.Transform.EulerAngles = new Vector3(0, 0, 70);
+        return c;
+    }
+
+    [Theory]
+    [InlineData(Kind.Sphere)]
+    [InlineData(Kind.Box)]
+    [InlineData(Kind.TiltedBox)]
+    [InlineData(Kind.Capsule)]
+    [InlineData(Kind.TiltedCapsule)]
+    public void ADroppedPartComesToRestOnTheGround(Kind kind)
+    {
+        Rigidbody body = null;
+        Collider shape = null;
+        var f = new PhysicsFixture(() =>
+        {
+            PhysicsFixture.Ground(1f);
+            shape = Make(kind, new Vector3(3, 4, -2));
+            body = PhysicsFixture.Body(shape);
+            body.AngularVelocity = new Vector3(0.5f, 0, 1f);
+        });
+        f.Step(200);
+        var (min, _) = shape.Bounds;
+        Assert.InRange(min.Y, 0.97f, 1.01f);
+        Assert.True(body.IsSleeping, $"still moving at {body.Velocity}, spin {body.AngularVelocity}");
+        Assert.True(Vector3.Distance(new Vector3(3, 0, -2), new Vector3(body.Transform.Position.X, 0, body.Transform.Position.Z)) < 1.5f);
+        var rest = body.Transform.Position;
+        f.Step(50);
+        Assert.Equal(rest, body.Transform.Position);
+    }
+
+    [Fact]
+    public void ASleepingBodyWakesWhenPushed()
+    {
+        Rigidbody body = null;
+        var f = new PhysicsFixture(() =>
+        {
+            PhysicsFixture.Ground();
+            body = PhysicsFixture.Body(PhysicsFixture.Shape<SphereCollider>("ball", new Vector3(0, 0.5f, 0)));
+        });
+        f.Step(60);
+        Assert.True(body.IsSleeping);
+        body.AddForce(new Vector3(0, 5, 0), ForceMode.VelocityChange);
+        f.Step(10);
+        Assert.True(body.Transform.Position.Y > 1f);
+    }
+
+    [Fact]
+    public void ASolidLandingIsReportedOnceToBothSides()
+    {
+        ContactLog part = null, ground = null;
+        var f = new PhysicsFixture(() =>
+        {
+            ground = PhysicsFixture.Ground().AddComponent<ContactLog>();
+            var c = PhysicsFixture.Shape<BoxCollider>("part", new Vector3(0, 2, 0));
+            PhysicsFixture.Body(c);
+            part = c.Owner.AddComponent<ContactLog>();
+        });
+        f.Step(150);
+        var hit = Assert.Single(part.Collisions);
+        Assert.Equal("Ground", hit.Other.Owner.Name);
+        Assert.True(hit.RelativeVelocity.Y < -3f);
+        Assert.Equal("part", Assert.Single(ground.Collisions).Other.Owner.Name);
+    }
+
+    [Fact]
+    public void AFastBallDoesNotPassThroughAThinWall()
+    {
+        Rigidbody ball = null;
+        var f = new PhysicsFixture(() =>
+        {
+            var wall = PhysicsFixture.Shape<BoxCollider>("wall", new Vector3(0, 1, 5));
+            wall.Size = new Vector3(4, 4, 0.1f);
+            ball = PhysicsFixture.Body(PhysicsFixture.Shape<SphereCollider>("ball", new Vector3(0, 1, 0)));
+            ((SphereCollider)ball.GetComponent<Collider>()).Radius = 0.05f;
+            ball.UseGravity = false;
+            ball.Velocity = new Vector3(0, 0, 60);
+        });
+        f.Step(20);
+        Assert.True(ball.Transform.Position.Z < 5f, $"ball at {ball.Transform.Position}");
+    }
+}
