@@ -19,6 +19,13 @@ public static class Projectiles
     public const string EnergyBallPath = "Game/EnergyBall";
     public const string TrailName = "Trail";
 
+    /// <summary>
+    /// The launch force spreads over one physics step and divides by the mass: a throw at distance d
+    /// leaves at 1.1·d/m forward and 0.24·d/m up (per unit of force 55·d and 12·d), so it carries
+    /// 0.0538·d²/m² on level ground. This mass makes that the aimed distance at the shooters' reach.
+    /// </summary>
+    public const float Mass = 1.04f;
+
     /// <summary>One kind of projectile: its look, its trail and hit colours and what a hit does.</summary>
     sealed record Kind(string Name, string HitPath, Color Body, Color Trail, Color Hit, bool Additive,
         bool DestroyOnHit, bool Splash = false, float SplashRadius = 20f, float SplashAmount = 20f);
@@ -53,7 +60,7 @@ public static class Projectiles
         root.Layer = Physics.IgnoreRaycastLayer;
 
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = 1f;
+        body.Mass = Mass;
         body.Continuous = true;
         var trigger = root.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;

@@ -10,9 +10,9 @@ public static class RangedContent
 {
     /// <summary>
     /// How far archers and gunners stop from their target. The launch force is fixed, so an arrow
-    /// thrown by a body of mass 1 lands about where it is aimed only near this distance.
+    /// lands about where it is aimed only near this distance (see the projectile mass).
     /// </summary>
-    public const float Reach = 19f;
+    public const float Reach = 20f;
 
     /// <summary>A shooter engages its target (and so stops and shoots) once it is this much beyond its reach.</summary>
     public const float EngageMargin = 6f;
@@ -20,7 +20,7 @@ public static class RangedContent
     public const string SpellOriginName = "SpellOrigin";
     public const string SpikeWheelName = "SpikeWheel";
     public const string ArrowSpawnerName = "ArrowSpawner";
-    public const string MuzzleFlashName = "MuzzleFlash";
+    public const string MuzzleBurstName = "MuzzleBurst";
 
     sealed record Shooter(string Projectile, bool Gun);
 
@@ -77,17 +77,16 @@ public static class RangedContent
 
     static void AddShooter(UnitKind kind, SceneObject t, Character character, Shooter shooter)
     {
-        if (EngineObject.Alive(t.GetComponent<archer>())) return;
-        if (!Templates.Contains(shooter.Projectile))
-        {
-            Log.WarningOnce("ranged-no-projectile:" + shooter.Projectile, $"Projectile '{shooter.Projectile}' is not registered; {kind} shoots nothing.");
-            return;
-        }
-
-        var a = t.AddComponent<archer>();
+        // The template builder may have put a bare shooting component on already; it is filled in, not doubled.
+        var a = t.GetComponent<archer>() ?? t.AddComponent<archer>();
         a._character = character;
         character._archer = a;
-        a.arrow = Templates.Load(shooter.Projectile);
+
+        if (!EngineObject.Alive(a.arrow))
+        {
+            if (Templates.Contains(shooter.Projectile)) a.arrow = Templates.Load(shooter.Projectile);
+            else Log.WarningOnce("ranged-no-projectile:" + shooter.Projectile, $"Projectile '{shooter.Projectile}' is not registered; {kind} shoots nothing.");
+        }
 
         var clips = EngineObject.Alive(character._animation) ? character._animation : t.GetComponentInChildren<ClipPlayer>(true);
         if (EngineObject.Alive(clips))
@@ -98,8 +97,8 @@ public static class RangedContent
         }
         else Log.WarningOnce("ranged-no-clips:" + kind, $"Template of {kind} has no clip player; its shots are not animated.");
 
-        a.arrowSpawner = FindSpawner(t, shooter.Gun);
-        if (shooter.Gun) a._muzzleFlash = MuzzleFlash(a.arrowSpawner);
+        if (!EngineObject.Alive(a.arrowSpawner)) a.arrowSpawner = FindSpawner(t, shooter.Gun);
+        if (shooter.Gun && !EngineObject.Alive(a._muzzleFlash)) a._muzzleFlash = MuzzleBurst(a.arrowSpawner);
 
         var agent = EngineObject.Alive(character.agent) ? character.agent : t.GetComponent<NavAgent>();
         if (EngineObject.Alive(agent)) agent.StoppingDistance = Reach;
@@ -119,9 +118,11 @@ public static class RangedContent
         return spawner.Transform;
     }
 
-    static SceneObject MuzzleFlash(Transform muzzle)
+    /// <summary>A burst of sparks that plays at each shot; it may stay shown while the unit shoots, as it
+    /// draws nothing between bursts.</summary>
+    static SceneObject MuzzleBurst(Transform muzzle)
     {
-        var flash = new SceneObject(MuzzleFlashName, muzzle);
+        var flash = new SceneObject(MuzzleBurstName, muzzle);
         var e = flash.AddComponent<ParticleEmitter>();
         e.PlayOnStart = false;
         e.Looping = false;
