@@ -64,8 +64,8 @@ public static class Projectiles
         body.Continuous = true;
         var trigger = root.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
-        trigger.Radius = 0.18f;
-        trigger.Center = new Vector3(0f, 0f, 0.3f);
+        trigger.Radius = 0.25f;
+        trigger.Center = new Vector3(0f, 0f, 0.5f);
         root.AddComponent<FaceVelocity>();
 
         var arrow = root.AddComponent<Arrow>();
@@ -78,27 +78,28 @@ public static class Projectiles
         var look = Surface(k.Name + " body", k.Body, k.Additive);
         if (k.Name == "Arrow")
         {
-            Part(root, "Shaft", MeshBuilder.Cube(), look, new Vector3(0f, 0f, 0f), new Vector3(0.04f, 0.04f, 0.9f));
+            // Sized for units as they are placed (twice their template size).
+            Part(root, "Shaft", MeshBuilder.Cube(), look, new Vector3(0f, 0f, 0f), new Vector3(0.07f, 0.07f, 1.5f));
             Part(root, "Head", MeshBuilder.Cone(), new Material("arrow head", new Color(0.6f, 0.62f, 0.66f)),
-                new Vector3(0f, 0f, 0.5f), new Vector3(0.09f, 0.16f, 0.09f), new Vector3(90f, 0f, 0f));
+                new Vector3(0f, 0f, 0.82f), new Vector3(0.16f, 0.26f, 0.16f), new Vector3(90f, 0f, 0f));
             Part(root, "Fletching", MeshBuilder.Cube(), new Material("arrow fletching", new Color(0.9f, 0.9f, 0.85f)),
-                new Vector3(0f, 0f, -0.38f), new Vector3(0.02f, 0.14f, 0.16f));
+                new Vector3(0f, 0f, -0.62f), new Vector3(0.03f, 0.24f, 0.28f));
         }
         else
         {
-            float length = k.Name == "FlameBolt" ? 0.35f : 0.55f;
-            float width = k.Name == "FlameBolt" ? 0.22f : 0.07f;
+            float length = k.Name == "FlameBolt" ? 0.6f : 0.9f;
+            float width = k.Name == "FlameBolt" ? 0.4f : 0.12f;
             Part(root, "Bolt", MeshBuilder.Sphere(8, 6), look, Vector3.Zero, new Vector3(width, width, length));
         }
 
         var trail = new SceneObject(TrailName, root.Transform);
-        trail.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
+        trail.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
         var e = trail.AddComponent<ParticleEmitter>();
         e.Looping = true;
         e.RateOverTime = k.Name == "FlameBolt" ? 90f : 70f;
         e.Lifetime = k.Name == "FlameBolt" ? new Vector2(0.25f, 0.45f) : new Vector2(0.3f, 0.5f);
         e.StartSpeed = new Vector2(0f, 0.15f);
-        e.StartSize = k.Name == "FlameBolt" ? new Vector2(0.25f, 0.4f) : new Vector2(0.06f, 0.1f);
+        e.StartSize = k.Name == "FlameBolt" ? new Vector2(0.45f, 0.7f) : new Vector2(0.14f, 0.22f);
         e.StartColor = k.Trail;
         e.EndColor = k.Trail.WithAlpha(0f);
         e.EndSizeFactor = k.Name == "FlameBolt" ? 1.8f : 0.4f;
@@ -150,8 +151,8 @@ public static class Projectiles
         root.AddComponent<EnergyBall>();
 
         var glow = new Color(0.55f, 0.35f, 1f);
-        Part(root, "Core", MeshBuilder.Sphere(), new Material("energy ball core", new Color(0.95f, 0.9f, 1f), ShaderKind.Additive), Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f));
-        Part(root, "Halo", MeshBuilder.Sphere(), new Material("energy ball halo", glow * 0.6f, ShaderKind.Additive), Vector3.Zero, new Vector3(0.8f, 0.8f, 0.8f));
+        Part(root, "Core", MeshBuilder.Sphere(), new Material("energy ball core", new Color(0.95f, 0.9f, 1f), ShaderKind.Additive), Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f));
+        Part(root, "Halo", MeshBuilder.Sphere(), new Material("energy ball halo", glow * 0.6f, ShaderKind.Additive), Vector3.Zero, new Vector3(1.3f, 1.3f, 1.3f));
 
         // The sparks sit on a child, so they can stay behind and fade when the ball dissolves.
         var sparks = new SceneObject("Sparks", root.Transform);
@@ -160,7 +161,7 @@ public static class Projectiles
         e.RateOverTime = 45f;
         e.Lifetime = new Vector2(0.4f, 0.8f);
         e.StartSpeed = new Vector2(0.2f, 0.9f);
-        e.StartSize = new Vector2(0.12f, 0.3f);
+        e.StartSize = new Vector2(0.25f, 0.5f);
         e.StartColor = glow;
         e.EndColor = new Color(0.3f, 0.6f, 1f, 0f);
         e.EndSizeFactor = 0.3f;
