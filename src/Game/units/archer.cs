@@ -79,6 +79,8 @@ public class archer : Behaviour
         if (!Alive(_character)) _character = GetComponent<Character>();
         if (!Alive(_character))
             Log.WarningOnce("archer-no-character:" + Owner.Name, $"Archer '{Owner.Name}' has no unit behaviour; it never shoots.");
+        // The shots are watched on the unit's own clip player unless the template names another.
+        else if (!Alive(_animation)) _animation = _character._animation;
 
         animationStep = WaitForAttackState;
         SetShootEffects(false);

@@ -100,6 +100,23 @@ public class ArcherTests
     }
 
     [Fact]
+    public void ABareArcherTakesTheUnitBehaviourAndClipPlayerOfItsUnit()
+    {
+        var w = new UnitWorld();
+        var t = RangedFixture.ArcherTemplate(clipLength: 0.5f);
+        var bare = t.GetComponent<archer>();
+        bare._character = null;
+        bare._animation = null;
+        var c = UnitWorld.Player(t, Vector3.Zero);
+        var a = c.GetComponent<archer>();
+        w.Step();
+        Assert.Same(c, a._character);
+        Assert.Same(c._animation, a._animation);
+        c.IsAttacking = true;
+        Assert.Equal(4, RangedFixture.CountShots(w, a, 1.9f));
+    }
+
+    [Fact]
     public void AnArcherThatStopsAttackingReturnsToIdle()
     {
         var w = new UnitWorld();

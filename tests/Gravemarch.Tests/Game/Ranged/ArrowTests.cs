@@ -66,7 +66,7 @@ public class ArrowTests
         // One splash only: the second contact of a spent arrow changes nothing.
         Assert.Equal(80f, struck.lives);
         Assert.Equal(80f, other.lives);
-        Assert.Single(w.Runner.World.Roots.Where(o => o.Name == "Hit"));
+        Assert.Single(w.Runner.World.Roots, o => o.Name == "Hit");
         Assert.Null(trail.Transform.Parent);
         Assert.NotNull(trail.GetComponent<DestroyAfterTime>());
         Assert.False(trail.GetComponent<ParticleEmitter>().EmissionEnabled);

@@ -38,13 +38,6 @@ public class HeadCosmeticsTests
             (Look._spriteRenderer.FlipX, LookA._spriteRenderer.FlipX, Scale.Transform.LocalScale);
     }
 
-    static GameController Controller(bool oneSecondPassed)
-    {
-        var c = new SceneObject("GameController").AddComponent<GameController>();
-        c.Game1SecPassed = oneSecondPassed;
-        return c;
-    }
-
     [Theory]
     // Destination to the left, level (counts as not to the left) and to the right.
     [InlineData(-3f, false, true, -2f)]
@@ -53,7 +46,7 @@ public class HeadCosmeticsTests
     public void OnceTheBattleHasRunASecondHeadsFaceTheWayTheUnitWalks(float destinationX, bool look, bool lookA, float scaleX)
     {
         var w = new UnitWorld();
-        Controller(true);
+        RangedFixture.Controller(true);
         var h = new Heads(new Vector3(5f, 0f, 0f), new Vector3(2f, 3f, 4f));
         w.Step();
         h.Agent.SetDestination(new Vector3(destinationX, 0f, 40f));
@@ -65,7 +58,7 @@ public class HeadCosmeticsTests
     public void ANegativeAuthoredScaleIsFlippedNotForced()
     {
         var w = new UnitWorld();
-        Controller(true);
+        RangedFixture.Controller(true);
         var h = new Heads(Vector3.Zero, new Vector3(-1.5f, 1f, 1f));
         w.Step();
         h.Agent.SetDestination(new Vector3(-10f, 0f, 0f));
@@ -83,13 +76,13 @@ public class HeadCosmeticsTests
         {
             // A controller of an earlier world, never destroyed, is still the class's instance.
             var earlier = new UnitWorld();
-            Controller(true);
+            RangedFixture.Controller(true);
         }
         var w = new UnitWorld();
-        if (controller == "not yet") Controller(false);
+        if (controller == "not yet") RangedFixture.Controller(false);
         if (controller == "destroyed")
         {
-            var c = Controller(true);
+            var c = RangedFixture.Controller(true);
             w.Step();
             SceneObject.Destroy(c.Owner);
             w.Step();

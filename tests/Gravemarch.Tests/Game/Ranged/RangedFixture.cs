@@ -69,6 +69,14 @@ static class RangedFixture
         return seen.Count - before;
     }
 
+    /// <summary>A battle controller whose battle loop has, or has not yet, run for a second.</summary>
+    public static GameController Controller(bool oneSecondPassed)
+    {
+        var c = new SceneObject("GameController").AddComponent<GameController>();
+        c.Game1SecPassed = oneSecondPassed;
+        return c;
+    }
+
     public static Vector3 PendingForce(SceneObject arrow) => arrow.GetComponent<Rigidbody>().pendingForce;
 
     public static void Touch(Behaviour receiver, SceneObject other)
