@@ -9,12 +9,14 @@ public static class DemoScene
 {
     public const string Name = "Demo";
     public const string CrowdName = "Demo crowd";
+    public const string LooksName = "Demo looks";
 
     public static void RegisterIfNoScenes()
     {
         if (SceneRegistry.Names.Any()) return;
         SceneRegistry.Register(Name, () => Build(crowd: false));
         SceneRegistry.Register(CrowdName, () => Build(crowd: true));
+        SceneRegistry.Register(LooksName, BuildLooks);
     }
 
     static void Build(bool crowd)
@@ -64,6 +66,107 @@ public static class DemoScene
         var light = sun.AddComponent<Light>();
         light.Intensity = 1.1f;
         light.Color = new Color(1f, 0.96f, 0.88f);
+    }
+
+    /// <summary>
+    /// A row of flags flipped and mirrored every way (the first, fourth and last must read alike, the
+    /// second and third alike), a mirrored sphere beside a plain one (lit the same), overlapping
+    /// see-through panes and exponential fog.
+    /// </summary>
+    static void BuildLooks()
+    {
+        RenderSettings.Reset();
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Exponential;
+        RenderSettings.FogDensity = 0.02f;
+        Part("Ground", MeshBuilder.Plane(), new Material("grass", new Color(0.33f, 0.52f, 0.25f)), Vector3.Zero, new Vector3(200, 1, 200));
+
+        // An "F": its mirror images are easy to tell apart.
+        var letter = Texture.FromPixels("letter", 8, 8, (x, y) => x == 1 || y == 1 || (y == 4 && x < 5) ? new Color(0.9f, 0.85f, 0.2f) : new Color(0, 0, 0, 0), filtered: false);
+        var sprite = Sprite.Of(letter, 8f);
+        void Flag(float x, bool flipX, bool flipY, Vector3 scale)
+        {
+            var o = new SceneObject("Flag");
+            o.Transform.Position = new Vector3(x, 2.5f, 0);
+            o.Transform.LocalScale = scale;
+            var r = o.AddComponent<SpriteRenderer>();
+            r.Sprite = sprite;
+            r.FlipX = flipX;
+            r.FlipY = flipY;
+        }
+        Flag(-4.4f, false, false, Vector3.One);
+        Flag(-2.2f, true, false, Vector3.One);
+        Flag(0f, false, false, new Vector3(-1, 1, 1));
+        Flag(2.2f, true, false, new Vector3(-1, 1, 1));
+        Flag(4.4f, false, true, new Vector3(1, -1, 1));
+
+        var ball = MeshBuilder.Sphere(48, 32);
+        var white = new Material("white", Color.White);
+        Part("Plain ball", ball, white, new Vector3(-2.5f, 0.8f, 4), new Vector3(1.5f, 1.5f, 1.5f));
+        Part("Mirrored ball", ball, white, new Vector3(2.5f, 0.8f, 4), new Vector3(-1.5f, 1.5f, 1.5f));
+        // Enough copies of one big mesh to be drawn instanced.
+        var stone = new Material("pebble", new Color(0.75f, 0.6f, 0.45f));
+        for (int i = 0; i < 6; i++)
+            Part("Pebble", ball, stone, new Vector3(-6 + i * 2.4f, 0.4f, 9), new Vector3(0.8f, 0.5f + i * 0.1f, 0.8f));
+
+        Part("Near pane", MeshBuilder.Cube(), new Material("red glass", new Color(1f, 0.2f, 0.2f, 0.5f), ShaderKind.Transparent), new Vector3(-0.5f, 0.9f, -2.5f), new Vector3(1.2f, 1.2f, 0.05f));
+        Part("Far pane", MeshBuilder.Cube(), new Material("blue glass", new Color(0.2f, 0.3f, 1f, 0.5f), ShaderKind.Transparent), new Vector3(0.3f, 1.2f, -1.5f), new Vector3(1.2f, 1.2f, 0.05f));
+        Part("Far pillar", MeshBuilder.Cube(), new Material("stone", new Color(0.6f, 0.6f, 0.6f)), new Vector3(0, 3, 60), new Vector3(4, 6, 4));
+
+        var sparks = new SceneObject("Sparks");
+        sparks.Transform.Position = new Vector3(0, 4.2f, 2);
+        sparks.AddComponent<Sparks>();
+
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0, 3, -10);
+        cameraObject.Transform.LookAt(new Vector3(0, 1.8f, 0));
+        cameraObject.AddComponent<Camera>();
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(40, 60, 0);
+        sun.AddComponent<Light>();
+    }
+
+    /// <summary>A ring of glowing camera-facing quads and one lying flat, standing in for particles.</summary>
+    sealed class Sparks : Behaviour, IQuadSource
+    {
+        static readonly Material glow = new("spark", new Color(1f, 0.6f, 0.2f), ShaderKind.Additive)
+        {
+            MainTexture = Texture.FromPixels("spark", 16, 16, (x, y) =>
+            {
+                float dx = (x - 7.5f) / 7.5f, dy = (y - 7.5f) / 7.5f;
+                return new Color(1, 1, 1, MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy)));
+            }),
+        };
+
+        public Material QuadMaterial => glow;
+
+        protected internal override void OnEnable() => RenderRegistry.Of(World.Current).Others.Add(this);
+        protected internal override void OnDisable() => RenderRegistry.Of(World.Current).Others.Remove(this);
+
+        public void CollectQuads(List<WorldQuad> into)
+        {
+            var centre = Transform.Position;
+            for (int i = 0; i < 12; i++)
+            {
+                float a = i * MathF.PI / 6f + Time.SinceSceneLoad;
+                into.Add(new WorldQuad
+                {
+                    Centre = centre + new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * 0.8f,
+                    HalfSize = new Vector2(0.25f, 0.25f),
+                    Color = Color.White,
+                    FaceCamera = true,
+                });
+            }
+            into.Add(new WorldQuad
+            {
+                Centre = centre + new Vector3(3, -4.15f, 0),
+                HalfSize = new Vector2(1f, 0.5f),
+                Color = new Color(0.4f, 0.8f, 1f),
+                Right = Vector3.UnitX,
+                Up = Vector3.UnitZ,
+            });
+        }
     }
 
     /// <summary>Walks to and fro, so the crowd costs what a moving army costs.</summary>

@@ -18,24 +18,39 @@ public sealed class DesktopHost
     readonly LaunchOptions options;
     readonly HashSet<string> reportedFailures = new();
     readonly FrameTimings timings = new();
+    readonly FontLibrary fonts;
+    readonly TextOverlay overlay;
     SceneRenderer renderer;
-    FontLibrary fonts;
-    TextOverlay overlay;
 
-    /// <summary>The typefaces; the interface drawing uses these.</summary>
+    readonly List<IScreenPass> screenPasses = new();
+
+    /// <summary>Adds a pass drawn over the scene every frame, in the order added (the interface goes here).</summary>
+    public void AddScreenPass(IScreenPass pass) => screenPasses.Add(pass);
+
+    /// <summary>The typefaces, loaded on first use once the window is open; the interface drawing uses these.</summary>
     public FontLibrary Fonts => fonts;
     public TextOverlay Overlay => overlay;
 
     public DesktopHost(LaunchOptions options)
     {
         this.options = options;
+        fonts = new FontLibrary(Path.Combine(AssetRoot, "fonts"));
+        overlay = new TextOverlay(fonts);
     }
+
+    /// <summary>The game's asset folder, copied beside the program.</summary>
+    public static string AssetRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
     public int Run(string firstScene)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.TakesScreenshot) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Log.Error($"The window cannot be opened: {problem}.");
+            return 1;
+        }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Gravemarch");
         if (!Raylib.IsWindowReady())
@@ -47,10 +62,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.TakesScreenshot && Application.TargetFrameRate > 0) Raylib.SetTargetFPS(Application.TargetFrameRate);
 
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        fonts = new FontLibrary(Path.Combine(assets, "fonts"));
-        overlay = new TextOverlay(fonts);
-        renderer = new SceneRenderer(assets);
+        renderer = new SceneRenderer(AssetRoot);
 
         int exitCode = 0;
         try
@@ -87,6 +99,7 @@ public sealed class DesktopHost
 
             Raylib.BeginDrawing();
             Guard("drawing the scene", () => renderer.Render(world, Screen.Width, Screen.Height));
+            foreach (var pass in screenPasses) Guard("drawing " + pass.GetType().Name, () => pass.Draw(Screen.Width, Screen.Height));
             Guard("drawing the overlay", () => overlay.Draw(Application.IsEditor, Raylib.GetFPS(), renderer, world.SceneName, timings));
             long t2 = Stopwatch.GetTimestamp();
             frame++;

@@ -12,7 +12,7 @@ public static class ScreenshotCheck
             Console.Error.WriteLine($"Screenshot check: {path} does not exist.");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         var image = Raylib.LoadImage(path);
         if (image.Width <= 0 || image.Height <= 0)
         {

@@ -17,6 +17,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
         /// <summary>Bounding sphere in mesh space.</summary>
         public float Radius;
         public Vector3 Centre;
+        public (Vector3 Min, Vector3 Max) Bounds;
         public bool Empty;
     }
 
@@ -78,6 +79,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
             }
         e.Empty = false;
         var (min, max) = mesh.Bounds;
+        e.Bounds = (min, max);
         e.Centre = (min + max) * 0.5f;
         e.Radius = (max - min).Length() * 0.5f;
 

@@ -106,8 +106,7 @@ public sealed unsafe class MergedBatches : IDisposable
         var toRaylib = RaylibSpace.MirroredWorld(toWorld);
         Matrix4x4.Invert(toRaylib, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        // The z mirror turns the winding round unless the object mirrors itself too.
-        bool swap = !RaylibSpace.Mirrors(toWorld);
+        bool swap = RaylibSpace.SwapsWinding(toWorld);
 
         var vertices = mesh.Vertices;
         int n = vertices.Length;
@@ -176,6 +175,58 @@ public sealed unsafe class MergedBatches : IDisposable
         }
         c.Vertices = next;
         c.Filled += kept;
+    }
+
+    /// <summary>Quads that fit in one chunk.</summary>
+    public const int QuadsPerChunk = ChunkVertices / 4;
+
+    /// <summary>
+    /// Fills a chunk with quads (particles and the like), corners worked out here: camera-facing ones
+    /// from the camera's right and up, turned by their rotation. Quads are drawn from both sides.
+    /// </summary>
+    public void FillQuads(Chunk c, List<WorldQuad> quads, int from, int count, Vector3 cameraRight, Vector3 cameraUp)
+    {
+        var g = c.Gpu;
+        int v = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var q = quads[from + i];
+            var (right, up) = QuadAxes(q, cameraRight, cameraUp);
+            var normal = RaylibSpace.Direction(Vector3.Cross(up, right));
+            var uv = q.UvRect == Vector4.Zero ? new Vector4(0, 0, 1, 1) : q.UvRect;
+            var col = RaylibSpace.ToRaylib(q.Color);
+            uint rgba = (uint)col.R | (uint)col.G << 8 | (uint)col.B << 16 | (uint)col.A << 24;
+            for (int k = 0; k < 4; k++)
+            {
+                // Corners counter-clockwise from the bottom left, as the viewer sees them.
+                float sx = k is 0 or 3 ? -1f : 1f, sy = k < 2 ? -1f : 1f;
+                var p = RaylibSpace.Point(q.Centre + right * (sx * q.HalfSize.X) + up * (sy * q.HalfSize.Y));
+                int slot = v + k;
+                g.Vertices[slot * 3] = p.X; g.Vertices[slot * 3 + 1] = p.Y; g.Vertices[slot * 3 + 2] = p.Z;
+                g.Normals[slot * 3] = normal.X; g.Normals[slot * 3 + 1] = normal.Y; g.Normals[slot * 3 + 2] = normal.Z;
+                g.TexCoords[slot * 2] = uv.X + (sx > 0 ? uv.Z : 0f);
+                g.TexCoords[slot * 2 + 1] = uv.Y + (sy > 0 ? 0f : uv.W);
+                ((uint*)g.Colors)[slot] = rgba;
+            }
+            ushort* idx = g.Indices + i * 6;
+            idx[0] = (ushort)v; idx[1] = (ushort)(v + 1); idx[2] = (ushort)(v + 2);
+            idx[3] = (ushort)v; idx[4] = (ushort)(v + 2); idx[5] = (ushort)(v + 3);
+            v += 4;
+        }
+        c.Vertices = v;
+        c.Filled = count * 2;
+        Upload(c);
+        // Whatever this chunk holds next frame, it is not these quads: never take them for unchanged parts.
+        c.Signature = c.UploadedSignature = 0;
+    }
+
+    /// <summary>A quad's right and up axes in engine space, scaled to unit length.</summary>
+    public static (Vector3 Right, Vector3 Up) QuadAxes(in WorldQuad q, Vector3 cameraRight, Vector3 cameraUp)
+    {
+        if (!q.FaceCamera) return (q.Right, q.Up);
+        if (q.Rotation == 0f) return (cameraRight, cameraUp);
+        float a = q.Rotation * MathF.PI / 180f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        return (cameraRight * cos + cameraUp * sin, cameraUp * cos - cameraRight * sin);
     }
 
     /// <summary>Sends a refilled chunk to the GPU.</summary>

@@ -26,6 +26,12 @@ public static class RaylibSpace
     /// <summary>True when the engine matrix itself mirrors (negative scale), which turns the winding once more.</summary>
     public static bool Mirrors(in Matrix4x4 localToWorld) => localToWorld.GetDeterminant() < 0f;
 
+    /// <summary>
+    /// Whether a triangle (a, b, c) of a mesh drawn with this matrix must be sent as (a, c, b) to be
+    /// counter-clockwise from its front in Raylib's space: yes, unless the object mirrors itself too.
+    /// </summary>
+    public static bool SwapsWinding(in Matrix4x4 localToWorld) => !Mirrors(localToWorld);
+
     public static Camera3D Camera(Gravemarch.Platform.Camera camera)
     {
         var t = camera.Transform;

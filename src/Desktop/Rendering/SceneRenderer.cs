@@ -54,6 +54,11 @@ public sealed class SceneRenderer : IDisposable
         public Vector4 UvRect;
         public float Depth;
         public int Order;
+        /// <summary>What goes into a merged chunk: the mesh itself, or a box standing in for it when it is only a few pixels big.</summary>
+        public EngineMesh MergeMesh;
+        public Matrix4x4 MergeWorld;
+        /// <summary>Set for particles and other quad sources, drawn from their own quads.</summary>
+        public IQuadSource Quads;
     }
 
     int itemCount;
@@ -94,6 +99,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Clear(camera, width, height);
 
+        currentCamera = camera;
         var eye = camera.Transform.Position;
         Collect(registry, new ViewFrustum(camera.ViewProjection), eye, camera.Transform.Forward);
 
@@ -175,8 +181,14 @@ public sealed class SceneRenderer : IDisposable
         return slot;
     }
 
+    /// <summary>Parts whose bounding sphere is less than this many pixels across (radius) are drawn as their box.</summary>
+    const float StandInPixels = 1.5f;
+    readonly EngineMesh standInBox = MeshBuilder.Cube();
+    float pixelsPerUnitAtOne;
+
     void Collect(RenderRegistry registry, in ViewFrustum frustum, Vector3 eye, Vector3 forward)
     {
+        pixelsPerUnitAtOne = Screen.Height / (2f * MathF.Tan(Math.Clamp(currentCamera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
         itemCount = 0;
         materialSlots.Clear();
         mergeKeys.Clear();
@@ -205,6 +217,41 @@ public sealed class SceneRenderer : IDisposable
             item.UvRect = new Vector4(0, 0, 1, 1);
             item.Depth = Vector3.Dot(worldCentre - eye, forward);
             item.Order = 0;
+            item.Quads = null;
+            item.MergeMesh = r.Mesh;
+            item.MergeWorld = toWorld;
+            float worldRadius = gpu.Radius * MaxScale(toWorld);
+            if (r.Mesh.Vertices.Length > 24 && item.Depth > 0f && worldRadius * pixelsPerUnitAtOne < StandInPixels * item.Depth)
+            {
+                // Far away a many-sided part covers a pixel or two: its bounding box looks the same and costs a fraction.
+                var (min, max) = gpu.Bounds;
+                var size = Vector3.Max(max - min, new Vector3(1e-3f));
+                item.MergeMesh = standInBox;
+                item.MergeWorld = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation((min + max) * 0.5f) * toWorld;
+            }
+            Classify(item, material.Shader);
+            File(item, itemCount - 1);
+        }
+
+        foreach (var o in registry.Others)
+        {
+            if (o is not IQuadSource source || !EngineObject.Alive(o) || !o.IsActiveAndEnabled) continue;
+            var material = source.QuadMaterial ?? defaultMaterial;
+            var item = NextItem();
+            item.Mesh = null;
+            item.Source = null;
+            item.Material = material;
+            item.MaterialSlot = SlotOf(material);
+            item.Texture = textures.Get(material.MainTexture);
+            item.Color = material.Color;
+            item.Emission = Rgb(material.Emission);
+            item.World = Matrix4x4.Identity;
+            item.Mirrored = false;
+            item.Sprite = false;
+            item.UvRect = new Vector4(0, 0, 1, 1);
+            item.Depth = Vector3.Dot(o.Transform.Position - eye, forward);
+            item.Order = 0;
+            item.Quads = source;
             Classify(item, material.Shader);
             File(item, itemCount - 1);
         }
@@ -240,6 +287,7 @@ public sealed class SceneRenderer : IDisposable
             item.UvRect = UvRectOf(sprite);
             item.Depth = Vector3.Dot(worldCentre - eye, forward);
             item.Order = s.SortingOrder;
+            item.Quads = null;
             Classify(item, s.Shader);
             File(item, itemCount - 1);
         }
@@ -249,7 +297,8 @@ public sealed class SceneRenderer : IDisposable
     void File(DrawItem item, int index)
     {
         if (item.Blend != Blend.Opaque) blendedOrder.Add(index);
-        else if (!item.Sprite && MergedBatches.Mergeable(item.Source)) mergeKeys.Add((long)item.MaterialSlot << 32 | (uint)index);
+        else if (item.Quads is not null) opaqueKeys.Add((long)int.MaxValue << 32 | (uint)index);
+        else if (!item.Sprite && MergedBatches.Mergeable(item.MergeMesh)) mergeKeys.Add((long)item.MaterialSlot << 32 | (uint)index);
         else opaqueKeys.Add((long)(item.Sprite ? int.MaxValue : item.MaterialSlot) << 32 | (uint)index);
     }
 
@@ -331,13 +380,13 @@ public sealed class SceneRenderer : IDisposable
             for (; i < mergeKeys.Count && (int)(mergeKeys[i] >> 32) == slot; i++)
             {
                 var item = items[(int)(uint)mergeKeys[i]];
-                if (!MergedBatches.Fits(chunk, item.Source))
+                if (!MergedBatches.Fits(chunk, item.MergeMesh))
                 {
                     chunkRuns.Add(new ChunkRun(chunk, look, start, i));
                     chunk = merged.Next();
                     start = i;
                 }
-                MergedBatches.Sign(chunk, item.Source, item.World);
+                MergedBatches.Sign(chunk, item.MergeMesh, item.MergeWorld);
             }
             chunkRuns.Add(new ChunkRun(chunk, look, start, i));
         }
@@ -349,7 +398,7 @@ public sealed class SceneRenderer : IDisposable
         for (int k = run.From; k < run.To; k++)
         {
             var item = items[(int)(uint)mergeKeys[k]];
-            merged.Append(run.Chunk, item.Source, item.World);
+            merged.Append(run.Chunk, item.MergeMesh, item.MergeWorld);
         }
     }
 
@@ -369,7 +418,7 @@ public sealed class SceneRenderer : IDisposable
             if (r != 0) return r;
             var x = items[(int)(uint)a];
             var y = items[(int)(uint)b];
-            r = x.Mesh.Gpu.VaoId.CompareTo(y.Mesh.Gpu.VaoId);
+            r = (x.Mesh?.Gpu.VaoId ?? 0).CompareTo(y.Mesh?.Gpu.VaoId ?? 0);
             if (r != 0) return r;
             r = x.Mirrored.CompareTo(y.Mirrored);
             return r != 0 ? r : ((uint)a).CompareTo((uint)b);
@@ -380,7 +429,7 @@ public sealed class SceneRenderer : IDisposable
             var first = items[(int)(uint)opaqueKeys[i]];
             int j = i + 1;
             // Sprites differ in their texture rectangle, so they never share a draw.
-            if (!first.Sprite)
+            if (!first.Sprite && first.Quads is null)
                 while (j < opaqueKeys.Count && SameInstance(first, items[(int)(uint)opaqueKeys[j]])) j++;
             if (j - i >= InstancingThreshold) DrawInstanced(i, j - i);
             else for (int k = i; k < j; k++) DrawSingle(items[(int)(uint)opaqueKeys[k]]);
@@ -389,7 +438,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     static bool SameInstance(DrawItem a, DrawItem b) =>
-        a.Mesh == b.Mesh && a.MaterialSlot == b.MaterialSlot && a.Mirrored == b.Mirrored && !b.Sprite;
+        a.Mesh == b.Mesh && a.MaterialSlot == b.MaterialSlot && a.Mirrored == b.Mirrored && !b.Sprite && b.Quads is null;
 
     void DrawBlended()
     {
@@ -425,6 +474,7 @@ public sealed class SceneRenderer : IDisposable
 
     unsafe void DrawSingle(DrawItem item)
     {
+        if (item.Quads is not null) { DrawQuads(item); return; }
         SetFaces(item);
         single.SetShading(item.Shading);
         single.SetEmission(item.Emission);
@@ -433,6 +483,41 @@ public sealed class SceneRenderer : IDisposable
         SetLook(ref singleMaterial, color, item.Texture);
         Raylib.DrawMesh(item.Mesh.Gpu, singleMaterial, RaylibSpace.Model(item.World));
         DrawCalls++;
+        DrawnObjects++;
+    }
+
+    readonly List<WorldQuad> quads = new();
+    EngineCamera currentCamera;
+
+    void DrawQuads(DrawItem item)
+    {
+        quads.Clear();
+        try { item.Quads.CollectQuads(quads); }
+        catch (Exception e)
+        {
+            Log.WarningOnce("quads " + item.Quads.GetType().Name, $"{item.Quads.GetType().Name} failed to hand over its quads: {e.Message}");
+            return;
+        }
+        if (quads.Count == 0) return;
+        var t = currentCamera.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        // See-through quads over one another must go far to near; glows add up in any order.
+        if (item.Blend == Blend.Alpha)
+            quads.Sort((a, b) => Vector3.Dot(b.Centre - eye, forward).CompareTo(Vector3.Dot(a.Centre - eye, forward)));
+        Rlgl.DisableBackfaceCulling();
+        single.SetShading(item.Shading);
+        single.SetEmission(item.Emission);
+        single.SetUvRect(new Vector4(0, 0, 1, 1));
+        SetLook(ref singleMaterial, item.Blend == Blend.Opaque ? item.Color.WithAlpha(1f) : item.Color, item.Texture);
+        for (int from = 0; from < quads.Count; from += MergedBatches.QuadsPerChunk)
+        {
+            int count = Math.Min(MergedBatches.QuadsPerChunk, quads.Count - from);
+            var chunk = merged.Next();
+            merged.FillQuads(chunk, quads, from, count, t.Right, t.Up);
+            Raylib.DrawMesh(MergedBatches.Drawable(chunk), singleMaterial, Matrix4x4.Identity);
+            DrawCalls++;
+        }
         DrawnObjects++;
     }
 

@@ -20,7 +20,6 @@ public sealed class SceneShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec4 uvRect;
         out vec3 fragWorldPos;
         out vec2 fragTexCoord;
@@ -30,7 +29,10 @@ public sealed class SceneShader : IDisposable
         {
             fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragTexCoord = uvRect.xy + vertexTexCoord * uvRect.zw;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            // For a rotation times a scale the inverse transpose is the matrix divided by the squared
+            // scale per axis, which keeps mirrored objects' normals pointing outwards.
+            mat3 m = mat3(matModel);
+            fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }

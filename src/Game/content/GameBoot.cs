@@ -12,8 +12,10 @@ public static class GameBoot
         CastleTemplates.Register();
         BackgroundTemplates.Register();
         UnitTemplates.Register();
+        EnemyArmies.Register();
         SoundLibrary.Register();
         GameSceneContent.Register();
+        ColorSelectContent.Register();
     }
 
     /// <summary>Registers unless it is done already (a test may have cleared the registries in between).</summary>

@@ -185,13 +185,14 @@ internal static class Geometry
 
         if (mover.IsRound)
         {
-            Vector3 mid;
-            if (other.IsRound) SegmentSegment(mover.A, mover.B, other.A, other.B, out mid, out _);
-            else SegmentBox(other, mover.A, mover.B, out mid, out _);
             int start = into.Count;
             RoundPoint(mover.A, mover.Radius, other, margin, into, start);
             if (mover.Kind == ShapeKind.Capsule)
             {
+                // Both ends and the nearest point of the core, so a capsule lying across an edge rests on it.
+                Vector3 mid;
+                if (other.IsRound) SegmentSegment(mover.A, mover.B, other.A, other.B, out mid, out _);
+                else SegmentBox(other, mover.A, mover.B, out mid, out _);
                 RoundPoint(mover.B, mover.Radius, other, margin, into, start);
                 RoundPoint(mid, mover.Radius, other, margin, into, start);
             }

@@ -8,7 +8,8 @@ namespace Gravemarch.Platform;
 /// shared push and a topple about its feet, so it falls over as a piece instead of slumping straight
 /// down; each part adds a little spin of its own. Parts only touch the ground, which keeps piles of
 /// corpses cheap. With <see cref="LinkParts"/>, each part stays pinned at its own origin (its joint)
-/// to the nearest part above it.
+/// to the nearest part above it. The root itself carries no body, except for a corpse that is a single
+/// rigid piece (one body on the root and nothing below).
 /// </summary>
 public sealed class Ragdoll : Behaviour
 {
@@ -22,8 +23,9 @@ public sealed class Ragdoll : Behaviour
     public bool GroundOnly = true;
     /// <summary>Pins each part at its origin to its parent part, so limbs stay on the body.</summary>
     public bool LinkParts = true;
-    /// <summary>Seconds after the release at which a corpse that has nearly stopped is put to rest for good.
-    /// Linked parts lying on each other keep twitching slightly, and a field of corpses should cost nothing.</summary>
+    /// <summary>Seconds after the release from which a corpse that has nearly stopped is put to rest (checked
+    /// every second from then on). Linked parts lying on each other keep twitching slightly, and a field of
+    /// corpses should cost nothing.</summary>
     public float SettleTime = 4f;
 
     /// <summary>Parts slower than this (m/s, rad/s, smoothed) count as stopped for the settling check.</summary>
@@ -58,7 +60,7 @@ public sealed class Ragdoll : Behaviour
             spin = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * ToppleSpin;
         }
         var physics = World.Current.GetSystem<PhysicsSystem>();
-        if (SettleTime > 0f) CallLater(Settle, SettleTime);
+        if (SettleTime > 0f) CallRepeating(Settle, SettleTime, 1f);
         foreach (var p in parts)
         {
             p.IsKinematic = false;
@@ -74,6 +76,12 @@ public sealed class Ragdoll : Behaviour
         for (int i = 0; i < parts.Count; i++) parentParts[i] = parts[i].Owner.Parent?.GetComponentInParent<Rigidbody>();
         foreach (var p in parts)
             if (!ReferenceEquals(p.Owner, Owner) && !ReferenceEquals(p.Owner.Parent, Owner)) p.Transform.SetParent(Transform);
+        var own = GetComponent<Rigidbody>();
+        if (own is not null && parts.Count > 1)
+        {
+            Log.Warning($"Ragdoll '{Owner.Name}' has a rigid body on its root as well as parts below it; the root's body stays kinematic so that it does not drag the parts.");
+            own.IsKinematic = true;
+        }
         if (!LinkParts) return;
         for (int i = 0; i < parts.Count; i++)
             if (parentParts[i] is not null) physics.Link(parts[i], parentParts[i], parts[i].Transform.Position);
@@ -82,13 +90,15 @@ public sealed class Ragdoll : Behaviour
     void Settle()
     {
         var parts = Parts;
+        bool awake = false;
         foreach (var p in parts)
-            if (!p.IsSleeping && !p.IsKinematic && (p.smoothSpeed > SettleSpeed || p.smoothSpin > SettleSpeed * 2f))
-            {
-                // Still falling or rolling: look again shortly.
-                CallLater(Settle, 0.5f);
-                return;
-            }
+        {
+            if (p.IsKinematic || p.IsSleeping) continue;
+            // Still falling, rolling or pushed: look again at the next check.
+            if (p.smoothSpeed > SettleSpeed || p.smoothSpin > SettleSpeed * 2f) return;
+            awake = true;
+        }
+        if (!awake) return;
         foreach (var p in parts) p.Sleep();
     }
 }

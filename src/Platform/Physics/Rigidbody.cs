@@ -32,7 +32,7 @@ public sealed class Rigidbody : Behaviour
     [NoClone] internal float smoothSpeed, smoothSpin;
     [NoClone] internal Vector3 projPosition, projStart;
     [NoClone] internal float projBottom, projGround;
-    [NoClone] internal long projStep = -1;
+    [NoClone] internal long projStep = -1, touchStep = -1;
     [NoClone] internal readonly List<int> parts = new();
     [NoClone] internal readonly List<long> touchKeys = new();
 

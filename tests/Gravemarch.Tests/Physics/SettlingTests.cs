@@ -47,6 +47,28 @@ public class SettlingTests
         Assert.Equal(rest, body.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(Kind.Sphere)]
+    [InlineData(Kind.TiltedBox)]
+    [InlineData(Kind.TiltedCapsule)]
+    public void APartComesToRestOnAWallTop(Kind kind)
+    {
+        Collider shape = null;
+        Rigidbody body = null;
+        var f = new PhysicsFixture(() =>
+        {
+            PhysicsFixture.Ground();
+            var wall = PhysicsFixture.Shape<BoxCollider>("wall", new Vector3(0, 1, 0));
+            wall.Size = new Vector3(6, 2, 6);
+            wall.Transform.EulerAngles = new Vector3(0, 30, 0);
+            shape = Make(kind, new Vector3(0.3f, 4, -0.2f));
+            body = PhysicsFixture.Body(shape);
+        });
+        f.Step(250);
+        Assert.InRange(shape.Bounds.Min.Y, 1.97f, 2.01f);
+        Assert.True(body.IsSleeping);
+    }
+
     [Fact]
     public void ASleepingBodyWakesWhenPushed()
     {
@@ -61,6 +83,47 @@ public class SettlingTests
         body.AddForce(new Vector3(0, 5, 0), ForceMode.VelocityChange);
         f.Step(10);
         Assert.True(body.Transform.Position.Y > 1f);
+    }
+
+    [Fact]
+    public void ARestingContactIsNotReportedAgainWhenTheBodyWakes()
+    {
+        Rigidbody body = null;
+        ContactLog log = null;
+        var f = new PhysicsFixture(() =>
+        {
+            PhysicsFixture.Ground();
+            var box = PhysicsFixture.Shape<BoxCollider>("crate", new Vector3(0, 0.5f, 0));
+            body = PhysicsFixture.Body(box);
+            log = box.Owner.AddComponent<ContactLog>();
+        });
+        f.Step(100);
+        Assert.True(body.IsSleeping);
+        body.AddForce(new Vector3(2, 0, 0), ForceMode.VelocityChange);
+        f.Step(20);
+        Assert.False(body.IsSleeping);
+        Assert.True(body.Transform.Position.X > 0.1f);
+        Assert.Single(log.Collisions);
+    }
+
+    [Fact]
+    public void RemovingTheFloorWakesWhatRestedOnIt()
+    {
+        Rigidbody body = null;
+        SceneObject floor = null;
+        var f = new PhysicsFixture(() =>
+        {
+            PhysicsFixture.Ground(-5f);
+            var slab = PhysicsFixture.Shape<BoxCollider>("slab", new Vector3(0, -0.5f, 0));
+            slab.Size = new Vector3(4, 1, 4);
+            floor = slab.Owner;
+            body = PhysicsFixture.Body(PhysicsFixture.Shape<SphereCollider>("ball", new Vector3(0, 0.5f, 0)));
+        });
+        f.Step(60);
+        Assert.True(body.IsSleeping);
+        SceneObject.Destroy(floor);
+        f.Step(100);
+        Assert.InRange(body.Transform.Position.Y, -4.55f, -4.45f);
     }
 
     [Fact]

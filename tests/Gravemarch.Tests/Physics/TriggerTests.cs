@@ -135,4 +135,85 @@ public class TriggerTests
         Assert.Equal(new Vector3(0, 0, 20), stuck.Velocity);
         Assert.Equal("arrow", Assert.Single(zone.Triggers).Owner.Name);
     }
+
+    sealed class StickOnHit : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (!other.CompareTag("Enemy")) return;
+            var body = GetComponent<Rigidbody>();
+            body.Velocity = Vector3.Zero;
+            body.IsKinematic = true;
+            Transform.SetParent(other.Transform);
+        }
+    }
+
+    [Fact]
+    public void AnArrowMadeKinematicOnItsHitSticksAndRidesAlong()
+    {
+        Rigidbody arrow = null;
+        ContactLog unit = null;
+        var f = new PhysicsFixture(() =>
+        {
+            var capsule = PhysicsFixture.Shape<CapsuleCollider>("enemy", new Vector3(0, 1, 6));
+            capsule.Owner.Tag = "Enemy";
+            unit = capsule.Owner.AddComponent<ContactLog>();
+            arrow = Arrow(new Vector3(0, 1.5f, 0), 22f, true);
+            arrow.UseGravity = true;
+            arrow.Owner.AddComponent<StickOnHit>();
+        });
+        f.Step(30);
+        Assert.True(arrow.IsKinematic);
+        Assert.Same(unit.Owner, arrow.Owner.Parent);
+        var offset = arrow.Transform.Position - unit.Transform.Position;
+        Assert.InRange(offset.Z, -0.6f, 0f);
+        unit.Transform.Position += new Vector3(3, 0, 0);
+        f.Step(30);
+        Assert.True(Vector3.Distance(unit.Transform.Position + offset, arrow.Transform.Position) < 1e-4f);
+        Assert.Single(unit.Triggers);
+    }
+
+    sealed class StayCounter : Behaviour, ITriggerStayHandler
+    {
+        public int Steps;
+        public void OnTriggerStay(Collider other) => Steps++;
+    }
+
+    [Fact]
+    public void ALastingContactIsHeardOnEveryLaterStepByStayHandlers()
+    {
+        StayCounter zone = null, rock = null;
+        var f = new PhysicsFixture(() =>
+        {
+            var t = PhysicsFixture.Shape<BoxCollider>("zone", Vector3.Zero);
+            t.IsTrigger = true;
+            t.Size = new Vector3(4, 4, 4);
+            zone = t.Owner.AddComponent<StayCounter>();
+            rock = PhysicsFixture.Shape<SphereCollider>("rock", new Vector3(1, 0, 0)).Owner.AddComponent<StayCounter>();
+        });
+        f.Step(10);
+        Assert.Equal(9, zone.Steps);
+        Assert.Equal(9, rock.Steps);
+        rock.Transform.Position = new Vector3(10, 0, 0);
+        f.Step(5);
+        Assert.Equal(9, zone.Steps);
+    }
+
+    [Fact]
+    public void TwoTriggersHearEachOtherOnce()
+    {
+        ContactLog a = null, b = null;
+        var f = new PhysicsFixture(() =>
+        {
+            var ta = PhysicsFixture.Shape<SphereCollider>("a", Vector3.Zero);
+            ta.IsTrigger = true;
+            a = ta.Owner.AddComponent<ContactLog>();
+            var tb = PhysicsFixture.Shape<BoxCollider>("b", new Vector3(0.8f, 0, 0));
+            tb.IsTrigger = true;
+            b = tb.Owner.AddComponent<ContactLog>();
+        });
+        f.Step(10);
+        Assert.Equal("b", Assert.Single(a.Triggers).Owner.Name);
+        Assert.Equal("a", Assert.Single(b.Triggers).Owner.Name);
+    }
 }

@@ -69,11 +69,17 @@ static class RangedFixture
         return seen.Count - before;
     }
 
-    /// <summary>A battle controller whose battle loop has, or has not yet, run for a second.</summary>
+    /// <summary>
+    /// A battle controller whose battle loop has, or has not yet, run for a second. It is kept
+    /// inactive, so it does not start a battle of its own (reset the armies, ask for a colour).
+    /// </summary>
     public static GameController Controller(bool oneSecondPassed)
     {
-        var c = new SceneObject("GameController").AddComponent<GameController>();
-        c.Game1SecPassed = oneSecondPassed;
+        var o = new SceneObject("GameController");
+        o.SetActive(false);
+        var c = o.AddComponent<GameController>();
+        c.oneSecondPassed = oneSecondPassed;
+        GameController.Instance = c;
         return c;
     }
 

@@ -1,0 +1,30 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Gravemarch.Desktop;
+
+/// <summary>Raylib's own warnings and errors go to the game's log (and so to the log file); its chatter is dropped.</summary>
+public static unsafe class RaylibLog
+{
+    public static void Install()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnMessage);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void OnMessage(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            var message = "Raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            if (level >= (int)TraceLogLevel.Error) Log.Error(message);
+            else if (level >= (int)TraceLogLevel.Warning) Log.Warning(message);
+        }
+        catch
+        {
+            // An exception must never unwind into native code.
+        }
+    }
+}

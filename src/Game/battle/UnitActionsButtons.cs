@@ -1,0 +1,73 @@
+namespace Gravemarch.Game;
+
+/// <summary>
+/// The attack and defend buttons that switch the whole player army between its two standing
+/// orders. The button of the standing order is tinted as chosen, ringed and cannot be pressed.
+/// The pair follows the order whoever gives it, the battle controller's attack at play included.
+/// </summary>
+public class UnitActionsButtons : Behaviour
+{
+    public Color _colorSelected = new(0.95f, 0.72f, 0.15f);
+    public Color _colorSelectable = new(0.3f, 0.36f, 0.48f);
+    public Image _imageAttack;
+    public Image _imageDefense;
+    public Button _buttonAttack;
+    public Button _buttonDefnse;
+    public SceneObject _circleAttack;
+    public SceneObject _circleDefense;
+    public SceneObject _showUnitActionsBackground;
+
+    ArmyOrder shownOrder;
+
+    protected override void OnAttach()
+    {
+        // With no location chosen (a battle opened directly) the pair stays hidden.
+        bool enabled = GameModel.LocationInfo is { } location && location.IsUnitActionsEnabled();
+        if (Alive(_showUnitActionsBackground)) _showUnitActionsBackground.SetActive(enabled);
+        UpdateButtons();
+    }
+
+    // A pair that was hidden may have missed orders.
+    protected override void OnEnable() => UpdateButtons();
+
+    // Orders given elsewhere (the battle controller's attack at play) show by the end of their frame,
+    // after every unit has handled them.
+    protected override void OnLateFrame()
+    {
+        if (GameModel.PlayerOrder != shownOrder) UpdateButtons();
+    }
+
+    public void OnSelectAttack()
+    {
+        PlayButtonSound();
+        GameModel.OrderPlayerAttack();
+        UpdateButtons();
+    }
+
+    public void OnSelectDefense()
+    {
+        PlayButtonSound();
+        GameModel.OrderPlayerDefend();
+        UpdateButtons();
+    }
+
+    public void UpdateButtons()
+    {
+        shownOrder = GameModel.PlayerOrder;
+        SetButton(GameModel.PlayerOrder == ArmyOrder.Attack, _imageAttack, _buttonAttack, _circleAttack);
+        SetButton(GameModel.PlayerOrder == ArmyOrder.Defend, _imageDefense, _buttonDefnse, _circleDefense);
+    }
+
+    public void SetButton(bool selected, Image image, Button button, SceneObject ring)
+    {
+        if (Alive(ring)) ring.SetActive(selected);
+        if (Alive(image)) image.Color = selected ? _colorSelected : _colorSelectable;
+        if (Alive(button)) button.Interactable = !selected;
+    }
+
+    static void PlayButtonSound()
+    {
+        var sounds = GameSounds.Instance;
+        if (Alive(sounds)) sounds.PlayButtonSound();
+    }
+}

@@ -1,0 +1,53 @@
+using Gravemarch.Desktop;
+
+namespace Gravemarch.Tests.Desktop;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = LaunchOptions.Parse(new[] { "--frames", "12", "--screenshot", "out.png", "--prefs", "p.json", "--editor", "--scene", "Main menu", "--seed", "42" });
+        Assert.Null(o.Error);
+        Assert.Equal(12, o.Frames);
+        Assert.True(o.TakesScreenshot);
+        Assert.Equal("out.png", o.ScreenshotPath);
+        Assert.Equal("p.json", o.PrefsPath);
+        Assert.True(o.Editor);
+        Assert.Equal("Main menu", o.Scene);
+        Assert.Equal(42UL, o.Seed);
+    }
+
+    [Fact]
+    public void NoOptionsRunsTheGameInteractively()
+    {
+        var o = LaunchOptions.Parse(Array.Empty<string>());
+        Assert.Null(o.Error);
+        Assert.False(o.TakesScreenshot);
+        Assert.False(o.Editor);
+        Assert.Null(o.PrefsPath);
+        Assert.Null(o.Scene);
+        Assert.Null(o.Seed);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--screenshot", "a.png")]
+    [InlineData("--frames", "ten", "--screenshot", "a.png")]
+    [InlineData("--frames", "5")]
+    [InlineData("--seed", "-3")]
+    [InlineData("--scene")]
+    [InlineData("--fullscreen")]
+    public void MalformedCommandLinesAreRefusedWithAReason(params string[] args)
+    {
+        var o = LaunchOptions.Parse(args);
+        Assert.False(string.IsNullOrEmpty(o.Error));
+    }
+
+    [Fact]
+    public void AScreenshotWithoutAFrameCountDrawsAFewFrames()
+    {
+        var o = LaunchOptions.Parse(new[] { "--screenshot", "a.png" });
+        Assert.Null(o.Error);
+        Assert.True(o.Frames > 0);
+    }
+}
