@@ -48,6 +48,28 @@ public class ArcherTests
     }
 
     [Fact]
+    public void TwoShotsInOneFrameLaunchOnlyTheSecondAndALostTargetLeavesTheCastleAsAim()
+    {
+        var w = new UnitWorld();
+        var c = UnitWorld.Player(RangedFixture.ArcherTemplate(), Vector3.Zero);
+        var a = c.GetComponent<archer>();
+        var target = UnitWorld.Enemy(UnitWorld.UnitTemplate("Target"), new Vector3(10f, 0f, 0f));
+        w.Step();
+        c.currentTarget = target.Transform;
+        c.castleAttackPosition = new Vector3(0f, 0f, 20f);
+        a.ShootVisualArrow();
+        var first = a.currentArrow;
+        a.ShootVisualArrow();
+        var second = a.currentArrow;
+        c.currentTarget = null;
+        w.Step();
+
+        Assert.Equal(Vector3.Zero, RangedFixture.PendingForce(first));
+        // Turned to the lost target (+x), measured to the castle position 20 away on level ground.
+        RangedFixture.AssertClose(new Vector3(1100f, 240f, 0f), RangedFixture.PendingForce(second));
+    }
+
+    [Fact]
     public void TheLaunchForceIsTheArcherLocalFormula()
     {
         Assert.Equal(new Vector3(0f, 240f, 1100f), archer.LaunchForce(20f, 0f));
