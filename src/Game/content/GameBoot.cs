@@ -17,6 +17,8 @@ public static class GameBoot
         BattleSceneAssembly.RegisterTemplates();
         Economy.GoldContent.Register();
         Economy.MinerContent.Register();
+        RangedContent.Register();
+        UnitTemplates.AddDecorator(RangedContent.Decorate);
         GameSceneContent.Register();
         ColorSelectContent.Register();
         DemoBattleScene.Register();

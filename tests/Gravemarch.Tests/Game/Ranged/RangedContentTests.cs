@@ -73,6 +73,13 @@ public class RangedContentTests
         RangedContent.Decorate(look.Kind, t, true);
         Assert.Empty(log.Errors);
         var c = t.GetComponent<Character>();
+        if (c is null)
+        {
+            // Gold miners run the second unit behaviour; they carry no ranged add-ons.
+            Assert.NotNull(t.GetComponent<CharacterAAA>());
+            Assert.Empty(t.GetComponentsInChildren<archer>(true));
+            return;
+        }
 
         var a = t.GetComponents<archer>();
         if (RangedContent.IsShooter(look.Kind))
@@ -225,6 +232,9 @@ public class RangedContentTests
         foreach (var e in new[] { GameModel.PlayerAttackOrdered, GameModel.EnemyAttackOrdered, GameModel.PlayerWon, GameModel.EnemyWon, GameModel.BattleWon,
                                   GameModel.PlayerDefendOrdered, GameModel.EnemyDefendOrdered }) e.Clear();
         var r = new HeadlessRunner();
+        // A profile that has chosen its colour, so the battle scene stays; no campaign location, so no commander.
+        GameModel.SetPlayerColorChosen(true);
+        GameModel.LocationInfo = null;
         r.Load(GameSceneContent.SceneName);
         GameModel.ResetBattleState();
         var player = new[] { "Archer", "Archer", "Archer", "Rifleman", "ScifiRifleman", "Pyro", "BotAlien", "Knight", "Knight" };
