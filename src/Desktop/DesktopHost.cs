@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Gravemarch.Desktop.Input;
+using Gravemarch.Desktop.Controls;
 using Gravemarch.Desktop.Interface;
 using Gravemarch.Desktop.Rendering;
 
@@ -153,7 +153,7 @@ public sealed class DesktopHost
                 frame = new InputFrame();
             }
         }
-        Gravemarch.Platform.Input.BeginFrame(frame);
+        Input.BeginFrame(frame);
     }
 
     static void KeepScreenSize()

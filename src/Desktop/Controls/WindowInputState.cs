@@ -1,4 +1,4 @@
-namespace Gravemarch.Desktop.Input;
+namespace Gravemarch.Desktop.Controls;
 
 /// <summary>What the window reports about the mouse and keyboard in one frame, before any translation:
 /// the mouse in window pixels from the top left, held buttons (left, right, middle), wheel notches and held keys.</summary>

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Gravemarch.Desktop.Input;
+namespace Gravemarch.Desktop.Controls;
 
 /// <summary>
 /// Raylib's key codes under the names the game asks for (<see cref="KeyNames"/>). The main Enter key

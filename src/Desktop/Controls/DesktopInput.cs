@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Gravemarch.Desktop.Input;
+namespace Gravemarch.Desktop.Controls;
 
 /// <summary>
 /// Turns the window's mouse and keyboard into the engine's raw input frame. Positions stay in window
