@@ -14,6 +14,7 @@ public static class GameBoot
         UnitTemplates.Register();
         EnemyArmies.Register();
         SoundLibrary.Register();
+        BattleSceneAssembly.RegisterTemplates();
         GameSceneContent.Register();
         ColorSelectContent.Register();
     }

@@ -58,10 +58,8 @@ public static class GameSceneContent
         camera.Far = 600f;
         camera.Clear = CameraClear.Skybox;
 
-        // Scenery and castles: the mission manager creates these itself once it is in the scene.
-        Spawn(BackgroundTemplates.Background0);
-        Spawn(CastleTemplates.EnemyCastle0);
-        Spawn(CastleTemplates.PlayerCastle0);
+        // The mission manager creates the location's scenery and castles itself.
+        BattleSceneAssembly.Build(camera);
     }
 
     static void Spawn(string path)

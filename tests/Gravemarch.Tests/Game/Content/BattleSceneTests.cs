@@ -18,6 +18,8 @@ public class BattleSceneTests
         foreach (var e in Events) e.Clear();
         GameBoot.Register();
         var r = new HeadlessRunner();
+        // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
+        GameModel.SetPlayerColorChosen(true);
         r.Load(GameSceneContent.SceneName);
         GameModel.ResetBattleState();
         for (int i = 0; i < count; i++)

@@ -10,6 +10,8 @@ public class ContentCheckTests
     {
         GameBoot.Register();
         var r = new HeadlessRunner();
+        // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
+        GameModel.SetPlayerColorChosen(true);
         r.World.MakeCurrent();
         return r;
     }

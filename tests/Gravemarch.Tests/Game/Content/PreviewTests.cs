@@ -42,6 +42,8 @@ public class PreviewTests
         Directory.CreateDirectory(Folder);
         GameBoot.Register();
         var r = new HeadlessRunner();
+        // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
+        Gravemarch.Game.GameModel.SetPlayerColorChosen(true);
         r.Load(GameSceneContent.SceneName);
         r.Step();
         var cam = Camera.Main.Transform;
