@@ -17,6 +17,7 @@ public static class GameBoot
         BattleSceneAssembly.RegisterTemplates();
         GameSceneContent.Register();
         ColorSelectContent.Register();
+        DemoBattleScene.Register();
     }
 
     /// <summary>Registers unless it is done already (a test may have cleared the registries in between).</summary>

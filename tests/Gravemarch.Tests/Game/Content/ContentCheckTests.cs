@@ -86,6 +86,8 @@ public class ContentCheckTests
     [Theory]
     [InlineData(CastleTemplates.PlayerCastle0, "Player Castle")]
     [InlineData(CastleTemplates.EnemyCastle0, "Enemy Castle")]
+    [InlineData("PlayerCastles/PlayerCastle4", "Player Castle")]
+    [InlineData("EnemyCastles/EnemyCastle30", "Enemy Castle")]
     public void CastlesAreMadeOfTaggedPiecesWithLivesIncludingTheGateAndPieceOne(string path, string tag)
     {
         Runner();
@@ -102,6 +104,9 @@ public class ContentCheckTests
         Assert.Contains(pieces, p => p.Owner.Name == "Castle gate");
         Assert.Contains(pieces, p => p.Owner.Name == "1");
         Assert.Equal(pieces.Count, castle.GetComponent<CastleVisuals>().CastleDestructionOrder.Length);
+        var colors = castle.GetComponent<UnitColors>();
+        Assert.Equal(tag == "Enemy Castle", colors.IsEnemy);
+        Assert.True(colors._renderers.Count >= 4, "flags in the team colour");
     }
 
     [Fact]
@@ -116,5 +121,20 @@ public class ContentCheckTests
         Assert.NotNull(enemy.DefensePosOpponent);
         Assert.NotNull(enemy.GatePosEnemy);
         Assert.NotNull(enemy.CameraMaxX);
+    }
+
+    [Fact]
+    public void EveryCampaignLocationFindsItsBackgroundAndBothCastles()
+    {
+        Runner();
+        CampaignRegistry.Init();
+        var locations = CampaignRegistry.AllLocations.ToList();
+        Assert.Equal(27, locations.Count);
+        foreach (var loc in locations)
+        {
+            Assert.True(Templates.Contains("Backgrounds/Background" + loc.GetBackgroundIndex()), loc.Id);
+            Assert.True(Templates.Contains("PlayerCastles/PlayerCastle" + loc.GetPlayerCastleIndex()), loc.Id);
+            Assert.True(Templates.Contains("EnemyCastles/EnemyCastle" + loc.GetEnemyCastleIndex()), loc.Id);
+        }
     }
 }

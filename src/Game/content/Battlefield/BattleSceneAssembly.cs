@@ -62,7 +62,6 @@ public static class BattleSceneAssembly
 
         MissionUiContent.Build(canvasObject, manager);
         BuildNotification(canvasObject);
-        BuildFrameRate(canvasObject);
     }
 
     static Transform Marker(string name, float x)
@@ -90,17 +89,6 @@ public static class BattleSceneAssembly
         ok.Bind(notification, nameof(NotificationUI.OnButtonOk));
         notification._window = window;
         notification._text = text;
-    }
-
-    static void BuildFrameRate(SceneObject canvas)
-    {
-        var o = Node(canvas, "Frame rate", new Vector2(1f, 0f), new Vector2(140f, 24f), new Vector2(-8f, 4f));
-        var t = o.AddComponent<Text>();
-        t.FontSize = 14;
-        t.Alignment = TextAlign.LowerRight;
-        t.Color = new Color(1f, 1f, 1f, 0.55f);
-        t.RaycastTarget = false;
-        o.AddComponent<HUDFPS>();
     }
 
     /// <summary>Two strips of rocks and shrubs along the far and near edges of the field, clear of the lanes the armies use.</summary>

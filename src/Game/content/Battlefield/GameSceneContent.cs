@@ -13,6 +13,18 @@ public static class GameSceneContent
     public const string GroundTag = "Battle ground";
     public const float GroundSizeX = 260f, GroundSizeZ = 140f;
 
+    /// <summary>
+    /// Further parts of the battle scene, added by their own content (controllers, the battle
+    /// display, the army panel), built in order after the field, sun, camera and colours.
+    /// </summary>
+    static readonly List<Action> Parts = new();
+
+    /// <summary>Adds a part once; registering again (tests register the content often) keeps one copy.</summary>
+    public static void AddPart(Action part)
+    {
+        if (part is not null && !Parts.Contains(part)) Parts.Add(part);
+    }
+
     public static void Register() => SceneRegistry.Register(SceneName, Build);
 
     public static void Build()
@@ -31,6 +43,7 @@ public static class GameSceneContent
         TeamColors.Fill(settings.AddComponent<MaterialsSettings>());
         new SceneObject("SceneVisuals").AddComponent<SceneVisuals>();
         SoundBoard.Create();
+        FrameRateDisplay();
 
         var sun = new SceneObject("Directional Light");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0f);
@@ -50,7 +63,7 @@ public static class GameSceneContent
         surface.CellSize = 1f;
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(-30f, 24f, -52f);
+        cam.Transform.Position = new Vector3(-24f, 24f, -56f);
         cam.Transform.LocalEulerAngles = new Vector3(22f, 0f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.IsMain = true;
@@ -58,8 +71,30 @@ public static class GameSceneContent
         camera.Far = 600f;
         camera.Clear = CameraClear.Skybox;
 
-        // The mission manager creates the location's scenery and castles itself.
         BattleSceneAssembly.Build(camera);
+        foreach (var part in Parts) part();
+
+        // The mission manager creates the location's scenery and castles when it sets up; without
+        // one the scene shows the first location's.
+        if (SceneObject.FindFirst<Manager>(true) is null)
+        {
+            Spawn(BackgroundTemplates.Background0);
+            Spawn(CastleTemplates.EnemyCastle0);
+            Spawn(CastleTemplates.PlayerCastle0);
+        }
+    }
+
+    /// <summary>A small frame-rate label in the top left corner; wizards summon only while the rate is measured above 14.</summary>
+    static void FrameRateDisplay()
+    {
+        var canvas = new SceneObject("FPS canvas");
+        canvas.AddComponent<Canvas>().SortOrder = 100;
+        var label = new SceneObject("FPS", canvas.Transform);
+        label.AddComponent<UiRect>().Set(new Vector2(0f, 1f), new Vector2(140f, 28f), new Vector2(80f, -18f));
+        var text = label.AddComponent<Text>();
+        text.FontSize = 16;
+        text.Alignment = TextAlign.MiddleLeft;
+        label.AddComponent<HUDFPS>();
     }
 
     static void Spawn(string path)
