@@ -18,6 +18,10 @@ public sealed class DesktopInput
         held.Clear();
         foreach (var (key, _) in RaylibKeyMap.All)
             if (Raylib.IsKeyDown(key)) held.Add(key);
+        // A tap shorter than a frame is already up again when the frame starts; the window still queued
+        // its press, so it counts as held for this one frame and goes up in the next.
+        for (int code = Raylib.GetKeyPressed(), guard = 0; code != 0 && guard < 64; code = Raylib.GetKeyPressed(), guard++)
+            if (!held.Contains((KeyboardKey)code)) held.Add((KeyboardKey)code);
         var state = new WindowInputState(
             Raylib.GetMousePosition(),
             Raylib.IsMouseButtonDown(MouseButton.Left),

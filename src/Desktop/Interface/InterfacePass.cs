@@ -35,6 +35,8 @@ public sealed class InterfacePass : IScreenPass
     public void Collect(World world)
     {
         this.world = world;
+        // A failed collection draws no interface rather than last frame's.
+        frame = null;
         frame = UiDrawData.Collect(world);
     }
 
