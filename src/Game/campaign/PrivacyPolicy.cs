@@ -16,6 +16,9 @@ public class PrivacyPolicy : Behaviour
 
     protected override void OnAttach() => Instance = this;
 
+    /// <summary>Tests start each world without the previous world's privacy object.</summary>
+    internal static void ResetForTests() => Instance = null;
+
     protected override void OnDestroyed()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;

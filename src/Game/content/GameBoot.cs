@@ -12,6 +12,7 @@ public static class GameBoot
         CastleTemplates.Register();
         BackgroundTemplates.Register();
         UnitTemplates.Register();
+        EnemyArmies.Register();
         SoundLibrary.Register();
         GameSceneContent.Register();
         ColorSelectContent.Register();

@@ -1,0 +1,382 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Gravemarch.Game;
+
+/// <summary>
+/// Runs one battle in the scene "Game": prepares the scene, waits while the player deploys,
+/// launches the enemy army and the attack on play, watches the two army lists and reloads the
+/// scene after the result. Armies, gold, orders and level live in <see cref="GameModel"/>.
+/// </summary>
+// The battle reset recreates GameModel's registries, so it has to run before any other object of
+// the scene attaches and registers itself there (gold deposits register at their creation).
+[ExecutionOrder(-1000)]
+public class GameController : Behaviour
+{
+    public const string SceneName = "Game";
+    public const string ColorSceneName = "ColorSelect";
+    public const string EnemyArmyPath = "EnemyArmies/EnemyArmyLevel";
+    public const string ObstaclesName = "ObstaclesGenerator";
+    public const string ObstaclesTemplate = "Game/ObstaclesGenerator";
+    public const string NoUnitsTitle = "Pinlet";
+    public const string NoUnitsText = "Please add more pinlets first! :)";
+
+    /// <summary>How long the black cover stays after play, in real seconds, so a refused play under
+    /// the frozen notification does not leave the screen black.</summary>
+    public const float BlackCoverSeconds = 0.25f;
+
+    public static GameController Instance;
+    public static bool firstStartInProcess = true;
+
+    public Action frameAction;
+    public Inertia _inertia;
+    public MoveCamera _moveCamera;
+    public SceneObject _sniperMode;
+    public SceneObject _rocketMode;
+    public HealingBuffController healingBuff;
+    public float battleClock;
+    public bool oneSecondPassed;
+
+    [NoClone] public readonly Action UpdateGoldLoopState;
+    [NoClone] public readonly Action BattleLoopState;
+    [NoClone] public readonly Action AfterVictoryState;
+    [NoClone] public readonly Action AfterDefeatState;
+
+    [NoClone] bool paused;
+
+    public GameController()
+    {
+        UpdateGoldLoopState = UpdateGoldLoop;
+        BattleLoopState = BattleLoop;
+        AfterVictoryState = AfterVictory;
+        AfterDefeatState = AfterDefeat;
+    }
+
+    public bool Game1SecPassed => oneSecondPassed;
+
+    public bool IsPreBattle => frameAction == UpdateGoldLoopState;
+    public bool IsInBattle => frameAction == BattleLoopState;
+
+    // ---- Start ----------------------------------------------------------------------------------
+
+    protected override void OnAttach()
+    {
+        if (Alive(_sniperMode)) _sniperMode.SetActive(false);
+        if (Alive(_rocketMode)) _rocketMode.SetActive(false);
+        Instance = this;
+
+        // The colour accessor reads 0 when nothing was stored, so the flag is what tells a fresh
+        // profile; the load happens at the end of the frame and the rest of the start still runs.
+        if (GameModel.GetPlayerColor() == -1 || !GameModel.IsPlayerColorChosen())
+            World.Current.LoadScene(ColorSceneName);
+
+        Time.TimeScale = 1f;
+        GameModel.ResetBattleState();
+        EventLog.Init();
+        UnitsRegistry.Init();
+        frameAction = UpdateGoldLoopState;
+        if (firstStartInProcess)
+        {
+            GameModel.NotifyGameLaunched();
+            firstStartInProcess = false;
+        }
+        PrepareObstacles();
+        CallLater(ChooseEnemyColor, 0.01f);
+    }
+
+    static void PrepareObstacles()
+    {
+        // The generator outlives scene loads; a surviving one only refreshes for the current level.
+        var existing = SceneObject.Find(ObstaclesName, true);
+        if (Alive(existing))
+        {
+            var root = existing.GetComponent<ObstacleGeneratorRoot>();
+            if (Alive(root)) root.Init();
+            else Log.Error($"'{ObstaclesName}' carries no {nameof(ObstacleGeneratorRoot)}; the obstacles were not refreshed.");
+            return;
+        }
+        if (!Templates.Contains(ObstaclesTemplate))
+        {
+            Log.Error($"Template '{ObstaclesTemplate}' is missing; the battlefield has no obstacles.");
+            return;
+        }
+        var made = PrefabSpawner.Spawn(ObstaclesTemplate, Vector3.Zero);
+        if (Alive(made)) made.Name = ObstaclesName;
+    }
+
+    /// <summary>The enemy colour cycles with the level and skips the player's; from the level cap it is random.</summary>
+    public void ChooseEnemyColor()
+    {
+        var settings = MaterialsSettings.Instance;
+        int n = Alive(settings) && settings.Materials is not null ? settings.Materials.Count : 0;
+        // Without colour materials there is nothing to choose from.
+        if (n <= 0)
+        {
+            GameModel.EnemyColor = 0;
+            return;
+        }
+        int p = GameModel.GetPlayerColor();
+        int level = GameModel.GetLevel();
+        int c = level < 0 ? 0 : level % n;
+        if (c == p) c++;
+        if (c > n - 1) c = 0;
+        if (level >= GameModel.LevelCap)
+        {
+            c = Rng.Range(0, n);
+            if (c == p) c++;
+            if (c > n - 1) c = 0;
+        }
+        GameModel.EnemyColor = c;
+    }
+
+    // ---- Frame steps ----------------------------------------------------------------------------
+
+    protected override void OnFrame() => frameAction?.Invoke();
+
+    void UpdateGoldLoop()
+    {
+        var ui = GameUI.Instance;
+        if (Alive(ui)) ui.UpdateGold();
+    }
+
+    void BattleLoop()
+    {
+        battleClock += Time.DeltaTime;
+        if (battleClock <= 1f) return;
+        oneSecondPassed = true;
+
+        // A frame in which both lists are empty is a victory; V wins at once in a development run.
+        if (GameModel.EnemyTroops.Count == 0 || (Application.IsEditor && Input.GetKeyDown("v")))
+        {
+            GameModel.NotifyBattleWon();
+            CallLater(SetVictoryUI, 2f);
+            GameModel.NotifyPlayerWon();
+            CallLater(ReloadLevel, 5f);
+            int level = GameModel.GetLevel() + 1;
+            GameModel.SetLevel(level);
+            EventLog.LogEvent("Level " + level.ToString(CultureInfo.InvariantCulture));
+            frameAction = AfterVictoryState;
+        }
+        else if (GameModel.PlayerTroops.Count == 0)
+        {
+            SetYouLost();
+        }
+    }
+
+    void AfterVictory() { }
+    void AfterDefeat() { }
+
+    /// <summary>The army played at a level: the level itself up to 21, a random end-game army above.</summary>
+    public static int ChooseEnemyArmy(int level)
+    {
+        if (level < 0) return 0;
+        if (level < GameModel.LevelCap) return level;
+        if (Rng.Value > 0.5f) return 23;
+        if (Rng.Value > 0.5f) return 24;
+        if (Rng.Value > 0.5f) return 25;
+        return 22;
+    }
+
+    // ---- Controls -------------------------------------------------------------------------------
+
+    public void OnBattlePlay()
+    {
+        // Once the battle runs, a second press would place a second army.
+        if (!IsPreBattle)
+        {
+            Log.Info("Play ignored: the battle has already begun.");
+            return;
+        }
+        ShowBlackCover();
+        if (GameModel.PlayerTroops.Count == 0)
+        {
+            NotificationHelper.ShowNotification(NoUnitsTitle, NoUnitsText);
+            return;
+        }
+
+        int army = ChooseEnemyArmy(GameModel.GetLevel());
+        string path = EnemyArmyPath + army.ToString(CultureInfo.InvariantCulture);
+        if (Templates.Contains(path)) PrefabSpawner.Spawn(path, Vector3.Zero);
+        else Log.Error($"Enemy army template '{path}' is missing; the battle starts without an enemy army.");
+
+        var ui = GameUI.Instance;
+        if (Alive(ui)) ui.SetBattleUI();
+        var grid = FormationButtonsVisuals.Instance;
+        if (Alive(grid)) grid.HideButtons();
+
+        // The army's spawn points order the enemy to defend as they start, which is before this
+        // call, so the attack is the last order of both sides.
+        CallLater(OrderBothArmiesAttack, 0.22f);
+        SetCameraControls(true);
+        frameAction = BattleLoopState;
+        GameModel.NotifyBattleStarted();
+        var sounds = GameSounds.Instance;
+        if (Alive(sounds)) sounds.BattleStartSound(1f);
+    }
+
+    void ShowBlackCover()
+    {
+        var ui = GameUI.Instance;
+        if (!Alive(ui)) return;
+        ui.SetBlackLoadingTemp();
+        StartRoutine(HideBlackCoverLater(ui));
+    }
+
+    // Real time: a refused play freezes game time under the notification.
+    static IEnumerator HideBlackCoverLater(GameUI ui)
+    {
+        yield return Wait.RealSeconds(BlackCoverSeconds);
+        if (Alive(ui) && Alive(ui._blackLoadingTemp)) ui._blackLoadingTemp.SetActive(false);
+    }
+
+    public void OrderBothArmiesAttack()
+    {
+        GameModel.OrderPlayerAttack();
+        GameModel.OrderEnemyAttack();
+    }
+
+    /// <summary>The defeat sequence; the stored level stays, so the same level is fought again.</summary>
+    public void SetYouLost()
+    {
+        Time.TimeScale = 1f;
+        CallLater(SetYouLostUI, 2f);
+        CallLater(ReloadLevel, 2.5f);
+        GameModel.NotifyEnemyWon();
+        frameAction = AfterDefeatState;
+    }
+
+    public void SetVictoryUI()
+    {
+        var ui = GameUI.Instance;
+        if (Alive(ui)) ui.SetVictoryUI();
+    }
+
+    public void SetYouLostUI()
+    {
+        var ui = GameUI.Instance;
+        if (Alive(ui)) ui.SetYouLostUI();
+    }
+
+    public void ReloadLevel()
+    {
+        // The music persists across loads; the next scene attaches it again.
+        var music = SceneObject.Find("Music", true);
+        if (Alive(music)) music.Transform.SetParent(null);
+        World.Current.LoadScene(SceneName);
+    }
+
+    public void OnRestart()
+    {
+        var ui = GameUI.Instance;
+        if (Alive(ui)) ui.SetBlackOverlay();
+        ReloadLevel();
+    }
+
+    public void OnButtonPause()
+    {
+        paused = true;
+        Time.TimeScale = 0f;
+        SetCameraControls(false);
+        DestroyHealingBuff();
+        var ui = GameUI.Instance;
+        if (Alive(ui)) ui.SetPausedUI();
+    }
+
+    /// <summary>A healing mode ended by the pause is not restored.</summary>
+    public void OnButtonResume()
+    {
+        paused = false;
+        Time.TimeScale = 1f;
+        SetCameraControls(true);
+        var ui = GameUI.Instance;
+        if (Alive(ui)) ui.SetBattleUI();
+    }
+
+    void SetCameraControls(bool on)
+    {
+        if (Alive(_inertia)) _inertia.Enabled = on;
+        if (Alive(_moveCamera)) _moveCamera.Enabled = on;
+    }
+
+    // ---- Power modes ----------------------------------------------------------------------------
+
+    public void OnButtonPremiumMode(PremiumMode mode)
+    {
+        if (!IsInBattle) return;
+        // A power started under the pause would run its first 0.2 s hold and its displays behind the pause panel.
+        if (paused)
+        {
+            Log.Info("OnButtonPremiumMode ignored while paused: " + mode);
+            return;
+        }
+        Log.Info("OnButtonPremiumMode " + mode);
+        var ui = GameUI.Instance;
+        switch (mode)
+        {
+            case PremiumMode.RPGMode:
+                if (Alive(ui)) ui.SetRocketMode();
+                if (Alive(_rocketMode)) _rocketMode.SetActive(true);
+                GameModel.PremiumModeActive = true;
+                GameModel.PremiumModeStartTime = Time.SinceSceneLoad;
+                break;
+            case PremiumMode.SniperMode:
+                if (Alive(ui)) ui.SetSniperMode();
+                if (Alive(_sniperMode)) _sniperMode.SetActive(true);
+                GameModel.PremiumModeActive = true;
+                GameModel.PremiumModeStartTime = Time.SinceSceneLoad;
+                break;
+            case PremiumMode.HealingMode:
+                if (Alive(ui)) ui.SetHealingBuffMode();
+                // A second press must not leave an orphaned healer that nothing removes.
+                if (!Alive(healingBuff)) healingBuff = Owner.AddComponent<HealingBuffController>();
+                break;
+        }
+    }
+
+    public void OnButtonBackToSpectatorMode()
+    {
+        GameModel.PremiumModeActive = false;
+        var ui = GameUI.Instance;
+        if (Alive(ui)) ui.SetBattleUI();
+        if (Alive(_sniperMode)) _sniperMode.SetActive(false);
+        if (Alive(ui))
+        {
+            ui.HideHealingBuffMode();
+            ui.ActivatePremiumButtons();
+        }
+        var cam = Camera.Main;
+        if (Alive(cam))
+        {
+            var t = cam.Transform;
+            t.LocalEulerAngles = new Vector3(36.139f, 0f, 0f);
+            t.LocalPosition = new Vector3(t.LocalPosition.X, CameraAspect.CameraStartPos.Y, CameraAspect.CameraStartPos.Z);
+        }
+        DestroyHealingBuff();
+    }
+
+    void DestroyHealingBuff()
+    {
+        if (Alive(healingBuff)) SceneObject.Destroy(healingBuff);
+        healingBuff = null;
+    }
+
+    // ---- Clearing -------------------------------------------------------------------------------
+
+    /// <summary>Removes every deployed unit and gives the level's starting gold back. During a battle
+    /// this empties the army, and the next battle step declares a defeat.</summary>
+    public void ClearPlayerCharacters()
+    {
+        var troops = GameModel.PlayerTroops;
+        for (int i = troops.Count - 1; i >= 0; i--)
+        {
+            var unit = troops[i];
+            if (unit is null) { troops.RemoveAt(i); continue; }
+            GameModel.RemovePlayerTroop(unit);
+            if (Alive(unit)) SceneObject.Destroy(unit.Owner);
+        }
+        var grid = FormationButtonsVisuals.Instance;
+        if (Alive(grid)) grid.RestartButtons();
+        GameModel.ResetGold();
+        Log.Info(" GameModel.PlayerTroops = " + GameModel.PlayerTroops.Count.ToString(CultureInfo.InvariantCulture));
+    }
+}
