@@ -88,8 +88,16 @@ public class Mobile : Behaviour
         }
     }
 
+    static readonly string[] Directions = { "left", "right", "up", "down" };
+
     protected override void OnFrame()
     {
+        // On a desktop the arrow keys press and release the same handlers as the camera buttons.
+        foreach (var d in Directions)
+        {
+            if (Input.GetKeyDown(d)) moveCameraButtonDown(d);
+            if (Input.GetKeyUp(d)) moveCameraButtonUp(d);
+        }
         var cam = Camera.Main;
         if (camEnabled && Alive(cam))
         {
