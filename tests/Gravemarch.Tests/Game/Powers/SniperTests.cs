@@ -183,4 +183,29 @@ public class SniperTests
         Assert.False(w.Ui.SniperPanel.ActiveInHierarchy);
         Assert.Equal(0f, SniperRecoil.AddedHeight);
     }
+
+    [Fact]
+    public void ResumingAfterAPauseInTheSniperModeLeavesAUsableBattleView()
+    {
+        var w = new PowersWorld(display: true);
+        w.StartBattle();
+        w.TouchTap(w.Display.SniperButton);
+        w.TouchTap(w.Ui.SniperShootButton);
+        // The sniper panel hides the pause button; the pause comes from outside the panel.
+        w.Controller.OnButtonPause();
+        w.Step();
+        Assert.False(w.Ui.SniperPanel.ActiveInHierarchy);
+
+        w.TouchTap(w.Display.ResumeButton);
+        Assert.False(GameModel.PremiumModeActive);
+        Assert.False(w.Ui.SniperMode.ActiveSelf);
+        Assert.True(w.Display.BattlePanel.ActiveInHierarchy);
+        Assert.True(w.Display.PowerButtons.ActiveInHierarchy);
+        Assert.Equal(0f, SniperRecoil.AddedHeight);
+
+        // The power is there to be used again, with the magazine it was left with.
+        w.TouchTap(w.Display.SniperButton);
+        Assert.True(w.Ui.SniperPanel.ActiveInHierarchy);
+        Assert.Equal(PowersContent.SniperMagazine - 1, w.Ui.Sniper.Ammo);
+    }
 }
