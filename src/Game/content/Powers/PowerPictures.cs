@@ -35,7 +35,7 @@ public static class PowerPictures
         // Thin cross-hairs with thicker posts towards the rim and a gap in the middle.
         float thin = MathF.Max(Inside(BoxDist(u, v, view, 0.006f), aa), Inside(BoxDist(u, v, 0.006f, view), aa));
         float post = MathF.Max(Inside(BoxDist(MathF.Abs(u) - 0.62f, v, 0.22f, 0.018f), aa), Inside(BoxDist(u, MathF.Abs(v) - 0.62f, 0.018f, 0.22f), aa));
-        float gap = Inside(0.03f - Len(u, v), aa);
+        float gap = Inside(d - 0.03f, aa);
         float a = MathF.Max(thin * (1f - gap), post);
         // Faint vignette inside the glass.
         float vignette = MathX.Clamp01((d - 0.55f) / 0.31f) * 0.55f;
@@ -73,7 +73,7 @@ public static class PowerPictures
     static Color LauncherShade(float u, float v, float aa)
     {
         // A tube running from the lower right towards the centre of the screen.
-        var p = Rot(u - 0.2f, v + 0.35f, -35f);
+        var p = Rot(u - 0.1f, v + 0.3f, 35f);
         float tube = Inside(BoxDist(p.X, p.Y, 0.95f, 0.22f), aa);
         float rim = Inside(BoxDist(p.X + 0.9f, p.Y, 0.08f, 0.27f), aa);
         float grip = Inside(BoxDist(p.X - 0.1f, p.Y + 0.32f, 0.09f, 0.16f), aa);

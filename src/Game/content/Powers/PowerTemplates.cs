@@ -156,12 +156,12 @@ public static class PowerTemplates
         var root = SceneObject.CreateTemplate("Rocket");
         var t = root.Transform;
         // The rocket flies along its own +z; the model is laid along it.
-        Tube(t, "Body", Palette.Lit("rocket body", new Color(0.42f, 0.48f, 0.32f)), Vector3.Zero, new Vector3(0.22f, 0.45f, 0.22f), new Vector3(90f, 0f, 0f));
-        Spike(t, "Nose", Palette.Lit("rocket nose", new Color(0.8f, 0.2f, 0.12f)), new Vector3(0f, 0f, 0.6f), new Vector3(0.22f, 0.3f, 0.22f), new Vector3(90f, 0f, 0f));
+        Tube(t, "Body", Palette.Lit("rocket body", new Color(0.42f, 0.48f, 0.32f)), Vector3.Zero, new Vector3(0.22f, 1f, 0.22f), new Vector3(90f, 0f, 0f));
+        Spike(t, "Nose", Palette.Lit("rocket nose", new Color(0.8f, 0.2f, 0.12f)), new Vector3(0f, 0f, 0.67f), new Vector3(0.22f, 0.35f, 0.22f), new Vector3(90f, 0f, 0f));
         var fins = Palette.Lit("rocket fins", new Color(0.25f, 0.26f, 0.24f));
-        Box(t, "Fin H", fins, new Vector3(0f, 0f, -0.4f), new Vector3(0.55f, 0.03f, 0.2f));
-        Box(t, "Fin V", fins, new Vector3(0f, 0f, -0.4f), new Vector3(0.03f, 0.55f, 0.2f));
-        var glow = Ball(t, "Exhaust", Palette.Additive("rocket exhaust", new Color(1f, 0.75f, 0.3f)), new Vector3(0f, 0f, -0.5f), new Vector3(0.18f, 0.18f, 0.3f));
+        Box(t, "Fin H", fins, new Vector3(0f, 0f, -0.38f), new Vector3(0.45f, 0.03f, 0.22f));
+        Box(t, "Fin V", fins, new Vector3(0f, 0f, -0.38f), new Vector3(0.03f, 0.45f, 0.22f));
+        var glow = Ball(t, "Exhaust", Palette.Additive("rocket exhaust", new Color(1f, 0.75f, 0.3f)), new Vector3(0f, 0f, -0.52f), new Vector3(0.16f, 0.16f, 0.22f));
         glow.CastShadows = false;
 
         // The trail leaves the tail backwards and stays in the world where it was emitted.
