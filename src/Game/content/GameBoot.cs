@@ -15,8 +15,14 @@ public static class GameBoot
         UnitTemplates.Register();
         EnemyArmies.Register();
         SoundLibrary.Register();
+        BattleSceneAssembly.RegisterTemplates();
+        Economy.GoldContent.Register();
+        Economy.MinerContent.Register();
+        RangedContent.Register();
+        UnitTemplates.AddDecorator(RangedContent.Decorate);
         GameSceneContent.Register();
         ColorSelectContent.Register();
+        DemoBattleScene.Register();
     }
 
     /// <summary>Registers unless it is done already (a test may have cleared the registries in between).</summary>

@@ -48,6 +48,8 @@ public sealed record FigureLook
     public float HeadSize { get; init; } = 1f;
     /// <summary>Pointed ears (goblins).</summary>
     public bool Ears { get; init; }
+    /// <summary>Hair on a bare head; none for bald heads.</summary>
+    public Color? Hair { get; init; } = new Color(0.32f, 0.2f, 0.1f);
     /// <summary>Arms held out in front (zombies).</summary>
     public bool ArmsForward { get; init; }
     /// <summary>A square head (bots, golems).</summary>

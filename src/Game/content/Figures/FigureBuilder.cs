@@ -187,6 +187,9 @@ public static class FigureBuilder
             fig.Sprites.Add(sr);
         }
 
+        if (look.Hair is Color hair && look.Headgear is Headgear.None or Headgear.Bandana && !look.BoxHead && !golem && look.Physique != Physique.Skeletal)
+            Add(fig, Ball(head, "Hair", Palette.Of(hair), new Vector3(0, r * 0.72f, -r * 0.06f), new Vector3(r * 1.06f, r * 0.7f, r * 1.02f)));
+
         var hat = Palette.Of(look.HeadgearColor);
         switch (look.Headgear)
         {

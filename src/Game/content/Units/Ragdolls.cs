@@ -26,7 +26,9 @@ public static class Ragdolls
         var colors = root.AddComponent<UnitColors>();
         colors._renderers = new List<MeshRenderer>(fig.TeamRenderers);
         colors._lazerSwordSpriteRenderers = fig.Sprites.Where(s => s.Owner.Name == "Blade").ToList();
-        RagdollRoot.Attach(root);
+        // Sets the parts free at start and topples the body as one piece, limbs pinned at their joints.
+        var ragdoll = root.AddComponent<Ragdoll>();
+        ragdoll.InitialImpulse = new Vector3(0, 1.5f, -2f);
         // Bodies are cleared away once they have lain a while.
         root.AddComponent<DestroyAfterTime>().TimerMax = 8f;
         return root;

@@ -3,7 +3,7 @@ namespace Gravemarch.Game.Content;
 /// <summary>The battlefield's ground: a flat grid with grass tones painted per vertex and a trodden strip along the fighting line.</summary>
 public static class GroundMesh
 {
-    public static Mesh Build(float sizeX, float sizeZ, int cellsX, int cellsZ, int seed = 3)
+    public static Mesh Build(float sizeX, float sizeZ, int cellsX, int cellsZ, int seed = 3, Color? grass = null, Color? dry = null)
     {
         var rng = new Random(seed);
         int vx = cellsX + 1, vz = cellsZ + 1;
@@ -11,8 +11,8 @@ public static class GroundMesh
         var nrm = new Vector3[vx * vz];
         var uv = new Vector2[vx * vz];
         var col = new Color[vx * vz];
-        var grass = new Color(0.36f, 0.58f, 0.24f);
-        var dry = new Color(0.5f, 0.6f, 0.28f);
+        var grassTone = grass ?? new Color(0.36f, 0.58f, 0.24f);
+        var dryTone = dry ?? new Color(0.5f, 0.6f, 0.28f);
         var dirt = new Color(0.55f, 0.48f, 0.33f);
         for (int j = 0; j < vz; j++)
             for (int i = 0; i < vx; i++)
@@ -22,7 +22,7 @@ public static class GroundMesh
                 pos[k] = new Vector3(x, 0, z);
                 nrm[k] = Vector3.UnitY;
                 uv[k] = new Vector2((float)i / cellsX, (float)j / cellsZ);
-                var c = Color.Lerp(grass, dry, (float)rng.NextDouble() * 0.6f);
+                var c = Color.Lerp(grassTone, dryTone, (float)rng.NextDouble() * 0.6f);
                 // The armies tread a path along z = 0 between the castles.
                 float path = MathX.Clamp01(1f - MathF.Abs(z) / 9f) * MathX.Clamp01(1.3f - MathF.Abs(x) / 90f);
                 c = Color.Lerp(c, dirt, path * 0.7f);

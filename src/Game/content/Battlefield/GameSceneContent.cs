@@ -3,7 +3,7 @@ using static Gravemarch.Game.Content.Shapes;
 namespace Gravemarch.Game.Content;
 
 /// <summary>
-/// The battle scene "Game": ground, sky, sun, camera, colour settings, scenery and both castles.
+/// The battle scene "Game": ground, sky, sun, camera, colour settings, and the battle's controllers.
 /// The battlefield runs along x between the castles (player at −x, enemy at +x); the camera stands
 /// on the player's side of the field at −z, looking along +z.
 /// </summary>
@@ -15,7 +15,12 @@ public static class GameSceneContent
 
     public static void Register() => SceneRegistry.Register(SceneName, Build);
 
-    public static void Build()
+    /// <summary>The battle scene: the field, then its controller, mission manager, army panel and display.
+    /// The mission manager creates the location's scenery and castles itself.</summary>
+    public static void Build() => BattleSceneAssembly.Build(BuildField());
+
+    /// <summary>The field without the battle's controllers: ground, sky, sun, camera, colours, sounds and the frame-rate display.</summary>
+    public static Camera BuildField()
     {
         RenderSettings.Reset();
         RenderSettings.SkyTop = new Color(0.32f, 0.55f, 0.9f);
@@ -31,6 +36,7 @@ public static class GameSceneContent
         TeamColors.Fill(settings.AddComponent<MaterialsSettings>());
         new SceneObject("SceneVisuals").AddComponent<SceneVisuals>();
         SoundBoard.Create();
+        FrameRateDisplay();
 
         var sun = new SceneObject("Directional Light");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0f);
@@ -50,7 +56,7 @@ public static class GameSceneContent
         surface.CellSize = 1f;
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(-30f, 24f, -52f);
+        cam.Transform.Position = new Vector3(-24f, 24f, -56f);
         cam.Transform.LocalEulerAngles = new Vector3(22f, 0f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.IsMain = true;
@@ -58,13 +64,24 @@ public static class GameSceneContent
         camera.Far = 600f;
         camera.Clear = CameraClear.Skybox;
 
-        // Scenery and castles: the mission manager creates these itself once it is in the scene.
-        Spawn(BackgroundTemplates.Background0);
-        Spawn(CastleTemplates.EnemyCastle0);
-        Spawn(CastleTemplates.PlayerCastle0);
+        return camera;
     }
 
-    static void Spawn(string path)
+    /// <summary>A small frame-rate label in the top left corner; wizards summon only while the rate is measured above 14.</summary>
+    static void FrameRateDisplay()
+    {
+        var canvas = new SceneObject("FPS canvas");
+        canvas.AddComponent<Canvas>().SortOrder = 100;
+        var label = new SceneObject("FPS", canvas.Transform);
+        label.AddComponent<UiRect>().Set(new Vector2(0f, 1f), new Vector2(140f, 28f), new Vector2(80f, -18f));
+        var text = label.AddComponent<Text>();
+        text.FontSize = 16;
+        text.Alignment = TextAlign.MiddleLeft;
+        label.AddComponent<HUDFPS>();
+    }
+
+    /// <summary>Places a template at the origin, as the mission manager does with scenery and castles.</summary>
+    public static void Spawn(string path)
     {
         var t = Templates.Load(path);
         if (t is not null) SceneObject.Instantiate(t, Vector3.Zero, Quaternion.Identity);

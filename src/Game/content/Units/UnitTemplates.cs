@@ -17,8 +17,28 @@ public static class UnitTemplates
 
     /// <summary>Spawners double a unit's scale; ragdolls are placed as they are, so they are built at the placed size.</summary>
     public const float PlacedScale = 2f;
+    /// <summary>Cavalry is placed at this multiple instead.</summary>
+    public const float PlacedScaleMounted = 1.7f;
+
+    /// <summary>The size a kind is placed at, as its spawners scale it.</summary>
+    public static float PlacedSize(UnitKindLook kind) =>
+        kind.Scale * (kind.Look.Mount != MountKind.None ? PlacedScaleMounted : PlacedScale);
+
     /// <summary>Summoned skeletons are set to this absolute scale.</summary>
     public const float SkeletonScale = 1.7f;
+
+    /// <summary>
+    /// Content that fits add-ons onto unit templates (bows and guns that shoot, casters, spikes):
+    /// each is called with the kind, the finished template and its side. Registered before
+    /// <see cref="Register"/> templates are first loaded.
+    /// </summary>
+    static readonly List<Action<UnitKind, SceneObject, bool>> Decorators = new();
+
+    /// <summary>Adds a decorator once; registering again keeps one copy.</summary>
+    public static void AddDecorator(Action<UnitKind, SceneObject, bool> decorate)
+    {
+        if (decorate is not null && !Decorators.Contains(decorate)) Decorators.Add(decorate);
+    }
 
     public static void Register()
     {
@@ -33,7 +53,7 @@ public static class UnitTemplates
     {
         Templates.Register(EnemyPrefix + kind.Name, () => Build(kind, enemy: true));
         Templates.Register(PlayerPrefix + kind.Name, () => Build(kind, enemy: false));
-        Templates.Register(RagdollPrefix + kind.Name, () => Ragdolls.Build(kind, kind.Scale * PlacedScale));
+        Templates.Register(RagdollPrefix + kind.Name, () => Ragdolls.Build(kind, PlacedSize(kind)));
     }
 
     public static SceneObject Build(UnitKindLook kind, bool enemy)
@@ -44,7 +64,7 @@ public static class UnitTemplates
 
         bool summoner = kind.Role == UnitRole.Wizard;
         var fig = FigureBuilder.Build(root.Transform, kind.Look, withClips: !summoner);
-        float placed = kind.Scale * PlacedScale;
+        float placed = PlacedSize(kind);
 
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = kind.Speed;
@@ -90,11 +110,6 @@ public static class UnitTemplates
         c.attackCastleTag = enemy ? Castle.PlayerTag : Castle.EnemyTag;
         c.attackTag = enemy ? PlayerTag : EnemyTag;
 
-        if (kind.Role is UnitRole.Archer or UnitRole.Shooter)
-        {
-            c._archer = root.AddComponent<archer>();
-            if (kind.Role == UnitRole.Shooter && fig.WeaponTip is not null) Effects.AddMuzzleFlash(fig.WeaponTip);
-        }
 
         if (summoner) Summoner(root, fig, c, enemy);
 
@@ -115,6 +130,8 @@ public static class UnitTemplates
             bomb._character = c;
             bomb._explosion = Templates.Load(Effects.Explosion);
         }
+        // Shooting, casting and other add-ons are fitted by their own content, by kind.
+        foreach (var decorate in Decorators) decorate(kind.Kind, root, enemy);
         return root;
     }
 

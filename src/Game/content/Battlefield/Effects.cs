@@ -136,17 +136,4 @@ public static class Effects
         e.ConeAngle = 12f;
         e.Material = Palette.Additive("flame", Color.White);
     }
-
-    /// <summary>A short muzzle flash at a gun's tip; the archer component shows it while shooting.</summary>
-    public static SceneObject AddMuzzleFlash(Transform tip)
-    {
-        var o = new SceneObject("MuzzleFlash", tip);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Sphere();
-        r.SharedMaterial = Palette.Additive("muzzle flash", new Color(1f, 0.85f, 0.4f));
-        r.CastShadows = false;
-        o.Transform.LocalScale = new Vector3(0.25f, 0.25f, 0.45f);
-        o.SetActive(false);
-        return o;
-    }
 }
