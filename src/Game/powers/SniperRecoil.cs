@@ -20,10 +20,6 @@ public class SniperRecoil : Behaviour
     [NoClone] long createdFrame;
     [NoClone] bool ended;
 
-    public bool IsKicking => frameAction == (Action)KickTick;
-    public bool IsSettling => frameAction == (Action)SettleTick;
-    public bool HasEnded => ended;
-
     protected override void OnAttach()
     {
         GameModel.LastSniperShotTime = Time.SinceSceneLoad;
@@ -92,14 +88,6 @@ public class SniperRecoil : Behaviour
     }
 
     public void Idle() { }
-
-    /// <summary>Ends every recoil at once and clears the shared lift.</summary>
-    public static void CancelAll()
-    {
-        foreach (var r in SceneObject.FindAll<SniperRecoil>(includeInactive: true))
-            if (Alive(r) && !r.ended) r.EndEarly();
-        AddedHeight = 0f;
-    }
 
     void EndEarly()
     {

@@ -14,6 +14,7 @@ public static class PowersContent
     public const string SniperPanelName = "Sniper UI";
     public const string RocketPanelName = "Rocket UI";
     public const string BackButtonName = "Back button";
+    public const string HealingTutorialName = "Healing Tutorial";
     public const int SniperMagazine = 5;
     public const int RocketMagazine = 3;
 
@@ -32,6 +33,7 @@ public static class PowersContent
         var ui = new PowersUi();
         BuildSniper(canvasRoot, ui);
         BuildRocket(canvasRoot, battleCamera, ui);
+        BuildHealingBack(canvasRoot, ui);
         if (Alive(battleCamera))
             ui.FreeCamera = battleCamera.Owner.GetComponent<CamController>() ?? battleCamera.Owner.AddComponent<CamController>();
         if (TouchControls) BuildMobile(canvasRoot, ui);
@@ -39,6 +41,28 @@ public static class PowersContent
     }
 
     static bool Alive(EngineObject o) => EngineObject.Alive(o);
+
+    /// <summary>Binds the way back from the healing mode to the battle controller's handler by name.</summary>
+    public static void BindController(PowersUi ui, Behaviour controller)
+    {
+        if (ui.HealingBackButton is not null) ui.HealingBackButton.Bind(controller, "OnButtonBackToSpectatorMode");
+    }
+
+    // The healing mode hides the power buttons and keeps the battle panel; its hint carries the way back.
+    static void BuildHealingBack(SceneObject canvasRoot, PowersUi ui)
+    {
+        SceneObject hint = null;
+        foreach (var t in canvasRoot.Transform.Children)
+            if (t.Owner.Name == HealingTutorialName) hint = t.Owner;
+        if (hint is null || HasBackButton(hint)) return;
+        // Widen the hint for the button, keeping its text clear of it.
+        var rect = hint.GetComponent<UiRect>();
+        if (rect is not null) rect.SizeDelta = new Vector2(rect.SizeDelta.X + 150f, rect.SizeDelta.Y);
+        foreach (var t in hint.Transform.Children)
+            if (t.Owner.GetComponent<Text>() is not null) t.Owner.GetComponent<UiRect>()?.Stretch(right: 150f);
+        ui.HealingBackButton = TextButton(hint, BackButtonName, "Back", new Vector2(1f, 0.5f), new Vector2(130f, 52f), new Vector2(-6f, 0f),
+            ButtonColor, BattleIcons.Back, 26);
+    }
 
     static SceneObject Panel(SceneObject canvasRoot, string name)
     {

@@ -14,6 +14,8 @@ public sealed class PowersUi
     /// <summary>Back buttons made here when the panels had none of their own; null otherwise.</summary>
     public Button SniperBackButton, RocketBackButton;
     public Slider RocketReloadSlider;
+    /// <summary>The way back from the healing mode, on the display's healing hint; bound by <see cref="PowersContent.BindController"/>.</summary>
+    public Button HealingBackButton;
     public Transform RocketLaunchPoint;
 
     public CamController FreeCamera;

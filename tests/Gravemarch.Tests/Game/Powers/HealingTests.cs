@@ -104,8 +104,7 @@ public class HealingTests
         f.Tap(Field.Point(new Vector3(0f, 0f, -14f)));
         Assert.False(f.Healer.IsReady);
 
-        f.World.Controller.OnButtonBackToSpectatorMode();
-        f.World.Step();
+        f.World.TouchTap(f.World.Ui.HealingBackButton);
         Assert.False(EngineObject.Alive(f.Healer));
         Assert.False(f.World.Display.HealthBarGlow.ActiveSelf);
 

@@ -63,6 +63,7 @@ sealed class PowersWorld
                 Controller._sniperMode = Ui.SniperMode;
                 Controller._rocketMode = Ui.RocketMode;
                 BattleUiContent.BindController(Display, Controller);
+                PowersContent.BindController(Ui, Controller);
             }
             else BattlefieldHeights.SetGround(0f);
             scene?.Invoke();
