@@ -126,8 +126,12 @@ sealed class PowersWorld
     public void TouchTap(Component control)
     {
         var p = control.Owner.GetComponent<UiRect>().ScreenRect.Center;
-        Runner.StepWith(InputFrame.WithFingers(p));
-        Runner.StepWith(InputFrame.WithFingers());
+        var script = new ScriptedInput().Then(InputFrame.WithFingers(p)).Then(InputFrame.WithFingers());
+        while (script.Pending > 0)
+        {
+            Input.BeginFrame(script);
+            Runner.Step();
+        }
     }
 
     /// <summary>Lets the controller take power-mode presses, as the play button does.</summary>
