@@ -208,4 +208,26 @@ public class SniperTests
         Assert.True(w.Ui.SniperPanel.ActiveInHierarchy);
         Assert.Equal(PowersContent.SniperMagazine - 1, w.Ui.Sniper.Ammo);
     }
+
+    [Fact]
+    public void AimedAtOneOfTheGamesOwnEnemyUnitsTheShotHurtsIt()
+    {
+        var w = new PowersWorld();
+        GameBoot.Register();
+        UnitsRegistry.Init();
+        var template = Templates.Load(UnitsRegistry.Lookup(UnitKind.UnarmedKnightEnemy).resourcePath);
+        var o = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var unit = o.GetComponent<Character>();
+        unit.SetIsEnemy();
+        o.Transform.LocalScale *= 2f;
+        GameModel.AddEnemyTroop(o.Transform);
+        w.Aim(new Vector3(0f, 20f, -20f), new Vector3(0f, 2f, 0f));
+        var sniper = Sniper(1, out _, out _);
+        w.Step();
+        float lives = unit.lives;
+
+        sniper.OnButtonShoot();
+
+        Assert.InRange(lives - unit.lives, 50f, 198f);
+    }
 }
