@@ -67,7 +67,7 @@ public sealed class DesktopHost
         if (!options.TakesScreenshot && Application.TargetFrameRate > 0) Raylib.SetTargetFPS(Application.TargetFrameRate);
 
         renderer = new SceneRenderer(AssetRoot);
-        interfacePass = new InterfacePass(fonts, renderer.Textures);
+        interfacePass = new InterfacePass(fonts, renderer.Textures) { DrawsPointer = !options.TakesScreenshot };
         renderer.DrawInWorld = interfacePass.DrawInWorld;
         // The interface goes first among the passes, under anything added later.
         screenPasses.Insert(0, interfacePass);

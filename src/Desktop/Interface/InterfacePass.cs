@@ -25,6 +25,10 @@ public sealed class InterfacePass : IScreenPass
     World world;
     bool cursorHidden;
 
+    /// <summary>Whether the pointer picture is drawn at the real mouse; off for screenshots, whose picture must not
+    /// depend on where the mouse happens to be.</summary>
+    public bool DrawsPointer { get; set; } = true;
+
     public InterfacePass(FontLibrary fonts, GpuTextureCache textures)
     {
         this.fonts = fonts;
@@ -221,7 +225,7 @@ public sealed class InterfacePass : IScreenPass
             if (hide) Raylib.HideCursor(); else Raylib.ShowCursor();
             cursorHidden = hide;
         }
-        if (!custom || !frame.CursorVisible || !Raylib.IsCursorOnScreen()) return;
+        if (!custom || !frame.CursorVisible || !DrawsPointer || !Raylib.IsCursorOnScreen()) return;
         EngineTexture picture = frame.CursorTexture;
         var texture = textures.Get(picture);
         var mouse = Raylib.GetMousePosition();
