@@ -225,10 +225,13 @@ public sealed class InterfacePass : IScreenPass
             if (hide) Raylib.HideCursor(); else Raylib.ShowCursor();
             cursorHidden = hide;
         }
-        if (!custom || !frame.CursorVisible || !DrawsPointer || !Raylib.IsCursorOnScreen()) return;
+        if (!custom || !frame.CursorVisible || !DrawsPointer) return;
+        // Raylib learns that the pointer is in the window only when it enters, which a window opened under
+        // the pointer never sees; the position itself tells.
+        var mouse = Raylib.GetMousePosition();
+        if (!(mouse.X >= 0f && mouse.Y >= 0f && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight())) return;
         EngineTexture picture = frame.CursorTexture;
         var texture = textures.Get(picture);
-        var mouse = Raylib.GetMousePosition();
         var at = mouse - frame.CursorHotspot;
         Raylib.DrawTextureV(texture, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), Raylib_cs.Color.White);
     }
