@@ -195,7 +195,9 @@ public sealed class InterfacePass : IScreenPass
         float size = style.FontSize > 0 ? style.FontSize : 14f;
         var box = command.WindowRect;
         float pad = MathF.Min(GuiTextPadding, box.Width * 0.25f);
-        box = new PixelRect(box.X + pad, box.Y, MathF.Max(0f, box.Width - 2f * pad), box.Height);
+        // Boxes and buttons keep their text off the frame at the top and bottom too; labels sit where they are put.
+        float padY = command.Kind == GuiCommandKind.Label ? 0f : MathF.Min(GuiTextPadding, box.Height * 0.25f);
+        box = new PixelRect(box.X + pad, box.Y + padY, MathF.Max(0f, box.Width - 2f * pad), MathF.Max(0f, box.Height - 2f * padY));
         var lines = TextMetrics.Lines(command.Text, size, box.Width);
         var fontStyle = command.Kind == GuiCommandKind.Button ? FontStyle.Bold : FontStyle.Regular;
         DrawLines(box, lines, size, TextMetrics.Measurer.LineHeight(size), style.Alignment, style.TextColor, fontStyle);
