@@ -18,6 +18,8 @@ public class AnimatorAlphaFade : Behaviour
     public Animator _animator;
     public CanvasGroup _group;
     public List<StateCurve> _curves = new();
+    /// <summary>When set, the branch takes presses only while it is mostly visible, so a faded-out pop-up lets them through.</summary>
+    public bool _pressableOnlyWhenShown;
 
     protected override void OnLateFrame() => Apply();
 
@@ -29,6 +31,7 @@ public class AnimatorAlphaFade : Behaviour
             if (c is not null && c.State == state)
             {
                 _group.Alpha = Sample(c, _animator.NormalizedTime);
+                if (_pressableOnlyWhenShown) _group.BlocksRaycasts = _group.Interactable = _group.Alpha > 0.5f;
                 return;
             }
     }
