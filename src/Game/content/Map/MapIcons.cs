@@ -80,18 +80,29 @@ public static class MapIcons
 
     static Color StarColor(float v) => Color.Lerp(new Color(0.95f, 0.6f, 0.05f), new Color(1f, 0.9f, 0.3f), MathX.Clamp01(0.5f + v * 0.6f));
 
-    static float StarOn(float u, float v, float aa) => Inside(Star(u, v * 1.0f + 0.05f), aa);
+    static float StarOn(float u, float v, float aa) => Inside(Star(u, v + 0.04f), aa);
 
     static Color StarOnColor(float u, float v, float aa) => StarColor(v).WithAlpha(StarOn(u, v, aa));
 
-    /// <summary>Signed distance-like value of a five-pointed star of radius 0.72.</summary>
+    static readonly Vector2[] StarCorners = Enumerable.Range(0, 10).Select(i =>
+    {
+        float a = MathF.PI / 2f + i * MathF.PI / 5f, r = i % 2 == 0 ? 0.78f : 0.33f;
+        return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+    }).ToArray();
+
+    /// <summary>Signed distance to a five-pointed star, negative inside.</summary>
     static float Star(float u, float v)
     {
-        float a = MathF.Atan2(u, v);
-        float sector = MathF.PI * 2f / 5f;
-        float local = MathF.Abs(((a % sector) + sector) % sector - sector / 2f) / (sector / 2f);
-        float radius = 0.3f + 0.42f * (1f - local) * (1f - local) * 0.5f + 0.42f * (1f - local) * 0.5f;
-        return Len(u, v) - radius;
+        float best = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = StarCorners.Length - 1; i < StarCorners.Length; j = i++)
+        {
+            var a = StarCorners[j];
+            var b = StarCorners[i];
+            best = MathF.Min(best, Line(u, v, a.X, a.Y, b.X, b.Y));
+            if ((a.Y > v) != (b.Y > v) && u < (b.X - a.X) * (v - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside ? -best : best;
     }
 
     static Color LockShade(float u, float v, float aa)

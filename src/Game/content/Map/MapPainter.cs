@@ -35,36 +35,43 @@ public static class MapPainter
 
     static Color Shade(ZoneLook look, Vector2[] sites, float x, float y)
     {
-        float h = Height01(look, sites, x, y);
+        float n = Fbm(look.Seed, x / 95f, y / 95f);
+        float lift = Lift(sites, x, y);
+        float land = Land(look, n, lift, x, y);
         const float sea = 0.5f;
         Color c;
-        if (h < sea)
+        if (land < sea)
         {
-            float d = MathX.Clamp01((sea - h) / 0.18f);
+            float d = MathX.Clamp01((sea - land) / 0.18f);
             c = Color.Lerp(look.ShallowSea, look.DeepSea, d);
             // Wave lines: darker ripples on water, bright veins on lava and alien seas.
             float wave = MathF.Sin((x * 0.12f + Noise(look.Seed + 7, x * 0.05f, y * 0.05f) * 9f) + y * 0.05f);
-            if (wave > 0.93f) c = look.GlowingSea ? Color.Lerp(c, Color.White, 0.35f) : Color.Lerp(c, look.DeepSea, 0.5f);
-            if (h > sea - 0.015f) c = Color.Lerp(c, look.Shore, 0.6f);
+            if (wave > 0.93f) c = look.GlowingSea ? Color.Lerp(c, Color.White, 0.3f) : Color.Lerp(c, look.DeepSea, 0.5f);
+            if (land > sea - 0.015f) c = Color.Lerp(c, look.Shore, 0.6f);
         }
-        else if (h < sea + 0.025f) c = look.Shore;
+        else if (land < sea + 0.02f) c = look.Shore;
         else
         {
-            float k = MathX.Clamp01((h - sea - 0.025f) / 0.3f);
-            c = k < 0.5f ? Color.Lerp(look.Low, look.High, k * 2f) : Color.Lerp(look.High, look.Peak, (k - 0.5f) * 2f);
+            // The colour follows the noise alone, so the ground raised under the towns stays lowland.
+            float k = MathX.Clamp01((n - 0.42f) / 0.3f) * (1f - lift * 0.6f);
+            c = k < 0.6f ? Color.Lerp(look.Low, look.High, k / 0.6f) : Color.Lerp(look.High, look.Peak, (k - 0.6f) / 0.4f);
             // Light from the top left: brighter slopes facing it.
-            float slope = Height01(look, sites, x - 1.5f, y - 1.5f) - h;
-            c = Color.Lerp(c, slope < 0f ? Color.White : Color.Black, MathX.Clamp01(MathF.Abs(slope) * 9f) * 0.35f);
-            float detail = Noise(look.Seed + 31, x * 0.35f, y * 0.35f);
-            if (detail > 0.72f && k < 0.6f) c = Color.Lerp(c, look.Detail, 0.7f);
+            float slope = Fbm(look.Seed, (x - 1.5f) / 95f, (y - 1.5f) / 95f) - n;
+            c = Color.Lerp(c, slope < 0f ? Color.White : Color.Black, MathX.Clamp01(MathF.Abs(slope) * 14f) * 0.3f);
+            float patch = Fbm(look.Seed + 31, x * 0.025f, y * 0.025f);
+            if (patch > 0.54f && k < 0.6f)
+            {
+                float grain = 0.55f + 0.45f * Noise(look.Seed + 53, x * 0.45f, y * 0.45f);
+                c = Color.Lerp(c, look.Detail, MathX.Clamp01((patch - 0.54f) * 12f) * grain * 0.8f);
+            }
         }
 
         float road = RoadDistance(sites, x, y);
-        if (h >= sea - 0.01f && road < 1.6f)
+        if (land >= sea - 0.01f && road < 1.8f)
         {
             // Dashed where it runs, solid near the towns it links.
-            bool dash = ((int)((x + y) / 5f) & 1) == 0 || NearestSite(sites, x, y) < 18f;
-            if (dash) c = Color.Lerp(c, look.Road, 0.9f * MathX.Clamp01(1.6f - road));
+            bool dash = ((int)((x + y) / 6f) & 1) == 0 || NearestSite(sites, x, y) < 22f;
+            if (dash) c = Color.Lerp(c, look.Road, 0.95f * MathX.Clamp01(1.8f - road));
         }
 
         float edge = MathF.Min(MathF.Min(x, Width - x), MathF.Min(y, Height - y));
@@ -73,16 +80,20 @@ public static class MapPainter
         return Color.Lerp(c, look.Frame, vignette).WithAlpha(1f);
     }
 
-    static float Height01(ZoneLook look, Vector2[] sites, float x, float y)
+    static float Lift(Vector2[] sites, float x, float y)
     {
-        float n = Fbm(look.Seed, x / 95f, y / 95f);
         float lift = 0f;
         foreach (var s in sites)
         {
             float dx = x - s.X, dy = y - s.Y;
-            lift = MathF.Max(lift, MathF.Exp(-(dx * dx + dy * dy) / (2f * 38f * 38f)));
+            lift = MathF.Max(lift, MathF.Exp(-(dx * dx + dy * dy) / (2f * 34f * 34f)));
         }
-        // The frame sinks into the sea, so every map reads as land within its border.
+        return lift;
+    }
+
+    /// <summary>How far a point is land: the noise, raised under every location and sunk along the frame.</summary>
+    static float Land(ZoneLook look, float n, float lift, float x, float y)
+    {
         float edge = MathF.Min(MathF.Min(x, Width - x), MathF.Min(y, Height - y));
         float sink = MathX.Clamp01(1f - edge / 40f) * 0.25f;
         return n + look.LandBias + lift * 0.35f - sink;
