@@ -51,7 +51,8 @@ public static class MapSceneContent
     static void ZoneLocked(SceneObject hud, MapScreenController controller)
     {
         var overlay = Fill(hud, "Zone locked");
-        Picture(overlay, null, new Color(0f, 0f, 0f, 0.55f));
+        Picture(overlay, null, new Color(0f, 0f, 0f, 0.45f));
+        Box(overlay, "Plate", Centre, new Vector2(980f, 330f), new Vector2(0f, 10f), new Color(0.06f, 0.05f, 0.04f, 0.8f)).RaycastTarget = false;
         var lockIcon = Node(overlay, "Lock", Centre, new Vector2(170f, 170f), new Vector2(0f, 70f));
         Picture(lockIcon, MapIcons.Lock, Color.White).RaycastTarget = false;
         controller._textZoneLocked = Label(overlay, "Zone locked text", "", 40, Centre, new Vector2(900f, 110f), new Vector2(0f, -70f));

@@ -7,8 +7,8 @@ namespace Gravemarch.Game.Content;
 public static class ObjectivePopups
 {
     public const string NeedMoreStarsText = "Earn more stars to open this location.";
-    static readonly Vector2 PopupSize = new(1000f, 230f);
-    static readonly Vector2 PopupPosition = new(0f, 24f);
+    static readonly Vector2 PopupSize = new(920f, 172f);
+    static readonly Vector2 PopupPosition = new(0f, 8f);
 
     public static LocationObjectivesUIOnMapNew Titled(SceneObject canvas, MapScreenController map)
     {
@@ -19,11 +19,11 @@ public static class ObjectivePopups
         popup._objectivesUI = objectives;
         popup._needMoreStarsUI = needMore;
 
-        var icon = Node(objectives, "Objective icon", new Vector2(0f, 0.5f), new Vector2(170f, 170f), new Vector2(30f, 0f));
+        var icon = Node(objectives, "Objective icon", new Vector2(0f, 0.5f), new Vector2(140f, 140f), new Vector2(20f, 0f));
         popup._objectiveIcon = Picture(icon, null, Color.White);
         popup._objectiveIcon.RaycastTarget = false;
         popup._objectivesText = Label(objectives, "Objective", "", LocationObjectivesUIOnMapNew.ShortTitleSize,
-            new Vector2(0.5f, 0.5f), new Vector2(540f, 200f), new Vector2(-45f, 0f));
+            new Vector2(0.5f, 0.5f), new Vector2(520f, 164f), new Vector2(-50f, 0f));
         return popup;
     }
 
@@ -35,7 +35,7 @@ public static class ObjectivePopups
         popup._UIAnimator = animator;
         popup._objectivesUI = objectives;
         popup._needMoreStarsUI = needMore;
-        Label(objectives, "Objective", "Ready for battle", 52, new Vector2(0.5f, 0.5f), new Vector2(620f, 200f), new Vector2(-120f, 0f));
+        Label(objectives, "Objective", "Ready for battle", 52, new Vector2(0.5f, 0.5f), new Vector2(600f, 164f), new Vector2(-110f, 0f));
         return popup;
     }
 
@@ -54,7 +54,7 @@ public static class ObjectivePopups
 
         var objectives = Fill(root, "Objectives");
         Picture(objectives, BattleIcons.Rounded, new Color(0.1f, 0.09f, 0.07f, 0.9f), sliced: true);
-        var start = TextButton(objectives, "Start button", "START", new Vector2(1f, 0.5f), new Vector2(220f, 96f), new Vector2(-30f, -20f),
+        var start = TextButton(objectives, "Start button", "START", new Vector2(1f, 0.5f), new Vector2(210f, 88f), new Vector2(-24f, -14f),
             GoButtonColor, BattleIcons.Play, 40);
         start.Bind(map, nameof(MapScreenController.OnButtonStartMission));
         var closeButton = IconButton(objectives, "Close button", BattleIcons.Clear, new Vector2(1f, 1f), 48f, new Vector2(-10f, -10f), WarnButtonColor);
@@ -62,9 +62,9 @@ public static class ObjectivePopups
 
         var needMore = Fill(root, "Need more stars");
         Picture(needMore, BattleIcons.Rounded, new Color(0.1f, 0.09f, 0.07f, 0.9f), sliced: true);
-        var lockIcon = Node(needMore, "Lock", new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(40f, 0f));
+        var lockIcon = Node(needMore, "Lock", new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(30f, 0f));
         Picture(lockIcon, MapIcons.Lock, Color.White).RaycastTarget = false;
-        Label(needMore, "Text", NeedMoreStarsText, 40, new Vector2(0.5f, 0.5f), new Vector2(700f, 180f), new Vector2(60f, 0f));
+        Label(needMore, "Text", NeedMoreStarsText, 40, new Vector2(0.5f, 0.5f), new Vector2(680f, 160f), new Vector2(60f, 0f));
         var closeNeed = IconButton(needMore, "Close button", BattleIcons.Clear, new Vector2(1f, 1f), 48f, new Vector2(-10f, -10f), WarnButtonColor);
         closeNeed.Bind(popup, close);
         needMore.SetActive(false);

@@ -119,11 +119,11 @@ public static class PrivacyScreens
 
     static SceneObject Banner(SceneObject hud, SceneObject panel)
     {
-        var banner = Box(hud, "Privacy banner", new Vector2(0f, 0f), new Vector2(520f, 60f), new Vector2(14f, 14f), new Color(0.08f, 0.1f, 0.15f, 0.85f)).Owner;
+        var banner = Box(hud, "Privacy banner", new Vector2(0f, 0f), new Vector2(640f, 60f), new Vector2(14f, 14f), new Color(0.08f, 0.1f, 0.15f, 0.85f)).Owner;
         var shield = Node(banner, "Shield", new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(10f, 0f));
         Picture(shield, MapIcons.Shield, Color.White).RaycastTarget = false;
-        Label(banner, "Text", PrivacyLinks.BannerText, 20, new Vector2(0f, 0.5f), new Vector2(300f, 50f), new Vector2(58f, 0f), TextAlign.MiddleLeft);
-        var details = TextButton(banner, "Banner details button", "Details", new Vector2(1f, 0.5f), new Vector2(90f, 44f), new Vector2(-110f, 0f), ButtonColor, fontSize: 20);
+        Label(banner, "Text", PrivacyLinks.BannerText, 20, new Vector2(0f, 0.5f), new Vector2(390f, 50f), new Vector2(58f, 0f), TextAlign.MiddleLeft);
+        var details = TextButton(banner, "Banner details button", "Details", new Vector2(1f, 0.5f), new Vector2(90f, 44f), new Vector2(-102f, 0f), ButtonColor, fontSize: 20);
         var open = details.Owner.AddComponent<ObjectSwitch>();
         open._target = panel;
         details.Bind(open, nameof(ObjectSwitch.Show));
