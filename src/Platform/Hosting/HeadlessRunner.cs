@@ -13,6 +13,7 @@ public sealed class HeadlessRunner
     {
         // The previous run's objects are destroyed, so its singletons read as absent in this one.
         World.Current?.Shutdown();
+        PointerPresses.Picker = null;
         Prefs.Store = prefs ?? new MemoryPrefsStore();
         Rng.Seed(seed);
         Screen.Width = 1280;
