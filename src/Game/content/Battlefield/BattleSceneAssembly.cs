@@ -61,6 +61,7 @@ public static class BattleSceneAssembly
         GC.KeepAlive(panel);
 
         MissionUiContent.Build(canvasObject, manager);
+        TutorialContent.Build(canvasObject, ui, inertia);
         BuildNotification(canvasObject);
     }
 
