@@ -4,8 +4,17 @@ using Gravemarch.Tests.Game.ArmyPanel;
 
 namespace Gravemarch.Tests.Game.Tutorial;
 
-public class SelectionModeTests
+public sealed class SelectionModeTests : IDisposable
 {
+    // The panel's world picks pressed objects itself; later scenes pick by ray again.
+    public void Dispose()
+    {
+        PointerPresses.Picker = null;
+        CharacterManager.selectionMode = false;
+        Mobile.deployMode = false;
+        Mobile.camEnabled = true;
+    }
+
     static Image SelectionButton => SceneObject.Find(CharacterManager.SelectionButtonName, true).GetComponent<Image>();
 
     static PanelWorld World(bool withControls, bool deployMode = false)

@@ -69,6 +69,7 @@ public class TutorialTests
         GameBoot.Register();
         Input.Reset();
         Cursor.Reset();
+        PointerPresses.Picker = null;
         Application.IsEditor = false;
         Inertia.Instance = null;
         Manager.gameOver = false;
