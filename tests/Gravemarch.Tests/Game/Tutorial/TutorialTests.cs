@@ -44,6 +44,15 @@ public class TutorialTests
         public void SwipeToEnemy(float settle = 1.5f) => Swipe(new Vector2(1200f, 420f), -30f, 30, settle);
         public void SwipeToPlayer(float settle = 1.5f) => Swipe(new Vector2(200f, 420f), 30f, 30, settle);
 
+        /// <summary>The arrow's tip (the bottom centre of its picture) stands just above the middle of the control.</summary>
+        static void PointsAt(SceneObject arrow, SceneObject control)
+        {
+            var tip = arrow.Transform.Find("Picture").Owner.GetComponent<Image>().ScreenRect;
+            var at = control.GetComponent<UiRect>().ScreenRect;
+            Assert.Equal(at.Center.X, tip.Center.X, 1);
+            Assert.InRange(tip.Y - at.YMax, 0f, 12f);
+        }
+
         /// <summary>Opens the entry's tab, chooses it and presses the train button, as the arrow leads.</summary>
         public void Train(int index, int times)
         {
@@ -52,6 +61,7 @@ public class TutorialTests
             if (!UnitButton(index).ActiveInHierarchy)
             {
                 Assert.Same(guide._targetTab, guide.CurrentTarget);
+                PointsAt(arrow, guide._targetTab);
                 Click(guide._targetTab);
                 Runner.Step();
             }
@@ -59,6 +69,7 @@ public class TutorialTests
             Click(UnitButton(index));
             Runner.Step();
             Assert.Equal(UnitBarBuilder.TrainButtonName, guide.CurrentTarget.Name);
+            PointsAt(arrow, guide.CurrentTarget);
             for (int i = 0; i < times; i++) Click(guide.CurrentTarget);
         }
     }
