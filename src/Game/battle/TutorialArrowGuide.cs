@@ -20,6 +20,9 @@ public class TutorialArrowGuide : Behaviour
     public SceneObject _picture;
     /// <summary>Canvas units between the arrow's tip and the top of the control.</summary>
     public float gap = 4f;
+    /// <summary>How far the picture bobs up and down, in canvas units, and how often, per second.</summary>
+    public float bobHeight = 8f;
+    public float bobRate = 1.6f;
 
     /// <summary>The control the arrow points at now, or null when none is on screen.</summary>
     public SceneObject CurrentTarget { get; private set; }
@@ -33,6 +36,7 @@ public class TutorialArrowGuide : Behaviour
         CurrentTarget = ChooseTarget();
         if (Alive(_picture)) _picture.SetActive(CurrentTarget is not null);
         if (CurrentTarget is null) return;
+        Bob();
 
         var rect = GetComponent<UiRect>();
         var canvas = UiLayout.CanvasOf(Owner);
@@ -45,6 +49,16 @@ public class TutorialArrowGuide : Behaviour
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.AnchoredPosition = new Vector2((at.Center.X - room.X) / k, (at.YMax - room.Y) / k + gap);
+    }
+
+    // The picture hops away from the control and back, so the eye finds it; the tip never goes below the gap.
+    void Bob()
+    {
+        var r = Alive(_picture) ? _picture.GetComponent<UiRect>() : null;
+        if (r is null) return;
+        float phase = Time.SinceSceneLoad * bobRate * MathF.PI;
+        float lift = bobHeight * MathF.Abs(MathF.Sin(phase));
+        r.Stretch(0f, lift, 0f, -lift);
     }
 
     SceneObject ChooseTarget()
