@@ -9,6 +9,7 @@ public static class GameBoot
     public static void Register()
     {
         Effects.Register();
+        PowerTemplates.Register();
         CastleTemplates.Register();
         BackgroundTemplates.Register();
         UnitTemplates.Register();

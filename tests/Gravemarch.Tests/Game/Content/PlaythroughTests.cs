@@ -16,6 +16,11 @@ public class PlaythroughTests
     static HeadlessRunner Start(int level)
     {
         foreach (var e in Events) e.Clear();
+        // Switches that outlive battles by design start from a fresh process's values.
+        CharacterManager.selectionMode = false;
+        Mobile.deployMode = false;
+        Mobile.camEnabled = true;
+        NativeDialogs.Reset();
         GameBoot.Register();
         var r = new HeadlessRunner(strict: false);
         GameModel.SetPlayerColorChosen(true);
@@ -45,8 +50,11 @@ public class PlaythroughTests
 
         var slots = SceneObject.FindAll<FormationButton>().Take(8).ToList();
         Assert.Equal(8, slots.Count);
-        foreach (var slot in slots) r.Tap(OnScreen(slot.Transform.Position));
-        Assert.Equal(8, GameModel.PlayerTroops.Count);
+        using (var log = Log.Capture())
+        {
+            foreach (var slot in slots) r.Tap(OnScreen(slot.Transform.Position));
+            Assert.True(GameModel.PlayerTroops.Count == 8, $"over UI {EventSystem.IsPointerOverUI(OnScreen(slots[0].Transform.Position))} at {OnScreen(slots[0].Transform.Position)} cam {Camera.Main.Transform.Position} screen {Screen.Width}x{Screen.Height} log: " + string.Join(" / ", log.Lines.Take(6)));
+        }
         Assert.Equal(244 - 8 * 30, GameModel.Gold);
 
         r.Tap(Centre("Play button"));
