@@ -20,8 +20,9 @@ public static class TutorialContent
 
     /// <summary>
     /// Builds the hints under <paramref name="canvasRoot"/> (a screen canvas) and the controller with
-    /// its references. The pan is switched on for the swipe when the scene keeps it off before play; the unit bar is what the swipe step hides, the order buttons are held back,
-    /// the arrows lead through the army panel's unit bar and at the attack button.
+    /// its references: the unit bar is what the swipe step hides, the order buttons are held back, the
+    /// arrows lead through the unit bar and at the attack button, and the camera pan is switched on
+    /// for the swipe when the scene keeps it off until play.
     /// </summary>
     public static TutorialController Build(SceneObject canvasRoot, BattleUi ui, Inertia cameraPan = null)
     {
