@@ -65,6 +65,7 @@ public static class BattleSceneAssembly
         MissionUiContent.Build(canvasObject, manager);
         Economy.GoldContent.BuildFields();
         Economy.CommanderContent.Build();
+        TutorialContent.Build(canvasObject, ui, inertia);
         BuildNotification(canvasObject);
     }
 
