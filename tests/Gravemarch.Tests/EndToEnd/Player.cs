@@ -91,11 +91,17 @@ sealed class Player : IDisposable
         Runner.Tap(new Vector2(p.X, p.Y));
     }
 
-    /// <summary>Drags the pointer across the screen over some frames and lets go.</summary>
+    /// <summary>Drags with the left mouse button across the screen over some frames and lets go; as on the
+    /// desktop, the held button is also the first finger.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames)
     {
         for (int i = 0; i <= frames; i++)
-            Runner.StepWith(InputFrame.AtPointer(Vector2.Lerp(from, to, i / (float)frames), primaryHeld: true));
+        {
+            var at = Vector2.Lerp(from, to, i / (float)frames);
+            var frame = InputFrame.AtPointer(at, primaryHeld: true);
+            frame.Touches.Add(new RawTouch(0, frame.MouseWindowPosition));
+            Runner.StepWith(frame);
+        }
         Runner.StepWith(InputFrame.AtPointer(to, primaryHeld: false));
     }
 
