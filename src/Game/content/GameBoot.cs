@@ -18,6 +18,7 @@ public static class GameBoot
         GameSceneContent.Register();
         ColorSelectContent.Register();
         DemoBattleScene.Register();
+        OutroContent.Register();
     }
 
     /// <summary>Registers unless it is done already (a test may have cleared the registries in between).</summary>

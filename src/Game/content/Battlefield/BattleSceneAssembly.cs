@@ -62,6 +62,7 @@ public static class BattleSceneAssembly
 
         MissionUiContent.Build(canvasObject, manager);
         BuildNotification(canvasObject);
+        OptionsContent.Build(canvasObject);
     }
 
     static Transform Marker(string name, float x)
