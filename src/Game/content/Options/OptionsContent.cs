@@ -53,7 +53,7 @@ public static class OptionsContent
         settings._settingsMenu = menu;
         var box = Box(menu, "Options box", Centre, new Vector2(840f, 580f), Vector2.Zero, MenuColor).Owner;
         Label(box, "Title", "OPTIONS", 48, TopCentre, new Vector2(600f, 64f), new Vector2(0f, -14f), color: GoldColor);
-        IconButton(box, "Close button", BattleIcons.Clear, TopRight, 60f, new Vector2(-14f, -14f), WarnButtonColor)
+        IconButton(box, "Options close button", BattleIcons.Clear, TopRight, 60f, new Vector2(-14f, -14f), WarnButtonColor)
             .Bind(settings, nameof(Settings.closeSettingsMenu));
 
         var tabs = new (string Caption, string Handler)[]
@@ -73,9 +73,9 @@ public static class OptionsContent
         settings.lightingPanel = LightingPanel(area, settings);
         settings.cameraPanel = CameraPanel(area, settings);
 
-        TextButton(box, "Restart button", "Restart", BottomCentre, new Vector2(240f, 72f), new Vector2(-130f, 22f), ButtonColor, BattleIcons.Restart, 30)
+        TextButton(box, "Options restart button", "Restart", BottomCentre, new Vector2(240f, 72f), new Vector2(-130f, 22f), ButtonColor, BattleIcons.Restart, 30)
             .Bind(settings, nameof(Settings.ButtonRestart));
-        TextButton(box, "Map button", "Map", BottomCentre, new Vector2(240f, 72f), new Vector2(130f, 22f), GoButtonColor, BattleIcons.Back, 30)
+        TextButton(box, "Options map button", "Map", BottomCentre, new Vector2(240f, 72f), new Vector2(130f, 22f), GoButtonColor, BattleIcons.Back, 30)
             .Bind(settings, nameof(Settings.ButtonBackToMap));
 
         var grey = Cover(holder, "Grey loading", new Color(0.32f, 0.33f, 0.36f, 1f)).Owner;
