@@ -34,8 +34,9 @@ public static class OutroContent
     {
         var canvas = Screen(FirstScene);
         Picture(Fill(canvas, "Picture"), OutroPainter.Conquest(GameModel.GetPlayerColor()), Color.White);
-        Label(canvas, "Title", "The last castle has fallen", 60, new Vector2(0.5f, 1f), new Vector2(1200f, 90f), new Vector2(0f, -40f), color: GoldColor);
-        Label(canvas, "Subtitle", "Your army stands victorious before its walls", 32, new Vector2(0.5f, 1f), new Vector2(1200f, 50f), new Vector2(0f, -128f));
+        // The sky on the left is clear of the castle and its banner.
+        Label(canvas, "Title", "The last castle has fallen", 56, new Vector2(0f, 1f), new Vector2(780f, 80f), new Vector2(48f, -40f), TextAlign.MiddleLeft, GoldColor);
+        Label(canvas, "Subtitle", "Your army stands victorious before its walls", 30, new Vector2(0f, 1f), new Vector2(780f, 50f), new Vector2(52f, -120f), TextAlign.MiddleLeft);
         Outro(canvas, FirstTimes, SecondScene);
     }
 

@@ -54,8 +54,7 @@ public static class OutroPainter
         c = Color.Lerp(c, new Color(0.35f, 0.3f, 0.32f), smoke);
 
         if (y > 238f + 10f * MathF.Sin(x * 0.021f) + 5f * MathF.Sin(x * 0.057f + 1f)) c = FarHills;
-        float hill = 205f + MathF.Pow((x - 470f) / 150f, 2f) * 60f;
-        if (y > hill) c = CastleHill;
+        if (y > HillY(x)) c = CastleHill;
 
         if (CastleMask(x, y, out bool lit, out bool gate)) c = gate ? Silhouette : lit ? StoneLit : Stone;
         // The player's banner on the keep.
@@ -64,10 +63,12 @@ public static class OutroPainter
         if (x >= 481.5f && x < 512f && y > 48f + wave && y < 68f + wave) c = banner;
 
         float ridge = 292f + 8f * MathF.Sin(x * 0.013f + 0.4f);
-        if (y > ridge) c = Color.Lerp(new Color(0.12f, 0.09f, 0.09f), Color.Black, MathX.Clamp01((y - ridge) / 80f));
+        if (y > ridge) c = Color.Lerp(new Color(0.3f, 0.19f, 0.15f), new Color(0.14f, 0.09f, 0.08f), MathX.Clamp01((y - ridge) / 70f));
         if (ArmyMask(x, y, banner, out var soldier)) c = soldier;
         return c;
     }
+
+    static float HillY(float x) => 205f + MathF.Pow((x - 470f) / 150f, 2f) * 60f;
 
     static bool CastleMask(float x, float y, out bool lit, out bool gate)
     {
@@ -75,11 +76,13 @@ public static class OutroPainter
         gate = false;
         // Crenellated tops: merlons every ten pixels.
         bool Merlon(float top) => y > top || (y > top - 7f && (int)(x / 5f) % 2 == 0);
+        // The walls stand on the hill, reaching down to its slope.
+        if (y > HillY(x) + 2f) return false;
         bool inside =
-            (x > 402f && x < 558f && y < 212f && Merlon(150f)) ||
-            (x > 404f && x < 436f && y < 212f && Merlon(112f)) ||
-            (x > 524f && x < 556f && y < 212f && Merlon(112f)) ||
-            (x > 458f && x < 502f && y < 212f && Merlon(90f));
+            (x > 402f && x < 558f && Merlon(150f)) ||
+            (x > 404f && x < 436f && Merlon(112f)) ||
+            (x > 524f && x < 556f && Merlon(112f)) ||
+            (x > 458f && x < 502f && Merlon(90f));
         if (!inside) return false;
         // The broken tower has a bite out of its top.
         if (x > 404f && x < 436f && Dist(x, y, 428f, 108f) < 13f) return false;
@@ -93,28 +96,37 @@ public static class OutroPainter
     static bool ArmyMask(float x, float y, Color banner, out Color c)
     {
         c = Silhouette;
-        if (x > 380f) return false;
+        if (x > 420f) return false;
         for (int row = 0; row < 2; row++)
         {
-            float spacing = row == 0 ? 15f : 19f, scale = row == 0 ? 0.85f : 1.15f;
-            float baseY = row == 0 ? 312f : 338f, offset = row == 0 ? 8f : 0f;
+            float spacing = row == 0 ? 20f : 27f, scale = row == 0 ? 1.3f : 1.8f;
+            float baseY = row == 0 ? 322f : 352f, offset = row == 0 ? 10f : 0f;
             float local = x - 14f - offset;
             if (local < 0f) continue;
-            int n = (int)(local / spacing);
-            float cx = 14f + offset + n * spacing + spacing * 0.5f;
-            float h = scale * (24f + (n * 37 % 5));
-            float dx = x - cx, top = baseY - h;
-            bool head = Dist(x, y, cx, top + 4f * scale) < 4.2f * scale;
-            bool body = MathF.Abs(dx) < 4.5f * scale && y > top + 7f * scale && y < baseY;
-            bool legs = y >= baseY && y < baseY + 4f * scale && MathF.Abs(MathF.Abs(dx) - 2.5f * scale) < 1.5f * scale;
-            float poleX = cx + 6f * scale;
-            bool spear = MathF.Abs(x - poleX) < 0.9f && y > top - 16f * scale && y < baseY;
-            bool tip = y > top - 21f * scale && y <= top - 16f * scale && MathF.Abs(x - poleX) < (y - (top - 21f * scale)) * 0.4f + 0.3f;
-            bool flag = n % 5 == 2 && x > poleX && x < poleX + 14f * scale && y > top - 15f * scale && y < top - 5f * scale;
-            if (flag) { c = banner; return true; }
-            if (head || body || legs || spear || tip) return true;
+            // A flag reaches into the next soldier's slot, so each pixel asks its own soldier and the one before.
+            int slot = (int)(local / spacing);
+            for (int n = slot; n >= Math.Max(0, slot - 1); n--)
+                if (Soldier(x, y, 14f + offset + n * spacing + spacing * 0.5f, baseY, scale, n, banner, ref c)) return true;
         }
         return false;
+    }
+
+    static bool Soldier(float x, float y, float cx, float baseY, float scale, int n, Color banner, ref Color c)
+    {
+        float h = scale * (24f + (n * 37 % 5));
+        float dx = x - cx, top = baseY - h;
+        float poleX = cx + 6f * scale;
+        if (n % 5 == 2 && x > poleX && x < poleX + 14f * scale && y > top - 15f * scale + MathF.Sin((x - poleX) * 0.5f) && y < top - 5f * scale + MathF.Sin((x - poleX) * 0.5f))
+        {
+            c = banner;
+            return true;
+        }
+        bool head = Dist(x, y, cx, top + 4f * scale) < 4.2f * scale;
+        bool body = MathF.Abs(dx) < 4.5f * scale && y > top + 7f * scale && y < baseY;
+        bool legs = y >= baseY && y < baseY + 4f * scale && MathF.Abs(MathF.Abs(dx) - 2.5f * scale) < 1.5f * scale;
+        bool spear = MathF.Abs(x - poleX) < 0.9f && y > top - 16f * scale && y < baseY;
+        bool tip = y > top - 21f * scale && y <= top - 16f * scale && MathF.Abs(x - poleX) < (y - (top - 21f * scale)) * 0.4f + 0.3f;
+        return head || body || legs || spear || tip;
     }
 
     // ---- The realm at peace ---------------------------------------------------------------------
@@ -134,9 +146,10 @@ public static class OutroPainter
     static Color PeaceShade(float x, float y)
     {
         var c = Color.Lerp(DawnTop, DawnHorizon, MathX.Clamp01(y / 215f));
-        float sun = Dist(x, y, 320f, 212f);
+        // The sun rises over the mountains on the right, clear of the credits.
+        float sun = Dist(x, y, 545f, 140f);
         // Faint rays around the rising sun.
-        float ray = MathF.Max(0f, MathF.Sin(MathF.Atan2(y - 212f, x - 320f) * 14f)) * MathX.Clamp01(1f - sun / 260f) * 0.18f;
+        float ray = MathF.Max(0f, MathF.Sin(MathF.Atan2(y - 140f, x - 545f) * 14f)) * MathX.Clamp01(1f - sun / 260f) * 0.18f;
         c = Color.Lerp(c, new Color(1f, 0.95f, 0.8f), ray + MathX.Clamp01(1f - sun / 90f) * 0.5f);
         if (sun < 30f) c = new Color(1f, 0.97f, 0.85f);
 
