@@ -3,7 +3,7 @@ using static Gravemarch.Game.Content.UiParts;
 namespace Gravemarch.Game.Content;
 
 /// <summary>
-/// The options menu of the battle: a gear button at the bottom left that opens a menu with four tabs
+/// The options menu of the battle: a gear button at the top left that opens a menu with four tabs
 /// (general, music, lighting, camera), their sliders and drop-downs, restart, map and close, and
 /// the grey cover shown while a scene change is under way. The sliders' scene values are the
 /// first-run defaults. Also adds the quit question on the back key. Layout in the display's
@@ -43,10 +43,10 @@ public static class OptionsContent
         var holder = Fill(canvasRoot, OptionsName);
         var settings = holder.AddComponent<Settings>();
 
-        // Bottom left, just above the unit bar, where neither the deployment nor the battle puts anything.
+        // Right of the gold box and under the castle strength bar: clear of the deployment, the battle
+        // and the on-screen touch controls alike.
         // The button stays off in the scene until the options have been applied.
-        var button = IconButton(holder, ButtonName, OptionsIcons.Gear, Vector2.Zero, 68f,
-            new Vector2(16f, BattleUiContent.UnitBarHeight + 16f), PanelColor);
+        var button = IconButton(holder, ButtonName, OptionsIcons.Gear, TopLeft, 60f, new Vector2(282f, -96f), PanelColor);
         button.Bind(settings, nameof(Settings.openSettingsMenu));
         button.Owner.SetActive(false);
         settings._allUIToActovate = new[] { button.Owner };
