@@ -15,6 +15,10 @@ public static class GameBoot
         EnemyArmies.Register();
         SoundLibrary.Register();
         BattleSceneAssembly.RegisterTemplates();
+        Economy.GoldContent.Register();
+        Economy.MinerContent.Register();
+        RangedContent.Register();
+        UnitTemplates.AddDecorator(RangedContent.Decorate);
         GameSceneContent.Register();
         ColorSelectContent.Register();
         DemoBattleScene.Register();

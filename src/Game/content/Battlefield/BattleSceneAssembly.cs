@@ -61,6 +61,8 @@ public static class BattleSceneAssembly
         GC.KeepAlive(panel);
 
         MissionUiContent.Build(canvasObject, manager);
+        Economy.GoldContent.BuildFields();
+        Economy.CommanderContent.Build();
         BuildNotification(canvasObject);
     }
 

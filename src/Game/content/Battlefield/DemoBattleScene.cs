@@ -1,7 +1,7 @@
 namespace Gravemarch.Game.Content;
 
 /// <summary>
-/// A development scene, "Demo battle": the battle scene with two hand-placed armies of mixed kinds
+/// A development scene, "Demo battle": the battlefield with two hand-placed armies of mixed kinds
 /// that are ordered to attack a moment after they stand, to look at figures, colours and fights.
 /// </summary>
 public static class DemoBattleScene
@@ -13,9 +13,19 @@ public static class DemoBattleScene
 
     public static void Register() => SceneRegistry.Register(SceneName, Build);
 
+    /// <summary>The field with the first location's scenery and castles, and no battle controllers.</summary>
+    public static Camera BuildBattlefield()
+    {
+        var camera = GameSceneContent.BuildField();
+        GameSceneContent.Spawn(BackgroundTemplates.Background0);
+        GameSceneContent.Spawn(CastleTemplates.EnemyCastle0);
+        GameSceneContent.Spawn(CastleTemplates.PlayerCastle0);
+        return camera;
+    }
+
     static void Build()
     {
-        GameSceneContent.Build();
+        var camera = BuildBattlefield();
         GameModel.ResetBattleState();
         // Without the battle controller nobody picks the enemy's colour; take one unlike the player's.
         GameModel.EnemyColor = (GameModel.GetPlayerColor() + 1) % TeamColors.Count;
@@ -28,8 +38,7 @@ public static class DemoBattleScene
         }
         new SceneObject("Demo battle starter").AddComponent<DemoBattleStarter>();
         // Frame the middle of the field, where the armies meet.
-        var cam = Camera.Main ?? SceneObject.FindFirst<Camera>();
-        if (cam is not null) cam.Transform.Position = new Vector3(0f, 15f, -34f);
+        camera.Transform.Position = new Vector3(0f, 15f, -34f);
     }
 
     static void Place(string path, Vector3 at, float yaw, bool enemy)

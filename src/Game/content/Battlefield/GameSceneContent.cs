@@ -3,7 +3,7 @@ using static Gravemarch.Game.Content.Shapes;
 namespace Gravemarch.Game.Content;
 
 /// <summary>
-/// The battle scene "Game": ground, sky, sun, camera, colour settings, scenery and both castles.
+/// The battle scene "Game": ground, sky, sun, camera, colour settings, and the battle's controllers.
 /// The battlefield runs along x between the castles (player at −x, enemy at +x); the camera stands
 /// on the player's side of the field at −z, looking along +z.
 /// </summary>
@@ -13,21 +13,14 @@ public static class GameSceneContent
     public const string GroundTag = "Battle ground";
     public const float GroundSizeX = 260f, GroundSizeZ = 140f;
 
-    /// <summary>
-    /// Further parts of the battle scene, added by their own content (controllers, the battle
-    /// display, the army panel), built in order after the field, sun, camera and colours.
-    /// </summary>
-    static readonly List<Action> Parts = new();
-
-    /// <summary>Adds a part once; registering again (tests register the content often) keeps one copy.</summary>
-    public static void AddPart(Action part)
-    {
-        if (part is not null && !Parts.Contains(part)) Parts.Add(part);
-    }
-
     public static void Register() => SceneRegistry.Register(SceneName, Build);
 
-    public static void Build()
+    /// <summary>The battle scene: the field, then its controller, mission manager, army panel and display.
+    /// The mission manager creates the location's scenery and castles itself.</summary>
+    public static void Build() => BattleSceneAssembly.Build(BuildField());
+
+    /// <summary>The field without the battle's controllers: ground, sky, sun, camera, colours, sounds and the frame-rate display.</summary>
+    public static Camera BuildField()
     {
         RenderSettings.Reset();
         RenderSettings.SkyTop = new Color(0.32f, 0.55f, 0.9f);
@@ -71,17 +64,7 @@ public static class GameSceneContent
         camera.Far = 600f;
         camera.Clear = CameraClear.Skybox;
 
-        BattleSceneAssembly.Build(camera);
-        foreach (var part in Parts) part();
-
-        // The mission manager creates the location's scenery and castles when it sets up; without
-        // one the scene shows the first location's.
-        if (SceneObject.FindFirst<Manager>(true) is null)
-        {
-            Spawn(BackgroundTemplates.Background0);
-            Spawn(CastleTemplates.EnemyCastle0);
-            Spawn(CastleTemplates.PlayerCastle0);
-        }
+        return camera;
     }
 
     /// <summary>A small frame-rate label in the top left corner; wizards summon only while the rate is measured above 14.</summary>
@@ -97,7 +80,8 @@ public static class GameSceneContent
         label.AddComponent<HUDFPS>();
     }
 
-    static void Spawn(string path)
+    /// <summary>Places a template at the origin, as the mission manager does with scenery and castles.</summary>
+    public static void Spawn(string path)
     {
         var t = Templates.Load(path);
         if (t is not null) SceneObject.Instantiate(t, Vector3.Zero, Quaternion.Identity);

@@ -32,18 +32,23 @@ public static class UnitParts
         image.Color = new Color(1f, 0f, 0f, 1f);
         image.RaycastTarget = false;
         slider.FillImage = image;
+        // Shown once the unit has been hurt.
+        health.Owner.SetActive(false);
     }
 
     /// <summary>"selected object": a flat ring on the ground around the unit.</summary>
     public static void SelectionRing(Transform unit, float radius)
     {
-        var ring = new SceneObject("selected object", unit);
-        ring.Transform.LocalPosition = new Vector3(0, 0.04f, 0);
-        ring.Transform.LocalScale = new Vector3(radius, 1f, radius);
-        var r = ring.AddComponent<MeshRenderer>();
+        var marker = new SceneObject("selected object", unit);
+        marker.Transform.LocalPosition = new Vector3(0, 0.04f, 0);
+        marker.Transform.LocalScale = new Vector3(radius, 1f, radius);
+        var r = marker.AddComponent<MeshRenderer>();
         r.Mesh = Ring();
         r.SharedMaterial = Palette.Unlit("selection ring", new Color(0.3f, 1f, 0.35f));
         r.CastShadows = false;
+        // Shown only while the unit is selected; hidden already in the template so units used as
+        // scenery (the colour screen) never show it.
+        marker.SetActive(false);
     }
 
     static Mesh ring;

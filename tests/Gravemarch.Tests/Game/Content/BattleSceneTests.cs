@@ -13,14 +13,21 @@ public class BattleSceneTests
         GameModel.BattleWon,
     };
 
-    static HeadlessRunner Battle(string player, string enemy, int count)
+    /// <summary>The battle scene's field and castles without its controllers, which would end the battle their own way.</summary>
+    const string Battlefield = "Battlefield test";
+
+    static HeadlessRunner Runner()
     {
         foreach (var e in Events) e.Clear();
         GameBoot.Register();
-        var r = new HeadlessRunner();
-        // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
-        GameModel.SetPlayerColorChosen(true);
-        r.Load(GameSceneContent.SceneName);
+        SceneRegistry.Register(Battlefield, () => DemoBattleScene.BuildBattlefield());
+        return new HeadlessRunner();
+    }
+
+    static HeadlessRunner Battle(string player, string enemy, int count)
+    {
+        var r = Runner();
+        r.Load(Battlefield);
         GameModel.ResetBattleState();
         for (int i = 0; i < count; i++)
         {
@@ -55,12 +62,8 @@ public class BattleSceneTests
     [Fact]
     public void AWizardInTheBattleSceneSummonsSkeletonsOfItsSide()
     {
-        foreach (var e in Events) e.Clear();
-        GameBoot.Register();
-        var r = new HeadlessRunner();
-        // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
-        GameModel.SetPlayerColorChosen(true);
-        r.Load(GameSceneContent.SceneName);
+        var r = Runner();
+        r.Load(Battlefield);
         GameModel.ResetBattleState();
         var w = SceneObject.Instantiate(Templates.Load(UnitTemplates.PlayerPrefix + "Wizard"), new Vector3(-20, 0, 0), Rotation.Euler(0, 90, 0));
         w.Transform.LocalScale *= 2f;
@@ -80,12 +83,8 @@ public class BattleSceneTests
     [InlineData("Spider")]
     public void ADeadUnitFallsAsARagdollThatLiesOnTheGround(string kind)
     {
-        foreach (var e in Events) e.Clear();
-        GameBoot.Register();
-        var r = new HeadlessRunner();
-        // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
-        GameModel.SetPlayerColorChosen(true);
-        r.Load(GameSceneContent.SceneName);
+        var r = Runner();
+        r.Load(Battlefield);
         GameModel.ResetBattleState();
         var u = SceneObject.Instantiate(Templates.Load(UnitTemplates.PlayerPrefix + kind), new Vector3(-20, 0, 0), Rotation.Euler(0, 90, 0));
         u.Transform.LocalScale *= 2f;

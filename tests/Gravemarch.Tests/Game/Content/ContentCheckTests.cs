@@ -57,6 +57,9 @@ public class ContentCheckTests
     public void TheBattleSceneHasGroundSunCameraColoursAndBothCastles()
     {
         var r = Runner();
+        // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
+        GameModel.SetPlayerColorChosen(true);
+        GameModel.LocationInfo = null;
         using var log = Log.Capture();
         r.Load(GameSceneContent.SceneName);
         r.Step(2);

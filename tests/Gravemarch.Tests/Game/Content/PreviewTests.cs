@@ -44,7 +44,8 @@ public class PreviewTests
         var r = new HeadlessRunner();
         // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
         Gravemarch.Game.GameModel.SetPlayerColorChosen(true);
-        r.Load(GameSceneContent.SceneName);
+        SceneRegistry.Register("Battlefield preview", () => DemoBattleScene.BuildBattlefield());
+        r.Load("Battlefield preview");
         r.Step();
         var cam = Camera.Main.Transform;
         var pic = new PreviewRenderer(1280, 720, cam.Position, cam.WorldRotation, Camera.Main.FieldOfView, RenderSettings.SkyTop);
@@ -88,7 +89,8 @@ public class PreviewTests
         Directory.CreateDirectory(Folder);
         GameBoot.Register();
         var r = new HeadlessRunner();
-        r.Load(GameSceneContent.SceneName);
+        SceneRegistry.Register("Battlefield preview", () => DemoBattleScene.BuildBattlefield());
+        r.Load("Battlefield preview");
         Gravemarch.Game.GameModel.ResetBattleState();
         // The battle controller picks the enemy's colour; without it, pick one here.
         Gravemarch.Game.GameModel.EnemyColor = 1;
