@@ -32,6 +32,16 @@ public static class HeadlessBattle
         return r;
     }
 
+    /// <summary>What physics has to look at when the battle ends: colliders and bodies by the root they belong to.</summary>
+    static void Census()
+    {
+        var colliders = SceneObject.FindAll<Collider>();
+        var bodies = SceneObject.FindAll<Rigidbody>();
+        Console.WriteLine($"  colliders {colliders.Count} (triggers {colliders.Count(c => c.IsTrigger)}), bodies {bodies.Count} (kinematic {bodies.Count(b => b.IsKinematic)}, sleeping {bodies.Count(b => b.IsSleeping)})");
+        foreach (var g in colliders.GroupBy(c => c.Owner.Transform.Root.Owner.Name).OrderByDescending(g => g.Count()).Take(6))
+            Console.WriteLine($"    {g.Count(),5} colliders under '{g.Key}'");
+    }
+
     public static BattleResult Run(int perSide, float seconds, ulong seed = 1, FrameProfile profile = null)
     {
         var r = Setup(perSide, seed);
@@ -51,6 +61,7 @@ public static class HeadlessBattle
             worst = Math.Max(worst, Stopwatch.GetTimestamp() - t);
         }
         long end = Stopwatch.GetTimestamp();
+        if (profile is not null) Census();
         r.World.Profile = null;
         double ms = 1000.0 / Stopwatch.Frequency;
         return new BattleResult(perSide, frames, (end - start) * ms, worst * ms,

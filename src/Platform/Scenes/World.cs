@@ -195,6 +195,7 @@ public sealed class World
         var build = SceneRegistry.BuilderOf(name);
         if (build is null) { Log.Error($"Scene '{name}' does not exist."); return; }
         UnloadScene();
+        FindSystem<RenderRegistry>()?.DropLeavers(all: true);
         SceneName = name;
         Clock.ResetSceneTime();
         SceneLoading?.Invoke(name);
@@ -504,6 +505,7 @@ public sealed class World
             pendingObjects.Clear();
             foreach (var o in objs) DestroyObjectNow(o);
         }
+        FindSystem<RenderRegistry>()?.DropLeavers();
         if (sweptSomething)
         {
             framePass.Compact();
