@@ -20,12 +20,7 @@ public static class WindowBattle
         SceneRegistry.Register(SceneName, () =>
         {
             GameSceneContent.Build();
-            GameModel.ResetBattleState();
-            GameModel.EnemyColor = (GameModel.GetPlayerColor() + 1) % TeamColors.Count;
-            Armies.Place(perSide);
-            new SceneObject("Bench battle starter").AddComponent<DemoBattleStarter>();
-            var cam = Camera.Main ?? SceneObject.FindFirst<Camera>();
-            if (cam is not null) cam.Transform.Position = new Vector3(0f, 22f, -52f);
+            new SceneObject("Bench battle starter").AddComponent<Starter>().PerSide = perSide;
         });
         Application.IsEditor = true;
         var options = LaunchOptions.Parse(new[] { "--editor", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot });
@@ -41,14 +36,60 @@ public static class WindowBattle
         }
         double seconds = (times[^1] - times[skipFrames]) / (double)Stopwatch.Frequency;
         int measured = times.Count - 1 - skipFrames;
+        double stepMs = meter.StepTicks * 1000.0 / Stopwatch.Frequency / Math.Max(1, meter.ProfiledFrames);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"window 1280x720, {perSide} against {perSide}: {measured / seconds:0.0} fps over {measured} frames ({1000 * seconds / measured:0.00} ms a frame; first {skipFrames} frames not counted); {GameModel.PlayerTroops.Count} against {GameModel.EnemyTroops.Count} left"));
+            $"window 1280x720, {perSide} against {perSide}: {measured / seconds:0.0} fps over {measured} frames ({1000 * seconds / measured:0.00} ms a frame, of which about {stepMs:0.00} ms the game's step; first {skipFrames} frames not counted); {meter.Left} left at the end"));
         return code;
     }
 
+    /// <summary>
+    /// Places the armies in the first frame, once the battle scene's own starts have run (they reset
+    /// the troop lists), then orders both to attack a second later.
+    /// </summary>
+    sealed class Starter : Behaviour
+    {
+        public int PerSide;
+        bool placed;
+
+        protected override void OnFrame()
+        {
+            if (placed) return;
+            placed = true;
+            GameModel.ResetBattleState();
+            GameModel.EnemyColor = (GameModel.GetPlayerColor() + 1) % TeamColors.Count;
+            Armies.Place(PerSide);
+            var cam = Camera.Main ?? SceneObject.FindFirst<Camera>();
+            if (cam is not null) cam.Transform.Position = new Vector3(0f, 22f, -52f);
+            CallLater(() =>
+            {
+                GameModel.OrderPlayerAttack();
+                GameModel.OrderEnemyAttack();
+            }, 1f);
+        }
+    }
+
+    /// <summary>Notes when each frame was drawn, and times the world's services and passes through its profile.</summary>
     sealed class FrameMeter : IScreenPass
     {
         public readonly List<long> Times = new();
-        public void Draw(int width, int height) => Times.Add(Stopwatch.GetTimestamp());
+        public long StepTicks;
+        public int ProfiledFrames;
+        public string Left = "";
+        FrameProfile profile;
+
+        public void Draw(int width, int height)
+        {
+            Times.Add(Stopwatch.GetTimestamp());
+            var world = World.Current;
+            if (world is null) return;
+            if (profile is not null)
+            {
+                StepTicks += profile.Ticks.Values.Sum();
+                ProfiledFrames++;
+                profile.Clear();
+            }
+            world.Profile = profile ??= new FrameProfile();
+            Left = $"{GameModel.PlayerTroops.Count} against {GameModel.EnemyTroops.Count}";
+        }
     }
 }
