@@ -64,10 +64,10 @@ public sealed class DesktopHost
         }
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!options.TakesScreenshot && Application.TargetFrameRate > 0) Raylib.SetTargetFPS(Application.TargetFrameRate);
+        ApplyFrameRate();
 
         renderer = new SceneRenderer(AssetRoot);
-        interfacePass = new InterfacePass(fonts, renderer.Textures);
+        interfacePass = new InterfacePass(fonts, renderer.Textures) { DrawsPointer = !options.TakesScreenshot };
         renderer.DrawInWorld = interfacePass.DrawInWorld;
         // The interface goes first among the passes, under anything added later.
         screenPasses.Insert(0, interfacePass);
@@ -131,6 +131,7 @@ public sealed class DesktopHost
             timings.Add(t0, t1, t2, Stopwatch.GetTimestamp());
 
             if (Application.QuitRequested) return 0;
+            ApplyFrameRate();
         }
     }
 
@@ -154,6 +155,16 @@ public sealed class DesktopHost
             }
         }
         Input.BeginFrame(frame);
+    }
+
+    int appliedFrameRate = -1;
+
+    /// <summary>Follows the game's frame-rate cap, which it may change while running; screenshots run uncapped.</summary>
+    void ApplyFrameRate()
+    {
+        if (options.TakesScreenshot || Application.TargetFrameRate == appliedFrameRate) return;
+        appliedFrameRate = Application.TargetFrameRate;
+        Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
     }
 
     static void KeepScreenSize()

@@ -30,6 +30,8 @@ public static class Program
         Log.Info($"Gravemarch starting; preferences in {prefsPath}.");
         Prefs.Store = new FilePrefsStore(prefsPath);
         Application.IsEditor = options.Editor;
+        // A screenshot run opens nothing outside the window.
+        if (!options.TakesScreenshot) ExternalLinks.Opener = new SystemLinkOpener();
         if (options.Seed is { } seed) Rng.Seed(seed);
         else if (options.TakesScreenshot) Rng.Seed(1);
 

@@ -7,7 +7,7 @@ namespace Gravemarch.Desktop.Controls;
 /// pixels from the top left (the engine flips them); the left button is also finger 0 and a right-button
 /// drag a two-finger pinch, so the game's touch controls work with a mouse.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IInputSource
 {
     readonly DesktopTouchEmulator touches = new();
     readonly List<KeyboardKey> held = new();
@@ -31,6 +31,8 @@ public sealed class DesktopInput
             held);
         return Build(state, touches);
     }
+
+    public InputFrame NextFrame() => Read();
 
     /// <summary>The raw frame for a window state; the emulator carries the fingers from frame to frame.</summary>
     public static InputFrame Build(in WindowInputState state, DesktopTouchEmulator emulator)

@@ -25,6 +25,10 @@ public sealed class InterfacePass : IScreenPass
     World world;
     bool cursorHidden;
 
+    /// <summary>Whether the pointer picture is drawn at the real mouse; off for screenshots, whose picture must not
+    /// depend on where the mouse happens to be.</summary>
+    public bool DrawsPointer { get; set; } = true;
+
     public InterfacePass(FontLibrary fonts, GpuTextureCache textures)
     {
         this.fonts = fonts;
@@ -191,7 +195,9 @@ public sealed class InterfacePass : IScreenPass
         float size = style.FontSize > 0 ? style.FontSize : 14f;
         var box = command.WindowRect;
         float pad = MathF.Min(GuiTextPadding, box.Width * 0.25f);
-        box = new PixelRect(box.X + pad, box.Y, MathF.Max(0f, box.Width - 2f * pad), box.Height);
+        // Boxes and buttons keep their text off the frame at the top and bottom too; labels sit where they are put.
+        float padY = command.Kind == GuiCommandKind.Label ? 0f : MathF.Min(GuiTextPadding, box.Height * 0.25f);
+        box = new PixelRect(box.X + pad, box.Y + padY, MathF.Max(0f, box.Width - 2f * pad), MathF.Max(0f, box.Height - 2f * padY));
         var lines = TextMetrics.Lines(command.Text, size, box.Width);
         var fontStyle = command.Kind == GuiCommandKind.Button ? FontStyle.Bold : FontStyle.Regular;
         DrawLines(box, lines, size, TextMetrics.Measurer.LineHeight(size), style.Alignment, style.TextColor, fontStyle);
@@ -221,10 +227,13 @@ public sealed class InterfacePass : IScreenPass
             if (hide) Raylib.HideCursor(); else Raylib.ShowCursor();
             cursorHidden = hide;
         }
-        if (!custom || !frame.CursorVisible || !Raylib.IsCursorOnScreen()) return;
+        if (!custom || !frame.CursorVisible || !DrawsPointer) return;
+        // Raylib learns that the pointer is in the window only when it enters, which a window opened under
+        // the pointer never sees; the position itself tells.
+        var mouse = Raylib.GetMousePosition();
+        if (!(mouse.X >= 0f && mouse.Y >= 0f && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight())) return;
         EngineTexture picture = frame.CursorTexture;
         var texture = textures.Get(picture);
-        var mouse = Raylib.GetMousePosition();
         var at = mouse - frame.CursorHotspot;
         Raylib.DrawTextureV(texture, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), Raylib_cs.Color.White);
     }

@@ -4,11 +4,12 @@ namespace Gravemarch.Game.Content;
 public static class GameBoot
 {
     /// <summary>The scene the game opens with.</summary>
-    public static string StartScene = GameSceneContent.SceneName;
+    public static string StartScene = MapSceneContent.SceneName;
 
     public static void Register()
     {
         Effects.Register();
+        PowerTemplates.Register();
         CastleTemplates.Register();
         BackgroundTemplates.Register();
         UnitTemplates.Register();
@@ -22,6 +23,7 @@ public static class GameBoot
         GameSceneContent.Register();
         ColorSelectContent.Register();
         DemoBattleScene.Register();
+        MapContent.Register();
     }
 
     /// <summary>Registers unless it is done already (a test may have cleared the registries in between).</summary>

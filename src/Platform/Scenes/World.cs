@@ -210,6 +210,26 @@ public sealed class World
         SceneLoaded?.Invoke(name);
     }
 
+    /// <summary>Destroys every object, persistent ones included, so nothing of this world is left alive.</summary>
+    public void Shutdown()
+    {
+        var previous = current;
+        current = this;
+        bool strict = Strict;
+        Strict = false;
+        try
+        {
+            foreach (var r in roots.ToArray()) r.persistent = false;
+            UnloadScene();
+        }
+        catch (Exception e) { Log.Error($"Shutting the world down failed: {e}"); }
+        finally
+        {
+            Strict = strict;
+            current = ReferenceEquals(previous, this) ? null : previous;
+        }
+    }
+
     void UnloadScene()
     {
         foreach (var r in roots.ToArray())

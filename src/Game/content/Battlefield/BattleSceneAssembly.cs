@@ -42,8 +42,6 @@ public static class BattleSceneAssembly
         mover.Enabled = false;
         controller._inertia = inertia;
         controller._moveCamera = mover;
-        controller._sniperMode = Inactive("Sniper mode");
-        controller._rocketMode = Inactive("Rocket mode");
 
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<UiRect>();
@@ -55,6 +53,10 @@ public static class BattleSceneAssembly
 
         var ui = BattleUiContent.Build(canvasObject);
         BattleUiContent.BindController(ui, controller);
+        var powers = PowersContent.Build(canvasObject, camera);
+        PowersContent.BindController(powers, controller);
+        controller._sniperMode = powers.SniperMode;
+        controller._rocketMode = powers.RocketMode;
         var panel = ArmyPanelContent.Build(ui.UnitBar, managerObject);
         var bar = ui.UnitBar.Transform.Find(UnitBarBuilder.UnitBarName)?.Owner;
         if (bar is not null) bar.Name = "Character panel";
@@ -63,6 +65,7 @@ public static class BattleSceneAssembly
         MissionUiContent.Build(canvasObject, manager);
         Economy.GoldContent.BuildFields();
         Economy.CommanderContent.Build();
+        TutorialContent.Build(canvasObject, ui, inertia);
         BuildNotification(canvasObject);
     }
 
@@ -71,13 +74,6 @@ public static class BattleSceneAssembly
         var o = new SceneObject(name);
         o.Transform.Position = new Vector3(x, 0f, 0f);
         return o.Transform;
-    }
-
-    static SceneObject Inactive(string name)
-    {
-        var o = new SceneObject(name);
-        o.SetActive(false);
-        return o;
     }
 
     static void BuildNotification(SceneObject canvas)

@@ -100,6 +100,8 @@ public class DeploymentGridTests
             var p = new SceneObject("Privacy").AddComponent<PrivacyPolicy>();
             p._UI = new SceneObject("Privacy panel");
         });
+        // The privacy object hides its panel when it is created; the panel is opened afterwards.
+        PrivacyPolicy.Instance._UI.SetActive(true);
         Assert.True(PrivacyPolicy.Instance.IsPolicyActive());
         SceneRegistry.Register("Empty", () => { });
         first.Runner.World.LoadScene("Empty");

@@ -44,10 +44,11 @@ sealed class PanelWorld
         TutorialController.TrainedSoldiers = 0;
         GameModel.LocationInfo = null;
         GameModel.MissionIndex = 3;
-        PointerPresses.Picker = physicsPicking ? null : _ => picked;
         RegisterTemplates();
 
         Runner = new HeadlessRunner();
+        // Set after the runner, which clears the previous run's picker.
+        PointerPresses.Picker = physicsPicking ? null : _ => picked;
         GameModel.SetLevel(level);
         GameModel.ResetBattleState();
         SceneRegistry.Register(SceneName, () =>

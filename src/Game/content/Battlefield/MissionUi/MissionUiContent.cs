@@ -21,7 +21,7 @@ public static class MissionUiContent
         Bar(strength, "Enemy castle strength", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), EnemyRed, "Enemy castle");
         Label(strength, "Versus", "VS", 26, Centre, new Vector2(60f, 40f), default, TextAlign.MiddleCenter, GoldColor);
 
-        var counter = Node(game, "Amount of units label", BottomCentre, new Vector2(760f, 30f), new Vector2(0f, 150f));
+        var counter = Node(game, "Amount of units label", TopCentre, new Vector2(760f, 28f), new Vector2(0f, -96f));
         var t = Caption(counter, "", 20, new Color(1f, 1f, 1f, 0.9f));
         t.Owner.Name = "Amount of units text";
 
