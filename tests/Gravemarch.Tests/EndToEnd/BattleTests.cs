@@ -112,7 +112,7 @@ public sealed class BattleTests
         PlaceOn(p, 8);
         p.Tap("Play button");
         Assert.False(Player.IsShown("Play button"));
-        Assert.False(SceneObject.FindAll<FormationButton>().Any(s => s.Owner.ActiveInHierarchy));
+        Assert.DoesNotContain(SceneObject.FindAll<FormationButton>(), s => s.Owner.ActiveInHierarchy);
         Assert.True(Player.IsShown("Pause button"));
 
         // The enemy army stands in its own colour and both armies charge a moment later.
