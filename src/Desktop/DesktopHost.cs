@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Gravemarch.Desktop.Controls;
+using Gravemarch.Desktop.Interface;
 using Gravemarch.Desktop.Rendering;
 
 namespace Gravemarch.Desktop;
@@ -21,6 +23,8 @@ public sealed class DesktopHost
     readonly FontLibrary fonts;
     readonly TextOverlay overlay;
     SceneRenderer renderer;
+    InterfacePass interfacePass;
+    readonly DesktopInput input = new();
 
     readonly List<IScreenPass> screenPasses = new();
 
@@ -60,14 +64,22 @@ public sealed class DesktopHost
         }
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!options.TakesScreenshot && Application.TargetFrameRate > 0) Raylib.SetTargetFPS(Application.TargetFrameRate);
+        ApplyFrameRate();
 
         renderer = new SceneRenderer(AssetRoot);
+        interfacePass = new InterfacePass(fonts, renderer.Textures) { DrawsPointer = !options.TakesScreenshot };
+        renderer.DrawInWorld = interfacePass.DrawInWorld;
+        // The interface goes first among the passes, under anything added later.
+        screenPasses.Insert(0, interfacePass);
+        TextMetrics.Measurer = new RaylibTextMeasurer(fonts);
+        var audio = RaylibAudioBackend.Open();
+        Audio.Backend = audio;
+        Log.Info($"Sound: {audio.Name}.");
 
         int exitCode = 0;
         try
         {
-            FeedInput();
+            KeepScreenSize();
             var world = new World();
             world.LoadSceneNow(firstScene);
             exitCode = Loop(world);
@@ -75,6 +87,10 @@ public sealed class DesktopHost
         finally
         {
             Prefs.Save();
+            // Measuring needs the fonts, which go with the window.
+            TextMetrics.Measurer = null;
+            Audio.Backend = null;
+            (audio as IDisposable)?.Dispose();
             renderer.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
@@ -98,6 +114,7 @@ public sealed class DesktopHost
             long t1 = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
+            Guard("collecting the interface", () => interfacePass.Collect(world));
             Guard("drawing the scene", () => renderer.Render(world, Screen.Width, Screen.Height));
             foreach (var pass in screenPasses) Guard("drawing " + pass.GetType().Name, () => pass.Draw(Screen.Width, Screen.Height));
             Guard("drawing the overlay", () => overlay.Draw(Application.IsEditor, Raylib.GetFPS(), renderer, world.SceneName, timings));
@@ -114,14 +131,43 @@ public sealed class DesktopHost
             timings.Add(t0, t1, t2, Stopwatch.GetTimestamp());
 
             if (Application.QuitRequested) return 0;
+            ApplyFrameRate();
         }
     }
 
     /// <summary>
-    /// Hands this frame's window state to the engine. Keyboard, mouse and touch go through here too,
-    /// once the input service exists; for now it keeps the screen size current.
+    /// Hands this frame's window state to the engine before the world steps: the screen size, then mouse,
+    /// keyboard and the fingers made from the mouse. A screenshot run feeds a still pointer outside the
+    /// window and no keys instead, so where the real mouse happens to be cannot change the picture.
     /// </summary>
     void FeedInput()
+    {
+        KeepScreenSize();
+        InputFrame frame;
+        if (options.TakesScreenshot) frame = new InputFrame { MouseWindowPosition = new Vector2(-1f, -1f) };
+        else
+        {
+            try { frame = input.Read(); }
+            catch (Exception e)
+            {
+                if (reportedFailures.Add("input" + e.GetType().Name)) Log.Error($"Failed reading the input: {e}");
+                frame = new InputFrame();
+            }
+        }
+        Input.BeginFrame(frame);
+    }
+
+    int appliedFrameRate = -1;
+
+    /// <summary>Follows the game's frame-rate cap, which it may change while running; screenshots run uncapped.</summary>
+    void ApplyFrameRate()
+    {
+        if (options.TakesScreenshot || Application.TargetFrameRate == appliedFrameRate) return;
+        appliedFrameRate = Application.TargetFrameRate;
+        Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+    }
+
+    static void KeepScreenSize()
     {
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());

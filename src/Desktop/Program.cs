@@ -36,6 +36,7 @@ public static class Program
         else if (options.TakesScreenshot) Rng.Seed(1);
 
         RegisterContent();
+        ShellServices.Install(Path.GetDirectoryName(prefsPath) ?? ".");
         var scene = FirstScene(options.Scene);
         if (scene is null)
         {

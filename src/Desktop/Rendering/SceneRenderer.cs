@@ -24,6 +24,23 @@ public sealed class SceneRenderer : IDisposable
     Raylib_cs.Material singleMaterial, batchedMaterial;
     readonly EngineMaterial defaultMaterial = new("default", EngineColor.White);
     readonly EngineMesh spriteQuad = MeshBuilder.Quad();
+    /// <summary>Particles without a material of their own: soft see-through dots.</summary>
+    readonly EngineMaterial defaultParticleMaterial = new("particle", EngineColor.White, ShaderKind.Transparent);
+    /// <summary>Particles are drawn as round, soft-edged dots unless their material brings a picture.</summary>
+    readonly Texture softDot = Texture.FromPixels("soft dot", 32, 32, (x, y) =>
+    {
+        float dx = (x - 15.5f) / 15.5f, dy = (y - 15.5f) / 15.5f;
+        float d = MathF.Sqrt(dx * dx + dy * dy);
+        float a = MathX.Clamp01(1f - d);
+        return new EngineColor(1f, 1f, 1f, a * a * (3f - 2f * a));
+    });
+
+    /// <summary>Drawn inside each camera's 3D pass after everything see-through, with the depth of the scene
+    /// (the world-space interface goes here).</summary>
+    public Action<EngineCamera> DrawInWorld { get; set; }
+
+    /// <summary>The uploaded textures, shared with the interface drawing.</summary>
+    public GpuTextureCache Textures => textures;
 
     readonly List<EngineCamera> cameras = new();
     readonly List<DrawItem> items = new();
@@ -116,12 +133,27 @@ public sealed class SceneRenderer : IDisposable
         DrawOpaqueRest();
         Rlgl.EnableColorBlend();
         DrawBlended();
+        DrawWorldExtras(camera);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
+    }
+
+    readonly HashSet<string> reportedExtras = new();
+
+    void DrawWorldExtras(EngineCamera camera)
+    {
+        if (DrawInWorld is null) return;
+        Rlgl.DrawRenderBatchActive();
+        try { DrawInWorld(camera); }
+        catch (Exception e)
+        {
+            if (reportedExtras.Add(e.GetType().Name + e.Message)) Log.Error($"Failed drawing in the world: {e}");
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     static void Clear(EngineCamera camera, int width, int height)
@@ -236,13 +268,15 @@ public sealed class SceneRenderer : IDisposable
         foreach (var o in registry.Others)
         {
             if (o is not IQuadSource source || !EngineObject.Alive(o) || !o.IsActiveAndEnabled) continue;
-            var material = source.QuadMaterial ?? defaultMaterial;
+            bool particles = o is ParticleEmitter;
+            if (particles && ((ParticleEmitter)o).ParticleCount == 0) continue;
+            var material = source.QuadMaterial ?? (particles ? defaultParticleMaterial : defaultMaterial);
             var item = NextItem();
             item.Mesh = null;
             item.Source = null;
             item.Material = material;
             item.MaterialSlot = SlotOf(material);
-            item.Texture = textures.Get(material.MainTexture);
+            item.Texture = textures.Get(material.MainTexture ?? (particles ? softDot : null));
             item.Color = material.Color;
             item.Emission = Rgb(material.Emission);
             item.World = Matrix4x4.Identity;

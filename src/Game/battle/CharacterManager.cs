@@ -221,6 +221,8 @@ public partial class CharacterManager : Behaviour
         unit.Transform.LocalScale *= ScaleFor(selectedUnit);
         unit.Transform.WorldRotation = Rotation.Euler(0f, 90f, 0f);
         GameModel.AddPlayerTroop(unit.Transform);
+        var castleMarkers = PlayerCastleVisuals.Instance;
+        GiveResourceGate(unit, Alive(castleMarkers) ? castleMarkers.GatePosPlayer : null);
         GameModel.Gold -= e.troopCosts;
         slot.Owner.SetActive(false);
         // The root only: ray casts skip it, so presses reach the slots behind it.
@@ -253,8 +255,16 @@ public partial class CharacterManager : Behaviour
         var slider = SliderOf(buildingUnit);
         if (slider is not null) slider.Owner.SetActive(false);
         GameModel.AddPlayerTroop(unit.Transform);
+        GiveResourceGate(unit, gate);
         TakeUpStandingOrder(unit);
         return unit;
+    }
+
+    /// <summary>Gold collectors carry their gold to the castle gate; whoever creates one gives it the gate.</summary>
+    static void GiveResourceGate(SceneObject unit, Transform gate)
+    {
+        var collector = unit.GetComponent<CharacterAAA>();
+        if (collector is not null && Alive(gate)) collector.SetResourceGatePosition(gate);
     }
 
     /// <summary>Units hear only orders given after their own start, so one that walks out during a battle

@@ -4,19 +4,25 @@ namespace Gravemarch.Game;
 public delegate void UnitSelectDelegate();
 
 /// <summary>
-/// The selection side of the army panel: which roster entry is chosen and who hears about it.
-/// The selection mode and the bomb are kept minimal here: they switch their flags, the button
-/// colour and the pointer only; the field commands that use them are not part of the panel yet.
+/// The selection side of the army panel: which roster entry is chosen and who hears about it, the
+/// selection mode (its button turns red, the pointer changes, the on-screen camera arrows stop and
+/// the deploy mode of the on-screen controls is ended), and the bomb, which only arms a flag.
+/// Nothing fills <see cref="selectedCharacters"/> or sets <see cref="target"/> yet; leaving the
+/// mode still clears whatever they hold.
 /// </summary>
 public partial class CharacterManager
 {
     public const string SelectionButtonName = "Character selection button";
+
+    public static readonly Color SelectionOnColor = new(1f, 0f, 0f, 1f);
+    public static readonly Color SelectionOffColor = new(1f, 1f, 1f, 1f);
 
     /// <summary>Called, in subscription order, each time the chosen unit may have changed.</summary>
     public UnitSelectDelegate UnitSelectAction;
 
     /// <summary>Outlives the scene on purpose: one value per process.</summary>
     public static bool selectionMode;
+    /// <summary>Marker that leaving the selection mode hides; one per process.</summary>
     public static SceneObject target;
 
     SceneObject selectionButton;
@@ -37,37 +43,51 @@ public partial class CharacterManager
     /// <summary>Chooses a unit and queues it for building at the gate.</summary>
     public void selectUnit(int index)
     {
-        if (highlightSelectedButton)
-        {
-            int n = OfferedCount;
-            for (int k = 0; k < n; k++)
-            {
-                var outline = troops[k]?.button is { } b && Alive(b) ? b.GetComponent<Outline>() : null;
-                if (Alive(outline)) outline.Enabled = false;
-            }
-            var pressed = EventSystem.SelectedObject;
-            var own = Alive(pressed) ? pressed.GetComponent<Outline>() : null;
-            if (Alive(own)) own.Enabled = true;
-        }
+        if (highlightSelectedButton) HighlightPressedButton();
         selectedUnit = index;
         AddCharacterToBuildQueue(index);
+        // Also after a refused purchase: the choice changed all the same.
         RaiseUnitSelectAction();
+    }
+
+    /// <summary>Moves the outline to the control just pressed. Called from code or a key, nothing
+    /// may be selected; then the outlines stay as they are and the purchase still goes ahead.</summary>
+    void HighlightPressedButton()
+    {
+        var pressed = EventSystem.SelectedObject;
+        if (!Alive(pressed)) return;
+        int n = OfferedCount;
+        for (int k = 0; k < n; k++)
+        {
+            var b = troops[k]?.button;
+            var outline = Alive(b) ? b.GetComponent<Outline>() : null;
+            if (Alive(outline)) outline.Enabled = false;
+        }
+        var own = pressed.GetComponent<Outline>();
+        if (Alive(own)) own.Enabled = true;
     }
 
     public void OnUnitSelectInvoke() => RaiseUnitSelectAction();
 
-    /// <summary>Switches the selection mode: the button turns red and the pointer changes while it is on.</summary>
+    /// <summary>Switches the selection mode. It and the deploy mode of the on-screen controls are never on together.</summary>
     public void selectCharacters()
     {
         selectionMode = !selectionMode;
         var image = Alive(selectionButton) ? selectionButton.GetComponent<Image>() : null;
+        var controls = SceneObject.Find(Mobile.ObjectName);
         if (selectionMode)
         {
-            if (Alive(image)) image.Color = new Color(1f, 0f, 0f, 1f);
+            if (Alive(image)) image.Color = SelectionOnColor;
             Cursor.Set(cursorTexture1, Vector2.Zero, CursorMode.Auto);
+            if (Alive(controls))
+            {
+                var mobile = controls.GetComponent<Mobile>();
+                if (Mobile.deployMode && Alive(mobile)) mobile.toggleDeployMode();
+                Mobile.camEnabled = false;
+            }
             return;
         }
-        if (Alive(image)) image.Color = Color.White;
+        if (Alive(image)) image.Color = SelectionOffColor;
         Cursor.Set(cursorTexture, Vector2.Zero, CursorMode.Auto);
         foreach (var o in selectedCharacters ?? Array.Empty<SceneObject>())
         {
@@ -75,6 +95,7 @@ public partial class CharacterManager
             if (Alive(c)) c.selected = false;
         }
         if (Alive(target)) target.SetActive(false);
+        if (Alive(controls)) Mobile.camEnabled = true;
     }
 
     public void placeBomb() => bombArmed = true;

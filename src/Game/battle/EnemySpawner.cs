@@ -54,6 +54,8 @@ public class EnemySpawner : Behaviour
             if (!Alive(o)) continue;
             var c = o.GetComponent<Character>();
             if (c is not null && IsMiner(c.UnitType)) n++;
+            var m = o.GetComponent<CharacterAAA>();
+            if (m is not null && m._goldCollector) n++;
         }
         return n;
     }
@@ -112,7 +114,7 @@ public class EnemySpawner : Behaviour
         }
         var template = Templates.Load(unitInfo.resourcePath);
         if (template is null) return;
-        if (template.GetComponent<Character>() is null)
+        if (template.GetComponent<Character>() is null && template.GetComponent<CharacterAAA>() is null)
         {
             Log.Error($"Template '{unitInfo.resourcePath}' carries no unit behaviour; nothing was built.");
             return;
@@ -120,11 +122,23 @@ public class EnemySpawner : Behaviour
         Gold -= unitInfo.cost;
         var unit = Instantiate(template, _spawnPos.Transform.Position, _spawnPos.Transform.WorldRotation);
         var character = unit.GetComponent<Character>();
-        character.SetIsEnemy();
-        character.SetResourceGatePosition(_spawnPos.Transform);
+        // Miners run the second unit behaviour, which takes up its orders by itself and carries
+        // its gold to the gate it is given.
+        var collector = unit.GetComponent<CharacterAAA>();
+        if (collector is not null)
+        {
+            collector.SetIsEnemy();
+            collector.SetResourceGatePosition(_spawnPos.Transform);
+        }
+        if (character is not null)
+        {
+            character.SetIsEnemy();
+            character.SetResourceGatePosition(_spawnPos.Transform);
+        }
         unit.Transform.LocalScale *= 2f;
         unit.Transform.SetParent(enemiesRoot.Transform);
         GameModel.AddEnemyTroop(unit.Transform);
+        if (character is null) return;
         // A unit hears only orders given after its creation step; it takes up the standing order,
         // so it neither stands idle nor falls to the rule against units that never move.
         if (GameModel.EnemyOrder == ArmyOrder.Attack) character.DelayedAttackStart();

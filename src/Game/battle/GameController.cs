@@ -290,6 +290,9 @@ public class GameController : Behaviour
         SetCameraControls(true);
         var ui = GameUI.Instance;
         if (Alive(ui)) ui.SetBattleUI();
+        // The pause hid the sniper or rocket panel with its back button; without this the view would
+        // stay in aiming mode with no way out.
+        if (GameModel.PremiumModeActive) OnButtonBackToSpectatorMode();
     }
 
     void SetCameraControls(bool on)

@@ -1,10 +1,220 @@
 namespace Gravemarch.Game;
 
-/// <summary>The first-battle tutorial.</summary>
+/// <summary>
+/// The first-battle tutorial: swipe the camera to the enemy castle and back, train two gold miners,
+/// train three soldiers, then attack. It runs only in the tutorial battle (mission 0 while the stored
+/// level is 0); anywhere else it stays idle and shows nothing. The current step is a stored
+/// operation run every frame; the pauses between steps are delayed calls in game time.
+/// </summary>
 public class TutorialController : Behaviour
 {
+    public const string SwipeText = "Swipe!";
+    public const string GoldMinersText = "Train 2 Gold Miners";
+    public const string SoldiersText = "Train 3 Soldiers";
+
+    public const int GoldMinerIndex = 0;
+    public const int SoldierIndex = 1;
+    public const float UnitActionsDelay = 26f;
+    public const float AttackDelay = 27f;
+
     /// <summary>Gold miners ordered in the tutorial battle; counted from the controller's creation.</summary>
     public static int TrainedGoldMiners;
     /// <summary>Soldiers ordered in the tutorial battle; counted from the controller's creation.</summary>
     public static int TrainedSoldiers;
+
+    public Text _tutorialText;
+    public SceneObject _tutorialTextPanel;
+    public SceneObject _castleIcons;
+    public SceneObject _arrowSwipeR;
+    public SceneObject _arrowSwipeL;
+    public SceneObject _arrowGoldMiner;
+    public SceneObject _arrowSoldier;
+    public SceneObject _arrowAttack;
+    /// <summary>The part of the battle display hidden while the swipe step runs.</summary>
+    public SceneObject _gameUI;
+    /// <summary>The order buttons, hidden until late in the tutorial.</summary>
+    public SceneObject _unitActions;
+    /// <summary>The battle camera's swipe pan; a scene that keeps it off until play has it switched on for the swipe step.</summary>
+    public Inertia _cameraPan;
+
+    public Action _tutorialAction;
+    public bool reachedEnemyCastle;
+
+    // Steps are compared by identity, so each is made once per controller.
+    [NoClone] readonly Action IdleStep;
+    [NoClone] readonly Action SwipeStepAction;
+    [NoClone] readonly Action GoldMinersStepAction;
+    [NoClone] readonly Action SoldiersStepAction;
+    [NoClone] readonly Action FinishedStep;
+    [NoClone] bool subscribed;
+
+    public TutorialController()
+    {
+        IdleStep = Idle;
+        SwipeStepAction = SwipeStep;
+        GoldMinersStepAction = GoldMinersStep;
+        SoldiersStepAction = SoldiersStep;
+        FinishedStep = Finished;
+        _tutorialAction = IdleStep;
+    }
+
+    /// <summary>The battle the tutorial runs in: the first mission while the stored level is 0.</summary>
+    public static bool IsTutorialBattle => GameModel.MissionIndex == 0 && GameModel.GetLevel() == 0;
+
+    public bool IsIdle => _tutorialAction == IdleStep;
+    public bool IsSwiping => _tutorialAction == SwipeStepAction;
+    public bool IsTrainingGoldMiners => _tutorialAction == GoldMinersStepAction;
+    public bool IsTrainingSoldiers => _tutorialAction == SoldiersStepAction;
+    public bool IsFinished => _tutorialAction == FinishedStep;
+
+    // ---- Lifecycle -------------------------------------------------------------------------------
+
+    protected override void OnAttach()
+    {
+        TrainedGoldMiners = 0;
+        TrainedSoldiers = 0;
+        ResetTutorial();
+        if (!IsTutorialBattle) return;
+        CallLater(HideGameUI, 0.1f);
+        CallLater(HideGameUI, 1.6f);
+        CallLater(BeginSwipe, 1.5f);
+        SetShown(_unitActions, false);
+    }
+
+    protected override void OnEnable()
+    {
+        if (!IsTutorialBattle || subscribed) return;
+        GameModel.PlayerAttackOrdered.Subscribe(OnAttackOrder);
+        subscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribed) return;
+        GameModel.PlayerAttackOrdered.Unsubscribe(OnAttackOrder);
+        subscribed = false;
+    }
+
+    protected override void OnFrame() => _tutorialAction?.Invoke();
+
+    // ---- Hints -----------------------------------------------------------------------------------
+
+    public void ShowText(string text)
+    {
+        if (Alive(_tutorialText)) _tutorialText.Content = text;
+        SetShown(_tutorialTextPanel, true);
+    }
+
+    public void HideText() => SetShown(_tutorialTextPanel, false);
+
+    public void HideAllHints()
+    {
+        HideText();
+        SetShown(_castleIcons, false);
+        SetShown(_arrowSoldier, false);
+        SetShown(_arrowGoldMiner, false);
+        SetShown(_arrowSwipeR, false);
+        SetShown(_arrowSwipeL, false);
+        SetShown(_arrowAttack, false);
+    }
+
+    public void ResetTutorial()
+    {
+        _tutorialAction = IdleStep;
+        HideAllHints();
+    }
+
+    public void HideGameUI() => SetShown(_gameUI, false);
+
+    public void ShowUnitActions() => SetShown(_unitActions, true);
+
+    // ---- Steps -----------------------------------------------------------------------------------
+
+    public void Idle() { }
+
+    /// <summary>The last step: the attack arrow shows until the player's army is ordered to attack.</summary>
+    public void Finished() { }
+
+    public void BeginSwipe()
+    {
+        // Before play the scene may hold the pan switched off; there would be nothing to swipe with.
+        if (Alive(_cameraPan) && !_cameraPan.Enabled) _cameraPan.Enabled = true;
+        SetShown(_arrowSwipeR, true);
+        SetShown(_arrowSwipeL, false);
+        ShowText(SwipeText);
+        SetShown(_castleIcons, true);
+        _tutorialAction = SwipeStepAction;
+    }
+
+    public void SwipeStep()
+    {
+        // The pan publishes itself when it starts; until then there is no camera to ask.
+        var pan = Inertia.Instance;
+        if (!Alive(pan)) return;
+        if (!reachedEnemyCastle)
+        {
+            if (!pan.CameraNearEnemyCastle()) return;
+            reachedEnemyCastle = true;
+            if (!IsShown(_arrowSwipeL))
+            {
+                SetShown(_arrowSwipeR, false);
+                SetShown(_arrowSwipeL, true);
+                ShowText(SwipeText);
+            }
+            return;
+        }
+        if (!pan.CameraNearPlayerCastle()) return;
+        ResetTutorial();
+        CallLater(BeginGoldMiners, 1f);
+    }
+
+    public void BeginGoldMiners()
+    {
+        SetShown(_arrowGoldMiner, true);
+        SetShown(_gameUI, true);
+        ShowText(GoldMinersText);
+        _tutorialAction = GoldMinersStepAction;
+    }
+
+    public void GoldMinersStep()
+    {
+        if (TrainedGoldMiners <= 1) return;
+        ResetTutorial();
+        CallLater(BeginSoldiers, 1f);
+    }
+
+    public void BeginSoldiers()
+    {
+        SetShown(_arrowSoldier, true);
+        SetShown(_gameUI, true);
+        ShowText(SoldiersText);
+        _tutorialAction = SoldiersStepAction;
+    }
+
+    public void SoldiersStep()
+    {
+        if (TrainedSoldiers <= 2) return;
+        ResetTutorial();
+        CallLater(ShowUnitActions, UnitActionsDelay);
+        CallLater(BeginAttack, AttackDelay);
+    }
+
+    public void BeginAttack()
+    {
+        _tutorialAction = FinishedStep;
+        SetShown(_arrowAttack, true);
+    }
+
+    /// <summary>Any attack order of the player's army (the battle's start included) ends the tutorial once its last step shows.</summary>
+    public void OnAttackOrder()
+    {
+        if (IsFinished) ResetTutorial();
+    }
+
+    static void SetShown(SceneObject o, bool shown)
+    {
+        if (Alive(o)) o.SetActive(shown);
+    }
+
+    static bool IsShown(SceneObject o) => Alive(o) && o.ActiveSelf;
 }

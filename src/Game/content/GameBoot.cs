@@ -9,14 +9,22 @@ public static class GameBoot
     public static void Register()
     {
         Effects.Register();
+        PowerTemplates.Register();
         CastleTemplates.Register();
         BackgroundTemplates.Register();
         UnitTemplates.Register();
         EnemyArmies.Register();
         SoundLibrary.Register();
+        BattleSceneAssembly.RegisterTemplates();
+        Economy.GoldContent.Register();
+        Economy.MinerContent.Register();
+        RangedContent.Register();
+        UnitTemplates.AddDecorator(RangedContent.Decorate);
         GameSceneContent.Register();
         ColorSelectContent.Register();
+        DemoBattleScene.Register();
         MapContent.Register();
+        OutroContent.Register();
     }
 
     /// <summary>Registers unless it is done already (a test may have cleared the registries in between).</summary>

@@ -166,6 +166,9 @@ public partial class CharacterAAA : Behaviour
         var sounds = GameSounds.Instance;
         if (Alive(sounds)) sounds.PlaySplatSounds(Transform.Position);
         if (isEnemy) Manager.enemiesKilled += 1;
+        // A dead unit leaves its army's lists, or that army could never be wiped out.
+        if (isEnemy) GameModel.RemoveEnemyTroop(Transform);
+        else GameModel.RemovePlayerTroop(Transform);
         Destroy(Owner);
     }
 

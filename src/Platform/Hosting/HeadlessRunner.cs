@@ -11,6 +11,9 @@ public sealed class HeadlessRunner
 
     public HeadlessRunner(float frameTime = 1f / 60f, ulong seed = 1, bool strict = true, IPrefsStore prefs = null)
     {
+        // The previous run's objects are destroyed, so its singletons read as absent in this one.
+        World.Current?.Shutdown();
+        PointerPresses.Picker = null;
         Prefs.Store = prefs ?? new MemoryPrefsStore();
         Rng.Seed(seed);
         Screen.Width = 1280;

@@ -4,20 +4,23 @@ namespace Gravemarch.Platform;
 /// Local avoidance between agents on the ground plane. Agents are bucketed in a spatial hash
 /// once per frame. Each moving agent tries a fixed fan of velocities around its preferred one and
 /// keeps the one that trades least deviation against the soonest collision with its nearest
-/// neighbours (velocity obstacles shared half and half with moving neighbours). Idle agents are
-/// obstacles that never move; only moving agents are pushed apart afterwards.
+/// neighbours. Idle agents are obstacles that never move; only moving agents are pushed apart
+/// afterwards.
 /// Everything is plain arrays indexed by the agent's slot, filled by the navigation system.
 /// </summary>
 internal sealed class CrowdAvoidance
 {
     /// <summary>Collisions further ahead than this (seconds) are ignored.</summary>
     public const float Horizon = 0.6f;
-    const int MaxNeighbours = 10;
+    const int MaxNeighbours = 8;
     const float CollisionWeight = 0.6f;
 
     // Per-agent inputs, by slot.
     public float[] X = new float[64], Z = new float[64];
+    /// <summary>Current velocity of each agent (zero for idle ones).</summary>
     public float[] Vx = new float[64], Vz = new float[64];
+    /// <summary>The velocity each moving agent wants this frame (zero for idle ones).</summary>
+    public float[] IntentX = new float[64], IntentZ = new float[64];
     public float[] R = new float[64];
     public bool[] Moving = new bool[64];
     /// <summary>How big idle neighbours count for this agent (1 = their radius). Near its goal an
@@ -42,7 +45,7 @@ internal sealed class CrowdAvoidance
     // Sample directions relative to the preferred one: turning right first, so two agents meeting
     // head-on both pick their own right and pass each other.
     static readonly float[] SampleCos, SampleSin;
-    static readonly float[] SampleAngles = { 25f, -25f, 50f, -50f, 80f, -80f, 130f, -130f };
+    static readonly float[] SampleAngles = { 25f, -25f, 50f, -50f, 80f, -80f, 130f, -130f };  // SampleCount of them
 
     static CrowdAvoidance()
     {
@@ -62,6 +65,7 @@ internal sealed class CrowdAvoidance
         int size = Math.Max(n, X.Length * 2);
         Array.Resize(ref X, size); Array.Resize(ref Z, size);
         Array.Resize(ref Vx, size); Array.Resize(ref Vz, size);
+        Array.Resize(ref IntentX, size); Array.Resize(ref IntentZ, size);
         Array.Resize(ref R, size); Array.Resize(ref Moving, size); Array.Resize(ref IdleScale, size);
         Array.Resize(ref GoalX, size); Array.Resize(ref GoalZ, size);
         Array.Resize(ref items, size); Array.Resize(ref bucketOf, size);
@@ -171,33 +175,109 @@ internal sealed class CrowdAvoidance
         nIndex[at] = j;
     }
 
-    /// <summary>The velocity agent i takes this frame, given its preferred velocity.</summary>
-    public void Choose(int i, float prefX, float prefZ, out float outX, out float outZ)
+    // The neighbours of the agent being steered, prepared once for all its sample velocities:
+    // relative position, squared distance minus squared reach, and the part of the relative
+    // velocity that does not depend on the sample (with the sample's weight).
+    readonly float[] pDx = new float[MaxNeighbours], pDz = new float[MaxNeighbours], pC = new float[MaxNeighbours];
+    readonly float[] pWx = new float[MaxNeighbours], pWz = new float[MaxNeighbours], pK = new float[MaxNeighbours];
+    int pCount;
+
+    /// <summary>Which velocity an agent chose: the preferred one, a sample of the fan (0 up to two
+    /// per direction), or standing still.</summary>
+    public const int PreferredChoice = -1, StopChoice = 2 * SampleCount;
+    const int SampleCount = 8;
+
+    /// <summary>
+    /// The velocity agent i takes this frame, given its preferred velocity. With
+    /// <paramref name="refresh"/> false the neighbours are not looked at and the earlier
+    /// <paramref name="choice"/> is applied to the new preferred velocity: agents re-think every
+    /// other frame, which halves the cost of a dense crowd at no visible loss.
+    /// </summary>
+    public void Choose(int i, float prefX, float prefZ, bool refresh, ref int choice, out float outX, out float outZ)
     {
         outX = prefX; outZ = prefZ;
         float s = MathF.Sqrt(prefX * prefX + prefZ * prefZ);
-        if (s < 1e-5f) return;
+        if (s < 1e-5f) { choice = PreferredChoice; return; }
+        if (!refresh)
+        {
+            Apply(choice, prefX, prefZ, s, out outX, out outZ);
+            return;
+        }
+        choice = PreferredChoice;
         Gather(i, R[i] + MaxRadius + s * Horizon, false, true);
         if (nCount == 0) return;
+        Prepare(i);
+        if (pCount == 0) return;
 
-        float best = Cost(i, prefX, prefZ, prefX, prefZ, s, float.MaxValue);
+        float best = Cost(prefX, prefZ, prefX, prefZ, s, float.MaxValue);
         if (best <= 0f) return;
-        float bx = prefX, bz = prefZ;
-        float ux = prefX / s, uz = prefZ / s;
-        for (int k = 0; k < SampleAngles.Length; k++)
+        for (int k = 0; k < 2 * SampleAngles.Length; k++)
         {
-            float c = SampleCos[k], sn = SampleSin[k];
-            float dx = ux * c + uz * sn, dz = -ux * sn + uz * c;
-            for (int m = 0; m < 2; m++)
-            {
-                float sp = m == 0 ? s : 0.5f * s;
-                float vx = dx * sp, vz = dz * sp;
-                float cost = Cost(i, vx, vz, prefX, prefZ, s, best);
-                if (cost < best) { best = cost; bx = vx; bz = vz; }
-            }
+            Apply(k, prefX, prefZ, s, out float vx, out float vz);
+            float cost = Cost(vx, vz, prefX, prefZ, s, best);
+            if (cost < best) { best = cost; choice = k; }
         }
-        if (Cost(i, 0f, 0f, prefX, prefZ, s, best) < best) { bx = 0f; bz = 0f; }
-        outX = bx; outZ = bz;
+        if (Cost(0f, 0f, prefX, prefZ, s, best) < best) choice = StopChoice;
+        Apply(choice, prefX, prefZ, s, out outX, out outZ);
+    }
+
+    /// <summary>The velocity of a choice for a preferred velocity: sample k is direction k / 2 of the
+    /// fan at full speed (even k) or half speed (odd k).</summary>
+    static void Apply(int choice, float prefX, float prefZ, float s, out float vx, out float vz)
+    {
+        if (choice == PreferredChoice || s < 1e-5f) { vx = prefX; vz = prefZ; return; }
+        if (choice == StopChoice) { vx = 0f; vz = 0f; return; }
+        int k = choice >> 1;
+        float c = SampleCos[k], sn = SampleSin[k];
+        float ux = prefX / s, uz = prefZ / s;
+        float sp = (choice & 1) == 0 ? s : 0.5f * s;
+        vx = (ux * c + uz * sn) * sp;
+        vz = (-ux * sn + uz * c) * sp;
+    }
+
+    void Prepare(int i)
+    {
+        pCount = 0;
+        float ri = R[i], idleScale = IdleScale[i];
+        for (int n = 0; n < nCount; n++)
+        {
+            int j = nIndex[n];
+            float rr;
+            if (Moving[j])
+            {
+                rr = ri + R[j];
+                float ix = IntentX[j], iz = IntentZ[j];
+                float same = ix * IntentX[i] + iz * IntentZ[i];
+                if (same > 0.5f * MathF.Sqrt((ix * ix + iz * iz) * (IntentX[i] * IntentX[i] + IntentZ[i] * IntentZ[i])))
+                {
+                    // Going my way: judged by the velocity it means to take, so a column starting
+                    // from rest walks off together instead of each unit waiting for the one ahead.
+                    pK[pCount] = 1f;
+                    pWx[pCount] = -ix;
+                    pWz[pCount] = -iz;
+                }
+                else
+                {
+                    // Crossing or coming at me: each side is expected to take half the avoiding.
+                    pK[pCount] = 2f;
+                    pWx[pCount] = -Vx[i] - Vx[j];
+                    pWz[pCount] = -Vz[i] - Vz[j];
+                }
+            }
+            else
+            {
+                if (idleScale == 0f) continue;
+                rr = ri + idleScale * R[j];
+                pK[pCount] = 1f;
+                pWx[pCount] = 0f;
+                pWz[pCount] = 0f;
+            }
+            float dx = X[j] - X[i], dz = Z[j] - Z[i];
+            pDx[pCount] = dx;
+            pDz[pCount] = dz;
+            pC[pCount] = dx * dx + dz * dz - rr * rr;
+            pCount++;
+        }
     }
 
     /// <summary>
@@ -206,7 +286,7 @@ internal sealed class CrowdAvoidance
     /// so an agent walks around an obstacle it can pass rather than wait in front of it. Stops
     /// early (returning at least <paramref name="bound"/>) once the velocity cannot beat the best so far.
     /// </summary>
-    float Cost(int i, float vx, float vz, float px, float pz, float s, float bound)
+    float Cost(float vx, float vz, float px, float pz, float s, float bound)
     {
         float ex = vx - px, ez = vz - pz;
         float cost = s - (vx * px + vz * pz) / s + 0.2f * MathF.Sqrt(ex * ex + ez * ez);
@@ -216,26 +296,10 @@ internal sealed class CrowdAvoidance
         // Any collision sooner than this already makes the velocity lose against the bound.
         float losing = bound == float.MaxValue ? 0f : 1f / ((bound - cost) / weight + 1f / Horizon);
         float ttc = Horizon;
-        float ri = R[i];
-        float idleScale = IdleScale[i];
-        for (int n = 0; n < nCount; n++)
+        for (int n = 0; n < pCount; n++)
         {
-            int j = nIndex[n];
-            float wx, wz, rr;
-            if (Moving[j])
-            {
-                // Reciprocal: each side is expected to take half of the avoiding.
-                wx = 2f * vx - Vx[i] - Vx[j];
-                wz = 2f * vz - Vz[i] - Vz[j];
-                rr = ri + R[j];
-            }
-            else
-            {
-                if (idleScale == 0f) continue;
-                wx = vx; wz = vz;
-                rr = ri + idleScale * R[j];
-            }
-            float t = TimeToCollision(X[j] - X[i], Z[j] - Z[i], wx, wz, rr);
+            float wx = pK[n] * vx + pWx[n], wz = pK[n] * vz + pWz[n];
+            float t = TimeToCollision(pDx[n], pDz[n], pC[n], wx, wz);
             if (t < ttc)
             {
                 ttc = t;
@@ -246,11 +310,11 @@ internal sealed class CrowdAvoidance
         return cost;
     }
 
-    /// <summary>Seconds until two discs touch, for a relative position d (of the other) and a
-    /// relative velocity w; 0 when they already overlap and close in, infinity when they never meet.</summary>
-    static float TimeToCollision(float dx, float dz, float wx, float wz, float r)
+    /// <summary>Seconds until two discs touch, for a relative position d (of the other), c = |d|²
+    /// minus the squared reach, and a relative velocity w; 0 when they already overlap and close
+    /// in, infinity when they never meet.</summary>
+    static float TimeToCollision(float dx, float dz, float c, float wx, float wz)
     {
-        float c = dx * dx + dz * dz - r * r;
         float b = dx * wx + dz * wz;
         if (c < 0f) return b > 0f ? 0f : float.PositiveInfinity;
         if (b <= 0f) return float.PositiveInfinity;

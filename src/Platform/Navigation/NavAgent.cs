@@ -45,6 +45,8 @@ public sealed class NavAgent : Behaviour
     [NoClone] internal float stalled;
     /// <summary>While at least 0: ignore idle agents until the remaining distance drops below it.</summary>
     [NoClone] internal float pushThroughUntil = -1f;
+    /// <summary>The avoidance choice of the last look at the neighbours (int.MinValue: none yet).</summary>
+    [NoClone] internal int avoidChoice = int.MinValue;
     [NoClone] internal bool loggedOffSurface;
     // The last goal inside a blocker and the open cell it was moved to.
     [NoClone] internal int clampRawCell = -1, clampCell = -1, clampVersion = -1;

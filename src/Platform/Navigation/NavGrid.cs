@@ -22,6 +22,9 @@ internal sealed class NavGrid
     public byte[] OnSurface = Array.Empty<byte>();
     public byte[] Walkable = Array.Empty<byte>();
     public float[] Heights = Array.Empty<float>();
+    /// <summary>Summed-area table of the cells that are not walkable, (Width + 1) x (Depth + 1):
+    /// a rectangle without any lets a line of sight through it pass at once.</summary>
+    int[] closedSum = Array.Empty<int>();
 
     public bool IsEmpty => Width == 0 || Depth == 0;
     public int CellCount => Width * Depth;
@@ -157,6 +160,34 @@ internal sealed class NavGrid
         }
     }
 
+    /// <summary>Recounts the closed cells after walkability changed.</summary>
+    public void RebuildSums()
+    {
+        int w1 = Width + 1, n = w1 * (Depth + 1);
+        if (closedSum.Length < n) closedSum = new int[n];
+        Array.Clear(closedSum, 0, w1);
+        for (int cz = 0; cz < Depth; cz++)
+        {
+            int row = cz * Width, above = cz * w1, here = (cz + 1) * w1;
+            closedSum[here] = 0;
+            int run = 0;
+            for (int cx = 0; cx < Width; cx++)
+            {
+                if (Walkable[row + cx] == 0) run++;
+                closedSum[here + cx + 1] = closedSum[above + cx + 1] + run;
+            }
+        }
+    }
+
+    /// <summary>Whether every cell of a rectangle (inclusive, inside the grid) is walkable.</summary>
+    bool AllOpen(int x0, int z0, int x1, int z1)
+    {
+        if (x0 < 0 || z0 < 0 || x1 >= Width || z1 >= Depth) return false;
+        int w1 = Width + 1;
+        int sum = closedSum[(z1 + 1) * w1 + x1 + 1] - closedSum[z0 * w1 + x1 + 1] - closedSum[(z1 + 1) * w1 + x0] + closedSum[z0 * w1 + x0];
+        return sum == 0;
+    }
+
     // ---- Queries -------------------------------------------------------------------------------
 
     /// <summary>
@@ -171,6 +202,8 @@ internal sealed class NavGrid
         int cx = (int)MathF.Floor(gx0), cz = (int)MathF.Floor(gz0);
         int ex = (int)MathF.Floor(gx1), ez = (int)MathF.Floor(gz1);
         if (!IsWalkable(ex, ez)) return false;
+        // Open ground all around the segment: nothing to trace.
+        if (AllOpen(Math.Min(cx, ex), Math.Min(cz, ez), Math.Max(cx, ex), Math.Max(cz, ez))) return true;
         float dx = gx1 - gx0, dz = gz1 - gz0;
         int sx = dx > 0 ? 1 : dx < 0 ? -1 : 0;
         int sz = dz > 0 ? 1 : dz < 0 ? -1 : 0;

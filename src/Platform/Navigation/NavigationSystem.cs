@@ -53,7 +53,9 @@ public sealed class NavigationSystem : IWorldSystem
     Vector3[] smoothBuffer = new Vector3[256];
 
     readonly CrowdAvoidance crowd = new();
-    float[] tail = new float[64];
+    float[] velBuffer = new float[128];
+    int frameParity;
+    float[] pushBuffer = new float[128];
 
     /// <summary>Cells expanded by the planner in the last step (for diagnostics and tests).</summary>
     public int LastExpansions { get; private set; }
@@ -268,6 +270,7 @@ public sealed class NavigationSystem : IWorldSystem
             foreach (var b in Blockers) Restamp(b);
             Grid.ClearBlocked(Grid.Whole);
             foreach (var b in Blockers) Grid.Stamp(b.footprint, Grid.Whole);
+            Grid.RebuildSums();
         }
         walkVersion++;
         finder.Cancel();
@@ -307,6 +310,7 @@ public sealed class NavigationSystem : IWorldSystem
         Grid.ClearBlocked(r);
         foreach (var b in Blockers)
             if (b.stamped.Overlaps(r)) Grid.Stamp(b.footprint, r);
+        Grid.RebuildSums();
         walkVersion++;
         if (finder.Busy)
         {
@@ -507,7 +511,6 @@ public sealed class NavigationSystem : IWorldSystem
     {
         int n = Agents.Count;
         crowd.Ensure(n);
-        if (tail.Length < n) Array.Resize(ref tail, Math.Max(n, tail.Length * 2));
         crowd.Count = n;
         float maxR = 0f;
         int movers = 0;
@@ -524,7 +527,7 @@ public sealed class NavigationSystem : IWorldSystem
             if (active)
             {
                 AdvanceCorners(a, p, dt);
-                float rem = Remaining(a, p, out tail[i]);
+                float rem = Remaining(a, p);
                 a.remaining = rem;
                 if (rem <= MathF.Max(StopDistance(a), ArriveEpsilon)) active = false;
             }
@@ -535,8 +538,11 @@ public sealed class NavigationSystem : IWorldSystem
                 a.velocity = Vector3.Zero;
                 a.stalled = 0f;
                 a.pushThroughUntil = -1f;
+                a.avoidChoice = int.MinValue;
                 crowd.Vx[i] = 0f;
                 crowd.Vz[i] = 0f;
+                crowd.IntentX[i] = 0f;
+                crowd.IntentZ[i] = 0f;
                 continue;
             }
             movers++;
@@ -546,6 +552,7 @@ public sealed class NavigationSystem : IWorldSystem
             crowd.GoalZ[i] = a.destination.Z;
         }
         if (movers == 0) return;
+        frameParity ^= 1;
         crowd.MaxRadius = maxR;
         for (int i = 0; i < n; i++)
         {
@@ -557,19 +564,26 @@ public sealed class NavigationSystem : IWorldSystem
         }
         crowd.BuildHash(Grid.OriginX - 8f, Grid.OriginZ - 8f, Grid.OriginX + Grid.Width * Grid.CellSize + 8f, Grid.OriginZ + Grid.Depth * Grid.CellSize + 8f);
 
-        // Choose every velocity from last frame's state before anyone moves, so the order of
-        // agents does not change the outcome.
+        // Every preferred velocity first: neighbours going the same way are judged by it.
+        for (int i = 0; i < n; i++)
+        {
+            if (!crowd.Moving[i]) continue;
+            Preferred(Agents[i], crowd.X[i], crowd.Z[i], out crowd.IntentX[i], out crowd.IntentZ[i]);
+        }
+
+        // Choose every velocity from this frame's starting state before anyone moves, so the order
+        // of agents does not change the outcome.
         var newV = velBuffer.Length >= 2 * n ? velBuffer : (velBuffer = new float[2 * Math.Max(n, 64)]);
         for (int i = 0; i < n; i++)
         {
             if (!crowd.Moving[i]) continue;
             var a = Agents[i];
-            var c = a.corners[a.cornerIndex];
-            float dx = c.X - crowd.X[i], dz = c.Z - crowd.Z[i];
-            float d = MathF.Sqrt(dx * dx + dz * dz);
-            float px = 0f, pz = 0f;
-            if (d > 1e-6f) { px = dx / d * a.Speed; pz = dz / d * a.Speed; }
-            crowd.Choose(i, px, pz, out float vx, out float vz);
+            float px = crowd.IntentX[i], pz = crowd.IntentZ[i];
+            // Half the agents look at their neighbours on even frames, half on odd ones; an agent
+            // that has just started or is close to its goal looks every frame.
+            bool refresh = ((i + frameParity) & 1) == 0 || a.avoidChoice == int.MinValue || a.remaining < 2f * crowd.R[i] + StopDistance(a) + 1f;
+            if (a.avoidChoice == int.MinValue) a.avoidChoice = CrowdAvoidance.PreferredChoice;
+            crowd.Choose(i, px, pz, refresh, ref a.avoidChoice, out float vx, out float vz);
             // Accelerate towards the chosen velocity.
             float ex = vx - a.velocity.X, ez = vz - a.velocity.Z;
             float e = MathF.Sqrt(ex * ex + ez * ez);
@@ -606,7 +620,7 @@ public sealed class NavigationSystem : IWorldSystem
             crowd.Z[i] += sz;
             a.velocity = new Vector3(vx, 0f, vz);
             a.remaining = MathF.Max(0f, a.remaining - step);
-            if (step < 0.2f * a.Speed * dt) a.stalled += dt;
+            if (sx * sx + sz * sz < 0.04f * a.Speed * a.Speed * dt * dt) a.stalled += dt;
             else a.stalled = 0f;
             // Stuck behind agents that will not move: push through them for the next couple of
             // metres, then be polite again.
@@ -632,11 +646,37 @@ public sealed class NavigationSystem : IWorldSystem
             if (len > 0f) Slide(crowd.X[i], crowd.Z[i], ref sx, ref sz);
             float x = crowd.X[i] + sx, z = crowd.Z[i] + sz;
             Write(a, x, z, dt);
+            a.remaining = Remaining(a, new Vector3(x, 0f, z));
+            if (a.remaining <= MathF.Max(StopDistance(a), ArriveEpsilon))
+            {
+                // Arrived: stop dead, from this frame on.
+                a.velocity = Vector3.Zero;
+                a.moving = false;
+            }
         }
     }
 
-    float[] velBuffer = new float[128];
-    float[] pushBuffer = new float[128];
+    /// <summary>Full speed towards the next corner.</summary>
+    static void Preferred(NavAgent a, float x, float z, out float px, out float pz)
+    {
+        px = 0f; pz = 0f;
+        var c = a.corners[a.cornerIndex];
+        float dx = c.X - x, dz = c.Z - z;
+        float d = MathF.Sqrt(dx * dx + dz * dz);
+        if (d <= 1e-6f) return;
+        float speed = a.Speed;
+        // Walking at full speed onto the goal and stopping dead is the rule, but an agent knocked
+        // off its line near the goal would circle it at full speed (it can only turn as fast as it
+        // accelerates), so then it slows to what it can still steer.
+        float vv = a.velocity.X * a.velocity.X + a.velocity.Z * a.velocity.Z;
+        if (a.cornerIndex == a.cornerCount - 1 && vv > 1e-4f && (a.velocity.X * dx + a.velocity.Z * dz) < 0.9f * d * MathF.Sqrt(vv))
+        {
+            float left = MathF.Max(a.remaining - StopDistance(a), 0f);
+            speed = MathF.Min(speed, MathF.Max(MathF.Sqrt(2f * MathF.Max(a.Acceleration, 0f) * left), 0.25f));
+        }
+        px = dx / d * speed;
+        pz = dz / d * speed;
+    }
 
     static float StopDistance(NavAgent a) => a.StoppingDistance > 0f ? a.StoppingDistance : 0f;
 
@@ -663,9 +703,9 @@ public sealed class NavigationSystem : IWorldSystem
         }
     }
 
-    static float Remaining(NavAgent a, Vector3 p, out float after)
+    static float Remaining(NavAgent a, Vector3 p)
     {
-        after = 0f;
+        float after = 0f;
         for (int k = a.cornerIndex; k < a.cornerCount - 1; k++) after += DistanceXZ(a.corners[k], a.corners[k + 1]);
         return DistanceXZ(p, a.corners[a.cornerIndex]) + after;
     }

@@ -19,7 +19,7 @@ public readonly record struct ParticleBurst(float Time, int Count);
 /// The effect steps in the presentation phase by the scaled frame time, so it freezes while the
 /// time scale is 0. Nothing is allocated per frame once the particle store exists.
 /// </summary>
-public sealed class ParticleEmitter : Behaviour
+public sealed class ParticleEmitter : Behaviour, IQuadSource
 {
     public bool PlayOnStart = true;
     public bool Looping = true;
@@ -312,6 +312,23 @@ public sealed class ParticleEmitter : Behaviour
             case StopAction.Disable:
                 Owner.SetActive(false);
                 break;
+        }
+    }
+
+    // ---- Drawing -------------------------------------------------------------------------------
+
+    /// <summary>The material the quads are drawn with; null lets the renderer pick its particle default.</summary>
+    public Material QuadMaterial => Material;
+
+    /// <summary>Each live particle as a camera-facing square of its size and colour.</summary>
+    public void CollectQuads(List<WorldQuad> into)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (!(p.Size > 0f) || p.Color.A <= 0f) continue;
+            float half = p.Size * 0.5f;
+            into.Add(new WorldQuad { Centre = p.Position, HalfSize = new Vector2(half, half), Color = p.Color, FaceCamera = true });
         }
     }
 

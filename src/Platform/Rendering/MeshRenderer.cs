@@ -31,6 +31,9 @@ public sealed class MeshRenderer : Behaviour
         set { sharedMaterial = value; ownsInstance = true; }
     }
 
-    protected internal override void OnEnable() => RenderRegistry.Of(World.Current).Meshes.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(World.Current).Meshes.Remove(this);
+    /// <summary>Disabled but still in the registry's list, until it drops its leavers.</summary>
+    [NoClone] internal bool leaving;
+
+    protected internal override void OnEnable() => RenderRegistry.Of(World.Current).Enter(this);
+    protected internal override void OnDisable() => RenderRegistry.Of(World.Current).Leave(this);
 }

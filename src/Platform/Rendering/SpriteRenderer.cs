@@ -10,6 +10,9 @@ public sealed class SpriteRenderer : Behaviour
     public int SortingOrder;
     public ShaderKind Shader = ShaderKind.Transparent;
 
-    protected internal override void OnEnable() => RenderRegistry.Of(World.Current).Sprites.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(World.Current).Sprites.Remove(this);
+    /// <summary>Disabled but still in the registry's list, until it drops its leavers.</summary>
+    [NoClone] internal bool leaving;
+
+    protected internal override void OnEnable() => RenderRegistry.Of(World.Current).Enter(this);
+    protected internal override void OnDisable() => RenderRegistry.Of(World.Current).Leave(this);
 }

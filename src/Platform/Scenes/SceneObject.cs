@@ -139,6 +139,14 @@ public sealed class SceneObject : EngineObject
         return c;
     }
 
+    /// <summary>Takes a component off a template while content is being built; scene objects use Destroy.</summary>
+    public void RemoveTemplateComponent(Component c)
+    {
+        if (!isTemplate) throw new InvalidOperationException($"'{name}' is not a template; destroy the component instead.");
+        if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
+        components.Remove(c);
+    }
+
     public T GetComponent<T>() where T : class
     {
         foreach (var c in components)

@@ -6,7 +6,10 @@ public enum Space { World = 0, Self = 1 }
 
 /// <summary>
 /// Position, rotation and scale of a scene object, and its place in the hierarchy. Left-handed,
-/// y up, z forward. World values are cached and recomputed lazily after a local change.
+/// y up, z forward. World values are cached and recomputed lazily: a write only marks its own
+/// transform, and a read recomputes it when its own pose changed or when the cached parent values it
+/// was built from are no longer the parent's (each recompute gives a transform a new version). So a
+/// unit of twenty parts that moves every frame costs nothing per part until a part is read.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -17,7 +20,12 @@ public sealed class Transform : Component
     internal Transform parent;
     internal readonly List<Transform> children = new();
 
-    bool dirty = true;
+    // The world values below are stale when the own pose changed, or when they were built on another
+    // parent or on an older version of the parent's world values.
+    bool poseChanged = true;
+    int version;
+    int parentVersionSeen;
+    Transform parentSeen;
     Matrix4x4 world = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
 
@@ -223,29 +231,33 @@ public sealed class Transform : Component
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    internal void Invalidate()
-    {
-        // A dirty transform's descendants are all dirty already, so the walk can stop here.
-        if (dirty) return;
-        dirty = true;
-        foreach (var c in children) c.Invalidate();
-    }
+    internal void Invalidate() => poseChanged = true;
 
     void Refresh()
     {
-        if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-        if (parent is null)
+        var p = parent;
+        if (p is not null) p.Refresh();
+        if (!poseChanged && ReferenceEquals(p, parentSeen) && (p is null || p.version == parentVersionSeen)) return;
+        // Scale, then rotation, then translation (row vectors): the rotation's rows scaled, the position below.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        local.M11 *= localScale.X; local.M12 *= localScale.X; local.M13 *= localScale.X;
+        local.M21 *= localScale.Y; local.M22 *= localScale.Y; local.M23 *= localScale.Y;
+        local.M31 *= localScale.Z; local.M32 *= localScale.Z; local.M33 *= localScale.Z;
+        local.M41 = localPosition.X; local.M42 = localPosition.Y; local.M43 = localPosition.Z;
+        if (p is null)
         {
             world = local;
             worldRotation = localRotation;
         }
         else
         {
-            world = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.WorldRotation * localRotation);
+            world = local * p.world;
+            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
+            parentVersionSeen = p.version;
         }
-        dirty = false;
+        parentSeen = p;
+        poseChanged = false;
+        unchecked { version++; }
     }
 
     internal void CopyPoseFrom(Transform t)

@@ -64,6 +64,9 @@ public sealed class World
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>When set, each section of the frame is timed into it (a benchmark's breakdown); unset, timing costs nothing.</summary>
+    public FrameProfile Profile { get; set; }
+
     // ---- Frame ---------------------------------------------------------------------------------
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
@@ -85,7 +88,9 @@ public sealed class World
         RunPass(latePass, PassKind.Late);
         RunPass(guiPass, PassKind.Gui);
         RunSystems(FramePhase.Gui);
+        long swept = Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         Sweep();
+        Profile?.Add("destruction sweep", swept);
         if (pendingScene is not null)
         {
             var name = pendingScene;
@@ -102,10 +107,12 @@ public sealed class World
     {
         pass.Begin();
         var items = pass.Items;
+        var profile = Profile;
         for (int i = 0; i < items.Count; i++)
         {
             var b = items[i];
             if (b.destroyed || !b.started || !b.enableCalled) continue;
+            long t = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 switch (kind)
@@ -116,20 +123,24 @@ public sealed class World
                 }
             }
             catch (Exception e) { ReportException(b, kind == PassKind.Frame ? "the frame step" : kind == PassKind.Late ? "the late frame step" : "the interface pass", e); }
+            profile?.AddPass((int)kind, b.GetType(), t);
         }
         pass.End();
     }
 
     void RunSystems(FramePhase phase)
     {
+        var profile = Profile;
         for (int i = 0; i < systems.Count; i++)
         {
+            long t = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             try { systems[i].Run(phase); }
             catch (Exception e)
             {
                 Log.Error($"The {systems[i].GetType().Name} service failed in its {phase} step: {e}");
                 if (Strict) throw;
             }
+            profile?.Add(phase, systems[i], t);
         }
     }
 
@@ -184,6 +195,7 @@ public sealed class World
         var build = SceneRegistry.BuilderOf(name);
         if (build is null) { Log.Error($"Scene '{name}' does not exist."); return; }
         UnloadScene();
+        FindSystem<RenderRegistry>()?.DropLeavers(all: true);
         SceneName = name;
         Clock.ResetSceneTime();
         SceneLoading?.Invoke(name);
@@ -196,6 +208,26 @@ public sealed class World
         }
         finally { EndBatch(); }
         SceneLoaded?.Invoke(name);
+    }
+
+    /// <summary>Destroys every object, persistent ones included, so nothing of this world is left alive.</summary>
+    public void Shutdown()
+    {
+        var previous = current;
+        current = this;
+        bool strict = Strict;
+        Strict = false;
+        try
+        {
+            foreach (var r in roots.ToArray()) r.persistent = false;
+            UnloadScene();
+        }
+        catch (Exception e) { Log.Error($"Shutting the world down failed: {e}"); }
+        finally
+        {
+            Strict = strict;
+            current = ReferenceEquals(previous, this) ? null : previous;
+        }
     }
 
     void UnloadScene()
@@ -430,6 +462,7 @@ public sealed class World
     public void FlushStarts()
     {
         if (flushingStarts || startQueue.Count == 0) return;
+        long t = Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         flushingStarts = true;
         try
         {
@@ -449,7 +482,11 @@ public sealed class World
                 }
             }
         }
-        finally { flushingStarts = false; }
+        finally
+        {
+            flushingStarts = false;
+            Profile?.Add("starts", t);
+        }
     }
 
     // ---- Destruction ---------------------------------------------------------------------------
@@ -488,6 +525,7 @@ public sealed class World
             pendingObjects.Clear();
             foreach (var o in objs) DestroyObjectNow(o);
         }
+        FindSystem<RenderRegistry>()?.DropLeavers();
         if (sweptSomething)
         {
             framePass.Compact();
@@ -584,6 +622,42 @@ public sealed class World
         Log.Error($"{what} of {b?.DisplayName ?? "a behaviour"} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         if (Strict) throw new CallbackFailedException($"{what} of {b?.DisplayName} failed: {e.Message}", e);
     }
+}
+
+/// <summary>
+/// Where a world's frames went: time per named section, per service and phase, and per behaviour type
+/// and pass, summed over the frames since it was set. Sections can nest (starts run inside timer
+/// callbacks), so the sums are not meant to add up to the frame.
+/// </summary>
+public sealed class FrameProfile
+{
+    readonly Dictionary<string, long> ticks = new();
+    readonly Dictionary<(int, Type), string> names = new();
+
+    public IReadOnlyDictionary<string, long> Ticks => ticks;
+
+    public void Add(string section, long startTimestamp)
+    {
+        long spent = System.Diagnostics.Stopwatch.GetTimestamp() - startTimestamp;
+        ticks[section] = ticks.GetValueOrDefault(section) + spent;
+    }
+
+    static readonly string[] PassNames = { "OnFrame", "OnLateFrame", "OnGui" };
+
+    internal void Add(FramePhase phase, IWorldSystem system, long start)
+    {
+        var type = system.GetType();
+        if (!names.TryGetValue(((int)phase, type), out var key)) names[((int)phase, type)] = key = $"{type.Name} ({phase})";
+        Add(key, start);
+    }
+
+    internal void AddPass(int pass, Type behaviour, long start)
+    {
+        if (!names.TryGetValue((-1 - pass, behaviour), out var key)) names[(-1 - pass, behaviour)] = key = $"{behaviour.Name}.{PassNames[pass]}";
+        Add(key, start);
+    }
+
+    public void Clear() => ticks.Clear();
 }
 
 /// <summary>Raised in strict worlds when a behaviour's callback throws.</summary>

@@ -101,16 +101,20 @@ public class NavigationTests
     }
 
     [Theory]
-    [InlineData(0f, false)]
-    [InlineData(35f, false)]
-    [InlineData(0f, true)]
-    public void PathAroundABlockerReachesTheGoalWithoutCrossingIt(float yaw, bool circle)
+    [InlineData(0f, 1f, false)]
+    [InlineData(35f, 1f, false)]
+    [InlineData(-20f, 2f, false)]
+    [InlineData(0f, 1f, true)]
+    [InlineData(0f, 2f, true)]
+    public void PathAroundABlockerReachesTheGoalWithoutCrossingIt(float yaw, float scale, bool circle)
     {
         NavBlocker wall = null;
         var r = Field(() =>
         {
-            wall = Wall(0f, 0f, new Vector3(2f, 3f, 20f), yaw);
-            if (circle) { wall.Circle = true; wall.Radius = 6f; }
+            // The same 2 x 20 wall (or a circle of radius 6) whatever the object's scale.
+            wall = Wall(0f, 0f, new Vector3(2f / scale, 3f, 20f / scale), yaw);
+            wall.Transform.LocalScale = new Vector3(scale, 1f, scale);
+            if (circle) { wall.Circle = true; wall.Radius = 6f / scale; }
         });
         var a = Agent("Walker", -10f, 0f);
         var goal = new Vector3(10f, 0f, 1f);
@@ -124,7 +128,7 @@ public class NavigationTests
             if (circle) crossed |= Flat(p, Vector3.Zero) < 6f;
             else
             {
-                var l = Vector3.Transform(p, inv);
+                var l = Vector3.Transform(p, inv) * scale;
                 crossed |= MathF.Abs(l.X) < 1f && MathF.Abs(l.Z) < 10f;
             }
             return Flat(p, goal) < 0.05f;
@@ -260,6 +264,21 @@ public class NavigationTests
         r.RunSeconds(1f);
         Assert.InRange(a.Transform.Position.X, 1.9f, 2.05f);
         Assert.InRange(a.Velocity.Length(), 1.99f, 2.01f);
+    }
+
+    [Fact]
+    public void SpeedBuildsUpAtTheAccelerationAndCapsAtTheSpeed()
+    {
+        var r = Field();
+        var a = Agent("Sprinter", -20f, 0f);
+        a.Speed = 4f;
+        a.Acceleration = 2f;
+        r.Step();
+        a.SetDestination(new Vector3(20f, 0f, 0f));
+        r.RunSeconds(1f);
+        Assert.InRange(a.Velocity.Length(), 1.9f, 2.1f);
+        r.RunSeconds(2f);
+        Assert.InRange(a.Velocity.Length(), 3.99f, 4.01f);
     }
 
     [Fact]

@@ -29,9 +29,10 @@ public class LifecycleTests
 
     static HeadlessRunner Runner(Action build)
     {
-        Recorder.Events = new();
         SceneRegistry.Register("Test", build);
         var r = new HeadlessRunner();
+        // Cleared after the previous run has been shut down, so its disable steps are not counted here.
+        Recorder.Events = new();
         r.Load("Test");
         return r;
     }

@@ -23,6 +23,7 @@ public static class ArmyPanelContent
         if (!Templates.Contains(FormationButtonsVisuals.SlotTemplatePath)) RegisterTemplates();
         var manager = managerObject.GetComponent<CharacterManager>() ?? managerObject.AddComponent<CharacterManager>();
         manager.troops = BuildRoster(ArmyRoster.Entries);
+        SelectionCursors.Apply(manager);
         UnitBarBuilder.Build(canvasRoot, manager, ArmyRoster.Entries);
         BuildGrid(manager, gridPosition);
         return manager;

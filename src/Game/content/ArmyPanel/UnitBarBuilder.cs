@@ -50,7 +50,9 @@ public static class UnitBarBuilder
         for (int i = 0; i < roster.Count; i++)
         {
             buttons[i] = BuildUnitButton(panels[roster[i].Tab], i, roster[i]);
-            if (i < manager.troops.Count && manager.troops[i] is not null) manager.troops[i].button = buttons[i].GetComponent<Button>();
+            if (i >= manager.troops.Count || manager.troops[i] is null) continue;
+            manager.troops[i].button = buttons[i].GetComponent<Button>();
+            manager.troops[i].buttonImage = buttons[i].GetComponent<Image>().Sprite;
         }
         WireTabs(tabs, panels);
         BuildTrainButton(bar.Owner, manager);

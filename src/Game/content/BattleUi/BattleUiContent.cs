@@ -9,7 +9,7 @@ namespace Gravemarch.Game.Content;
 /// </summary>
 public static class BattleUiContent
 {
-    public const float UnitBarHeight = 150f;
+    public const float UnitBarHeight = 204f;
     static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomRight = new(1f, 0f),
         Centre = new(0.5f, 0.5f), LeftMiddle = new(0f, 0.5f), RightMiddle = new(1f, 0.5f), TopCentre = new(0.5f, 1f);
 

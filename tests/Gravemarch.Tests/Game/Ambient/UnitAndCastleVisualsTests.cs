@@ -123,4 +123,100 @@ public class UnitAndCastleVisualsTests
         Assert.Equal("Colours", MaterialsSettings.Instance.Owner.Name);
         Assert.Equal("Enemy castle", EnemyCastleVisuals.Instance.Owner.Name);
     }
+
+    [Fact]
+    public void ABloodyCallBeforeStartShowsTheFirstBloodyPictureUntilStartPicksACleanOne()
+    {
+        var clean = new List<Sprite> { new() { Name = "clean0" } };
+        var bloody = new List<Sprite> { new() { Name = "bloody0" } };
+        RandomSprite rs = null;
+        var r = Scene(() =>
+        {
+            var o = new SceneObject("Weapon");
+            rs = o.AddComponent<RandomSprite>();
+            rs._spriteRenderer = o.AddComponent<SpriteRenderer>();
+            rs._sprites = clean;
+            rs._spritesBloody = bloody;
+            rs.SetBloody();
+            Assert.Same(bloody[0], rs._spriteRenderer.Sprite);
+        });
+        r.Step();
+        Assert.Same(clean[0], rs._spriteRenderer.Sprite);
+    }
+
+    [Fact]
+    public void ARandomMeleeWeaponIsAttachedUnturnedAndScaled()
+    {
+        var sword = SceneObject.CreateTemplate("Sword");
+        sword.Transform.LocalScale = new Vector3(1, 2, 3);
+        sword.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
+        SceneObject hand = null;
+        var r = Scene(() =>
+        {
+            hand = new SceneObject("Hand");
+            hand.Transform.Position = new Vector3(4, 1, 2);
+            hand.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+            var add = hand.AddComponent<AddRandomMeleeWeaponPrefabs>();
+            add._prefabs = new List<SceneObject> { sword };
+            add._scaleMultiplier = 2f;
+        });
+        r.Step();
+        var copy = Assert.Single(hand.Transform.Children).Owner;
+        Assert.Equal("Sword", copy.Name);
+        Assert.Equal(Vector3.Zero, copy.Transform.LocalEulerAngles);
+        Assert.True(Vector3.Distance(copy.Transform.Position, new Vector3(4, 1, 2)) < 1e-4f);
+        Assert.True(Vector3.Distance(copy.Transform.LocalScale, new Vector3(2, 4, 6)) < 1e-4f);
+    }
+
+    [Fact]
+    public void EmptyListsChangeNothing()
+    {
+        SceneObject o = null;
+        var mesh = MeshBuilder.Cube();
+        var r = Scene(() =>
+        {
+            o = new SceneObject("Plain");
+            var mr = o.AddComponent<MeshRenderer>();
+            mr.Mesh = mesh;
+            o.AddComponent<SetRandomMesh>()._meshFilter = mr;
+            o.AddComponent<AddRandomMeleeWeaponPrefabs>();
+            o.AddComponent<RandomSprite>()._spriteRenderer = o.AddComponent<SpriteRenderer>();
+        });
+        r.Step();
+        Assert.Same(mesh, o.GetComponent<MeshRenderer>().Mesh);
+        Assert.Empty(o.Transform.Children);
+        Assert.Null(o.GetComponent<SpriteRenderer>().Sprite);
+    }
+
+    [Fact]
+    public void AFlatUnitFacesItsDestinationOnceTheBattleHasRunASecond()
+    {
+        SceneObject unit = null;
+        NavAgent agent = null;
+        GameController controller = null;
+        Prefs.Store = new MemoryPrefsStore();
+        SceneRegistry.Register("Visuals test", () =>
+        {
+            new SceneObject("Ground").AddComponent<NavSurface>();
+            controller = new SceneObject("Controller").AddComponent<GameController>();
+            unit = new SceneObject("Unit");
+            unit.Transform.LocalScale = new Vector3(3, 3, 3);
+            agent = unit.AddComponent<NavAgent>();
+            unit.AddComponent<GameObjectLookLR>()._agent = agent;
+        });
+        var r = new HeadlessRunner(prefs: Prefs.Store);
+        GameModel.SetPlayerColor(0);
+        GameModel.SetPlayerColorChosen(true);
+        r.Load("Visuals test");
+        agent.IsStopped = true;
+        agent.Destination = new Vector3(-5, 0, 0);
+        r.Step();
+        Assert.Equal(new Vector3(3, 3, 3), unit.Transform.LocalScale);
+        controller.oneSecondPassed = true;
+        r.Step();
+        Assert.Equal(Vector3.One, unit.Transform.LocalScale);
+        agent.Destination = unit.Transform.Position;
+        r.Step();
+        Assert.Equal(new Vector3(-1, 1, 1), unit.Transform.LocalScale);
+    }
 }

@@ -39,7 +39,7 @@ public class ArmyPanelTests
         Assert.Equal(slot.Transform.Position, unit.Transform.Position);
         var forward = unit.Transform.Forward;
         Assert.True(forward.X > 0.999f, $"faces {forward}");
-        Assert.Equal(new Vector3(scale), unit.Transform.LocalScale);
+        Assert.Equal(w.Panel.troops[index].deployableTroops.Transform.LocalScale * scale, unit.Transform.LocalScale);
         Assert.Equal(2, unit.Owner.Layer);
         Assert.Equal("Knight", unit.Owner.Tag);
         Assert.Equal(1000 - w.Panel.GetUnitPrice(index), GameModel.Gold);

@@ -1,6 +1,5 @@
 using Gravemarch.Game;
 using Gravemarch.Game.Content;
-using Gravemarch.Tests.Game.Units;
 
 namespace Gravemarch.Tests.Game.ArmyPanel;
 
@@ -45,10 +44,11 @@ sealed class PanelWorld
         TutorialController.TrainedSoldiers = 0;
         GameModel.LocationInfo = null;
         GameModel.MissionIndex = 3;
-        PointerPresses.Picker = physicsPicking ? null : _ => picked;
         RegisterTemplates();
 
         Runner = new HeadlessRunner();
+        // Set after the runner, which clears the previous run's picker.
+        PointerPresses.Picker = physicsPicking ? null : _ => picked;
         GameModel.SetLevel(level);
         GameModel.ResetBattleState();
         SceneRegistry.Register(SceneName, () =>
@@ -78,19 +78,11 @@ sealed class PanelWorld
         Runner.RunSeconds(0.2f);
     }
 
+    /// <summary>The game's own templates: the roster's player units and the slot.</summary>
     public static void RegisterTemplates()
     {
+        GameBoot.Register();
         ArmyPanelContent.RegisterTemplates();
-        foreach (var e in ArmyRoster.Entries)
-        {
-            var kind = e.Kind;
-            Templates.Register(ArmyRoster.TemplatePath(kind), () =>
-            {
-                var t = UnitWorld.UnitTemplate(kind.ToString(), kind: kind);
-                t.Tag = ArmyRoster.PlayerTag;
-                return t;
-            });
-        }
     }
 
     public SceneObject GoldWarning => SceneObject.Find(CharacterManager.GoldWarningName, true);

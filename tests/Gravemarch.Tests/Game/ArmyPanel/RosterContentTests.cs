@@ -18,7 +18,10 @@ public class RosterContentTests
             var t = troops[i].deployableTroops;
             Assert.NotNull(t);
             Assert.Equal(ArmyRoster.PlayerTag, t.Tag);
-            Assert.Equal(ArmyRoster.Entries[i].Kind, t.GetComponent<Character>().UnitType);
+            var c = t.GetComponent<Character>();
+            // Gold miners run the second unit behaviour, which has no kind of its own.
+            if (c is not null) Assert.Equal(ArmyRoster.Entries[i].Kind, c.UnitType);
+            else Assert.True(t.GetComponent<CharacterAAA>()._goldCollector && t.Name == ArmyRoster.Entries[i].Kind.ToString());
             Assert.True(troops[i].troopCosts > 0 && troops[i].buildTime > 0);
         }
         Assert.Empty(log.Errors);

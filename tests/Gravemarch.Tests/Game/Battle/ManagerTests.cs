@@ -3,8 +3,11 @@ using Gravemarch.Tests.Game.Units;
 
 namespace Gravemarch.Tests.Game.Battle;
 
-public class ManagerTests
+public class ManagerTests : IDisposable
 {
+    // The chosen location is process-wide; later battles must not inherit the bare test location.
+    public void Dispose() => GameModel.LocationInfo = null;
+
     sealed class Fixture
     {
         public UnitWorld World;

@@ -10,6 +10,8 @@ public class ContentCheckTests
     {
         GameBoot.Register();
         var r = new HeadlessRunner();
+        // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
+        GameModel.SetPlayerColorChosen(true);
         r.World.MakeCurrent();
         return r;
     }
@@ -55,6 +57,9 @@ public class ContentCheckTests
     public void TheBattleSceneHasGroundSunCameraColoursAndBothCastles()
     {
         var r = Runner();
+        // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
+        GameModel.SetPlayerColorChosen(true);
+        GameModel.LocationInfo = null;
         using var log = Log.Capture();
         r.Load(GameSceneContent.SceneName);
         r.Step(2);
@@ -84,6 +89,8 @@ public class ContentCheckTests
     [Theory]
     [InlineData(CastleTemplates.PlayerCastle0, "Player Castle")]
     [InlineData(CastleTemplates.EnemyCastle0, "Enemy Castle")]
+    [InlineData("PlayerCastles/PlayerCastle4", "Player Castle")]
+    [InlineData("EnemyCastles/EnemyCastle30", "Enemy Castle")]
     public void CastlesAreMadeOfTaggedPiecesWithLivesIncludingTheGateAndPieceOne(string path, string tag)
     {
         Runner();
@@ -100,6 +107,9 @@ public class ContentCheckTests
         Assert.Contains(pieces, p => p.Owner.Name == "Castle gate");
         Assert.Contains(pieces, p => p.Owner.Name == "1");
         Assert.Equal(pieces.Count, castle.GetComponent<CastleVisuals>().CastleDestructionOrder.Length);
+        var colors = castle.GetComponent<UnitColors>();
+        Assert.Equal(tag == "Enemy Castle", colors.IsEnemy);
+        Assert.True(colors._renderers.Count >= 4, "flags in the team colour");
     }
 
     [Fact]
@@ -114,5 +124,20 @@ public class ContentCheckTests
         Assert.NotNull(enemy.DefensePosOpponent);
         Assert.NotNull(enemy.GatePosEnemy);
         Assert.NotNull(enemy.CameraMaxX);
+    }
+
+    [Fact]
+    public void EveryCampaignLocationFindsItsBackgroundAndBothCastles()
+    {
+        Runner();
+        CampaignRegistry.Init();
+        var locations = CampaignRegistry.AllLocations.ToList();
+        Assert.Equal(27, locations.Count);
+        foreach (var loc in locations)
+        {
+            Assert.True(Templates.Contains("Backgrounds/Background" + loc.GetBackgroundIndex()), loc.Id);
+            Assert.True(Templates.Contains("PlayerCastles/PlayerCastle" + loc.GetPlayerCastleIndex()), loc.Id);
+            Assert.True(Templates.Contains("EnemyCastles/EnemyCastle" + loc.GetEnemyCastleIndex()), loc.Id);
+        }
     }
 }

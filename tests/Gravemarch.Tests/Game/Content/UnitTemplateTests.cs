@@ -24,7 +24,8 @@ public class UnitTemplateTests
         var c = CheckUnit(t, path);
         // E and F stand in for D and place its template.
         var expected = path == "Units/CircleEnemyD" ? UnitKind.CircleEnemyD : kind;
-        Assert.Equal(expected, c.UnitType);
+        if (c is not null) Assert.Equal(expected, c.UnitType);
+        else Assert.Equal(expected.ToString(), t.Name);
         Assert.True(t.GetComponent<UnitColors>().IsEnemy);
         Assert.Empty(log.Errors);
     }
@@ -61,8 +62,20 @@ public class UnitTemplateTests
         Assert.True(animator.Controller.Parameters.ContainsKey("Spawning"));
     }
 
+    /// <summary>Checks a unit template; gold miners run the second unit behaviour and give null.</summary>
     static Character CheckUnit(SceneObject t, string what)
     {
+        var miner = t.GetComponent<CharacterAAA>();
+        if (miner is not null)
+        {
+            Assert.Null(t.GetComponent<Character>());
+            Assert.True(miner._goldCollector, $"{what}: a second-behaviour unit here is a gold collector");
+            Assert.True(miner.lives >= 1f && miner.damage > 0f && miner.minAttackDistance > 0f, $"{what}: numbers");
+            Assert.NotNull(miner.agent);
+            Assert.NotNull(miner._resourceBucket);
+            Assert.NotNull(t.Transform.Find("Health")?.Find("Healthbar")?.Owner.GetComponent<Slider>());
+            return null;
+        }
         var c = t.GetComponent<Character>();
         Assert.NotNull(c);
         Assert.True(c.lives >= 1f, $"{what}: lives");

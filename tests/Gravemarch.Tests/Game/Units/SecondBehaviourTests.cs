@@ -75,7 +75,8 @@ public class SecondBehaviourTests
         w.Step(1);
         Assert.False(a.Exists);
         Assert.Equal(kills + 1, Manager.enemiesKilled);
-        Assert.Single(GameModel.EnemyTroopObjects);
+        Assert.Empty(GameModel.EnemyTroopObjects);
+        Assert.Empty(GameModel.PlayerTroops);
     }
 
     [Fact]

@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Gravemarch.Benchmarks;
+
+/// <summary>
+/// Headless battles of N knights against N vikings, timed per simulated frame, printed as a table;
+/// or, with --window, the frame rate of one battle drawn in the desktop window.
+/// </summary>
+public static class Program
+{
+    const string Usage =
+        "usage: Gravemarch.Benchmarks [--sizes 50,200,500,1000] [--seconds 60] [--seed N] [--profile]\n" +
+        "       Gravemarch.Benchmarks --window N [--frames 600] [--screenshot FILE]";
+
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        int[] sizes = { 50, 200, 500, 1000 };
+        float seconds = 60f;
+        ulong seed = 1;
+        int window = 0, frames = 600;
+        bool profile = false;
+        string screenshot = Path.Combine(Path.GetTempPath(), "gravemarch-bench.png");
+        try
+        {
+            for (int i = 0; i < args.Length; i++)
+            {
+                string Next() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value.");
+                switch (args[i])
+                {
+                    case "--sizes": sizes = Next().Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
+                    case "--seconds": seconds = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--seed": seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--window": window = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--screenshot": screenshot = Next(); break;
+                    case "--profile": profile = true; break;
+                    case "--help" or "-h": Console.WriteLine(Usage); return 0;
+                    default: throw new FormatException($"Unknown option '{args[i]}'.");
+                }
+            }
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        // The game's log goes to standard error by default; a benchmark table wants only its errors.
+        Log.EchoToStandardError = false;
+        int errors = 0;
+        Log.AddSink(e =>
+        {
+            if (e.Level != LogLevel.Error) return;
+            if (++errors <= 5) Console.Error.WriteLine(e.Text);
+        });
+        if (window > 0) return WindowBattle.Run(window, frames, Math.Min(120, frames / 4), screenshot);
+
+        // Warm up until the hot code is compiled with its profile-guided optimisation (steady play), so
+        // the first size is not charged for the compiler. On one core the compiler's background
+        // thread only gets its turn while the main thread waits, hence the pauses.
+        for (int i = 0; i < 3; i++)
+        {
+            HeadlessBattle.Run(100, 10f, seed);
+            Thread.Sleep(1500);
+        }
+        Console.WriteLine($"{sizes.Length} battles of {seconds:0.#} simulated seconds at 1/60 s, {Armies.PlayerKind} against {Armies.EnemyKind}, seed {seed}");
+        Console.WriteLine();
+        Console.WriteLine("| N per side | ms per frame | worst frame ms | µs per unit-frame | growth exponent | left (player/enemy) | KB allocated per frame | gen0 / gen2 GCs |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
+        BattleResult previous = null;
+        var sections = new List<(int n, int frames, FrameProfile profile)>();
+        foreach (int n in sizes)
+        {
+            var p = profile ? new FrameProfile() : null;
+            var r = HeadlessBattle.Run(n, seconds, seed, p);
+            if (p is not null) sections.Add((n, r.Frames, p));
+            // The exponent k in cost ~ N^k between this size and the one before: 1 is linear, 2 quadratic.
+            string growth = previous is null ? "" : (Math.Log(r.MsPerFrame / previous.MsPerFrame) / Math.Log((double)n / previous.PerSide)).ToString("0.00", CultureInfo.InvariantCulture);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {n} | {r.MsPerFrame:0.000} | {r.WorstFrameMs:0.0} | {1000 * r.MsPerFrame / (2 * n):0.00} | {growth} | {r.PlayerLeft}/{r.EnemyLeft} | {r.AllocatedBytes / 1024.0 / r.Frames:0.0} | {r.Gen0} / {r.Gen2} |"));
+            previous = r;
+        }
+        foreach (var (n, f, p) in sections) PrintProfile(n, f, p);
+        if (errors > 0) Console.Error.WriteLine($"{errors} errors were logged.");
+        return errors > 0 ? 1 : 0;
+    }
+
+    /// <summary>The sections that took at least 1% of the frame, costliest first, in ms per frame.</summary>
+    static void PrintProfile(int n, int frames, FrameProfile p)
+    {
+        double ms = 1000.0 / System.Diagnostics.Stopwatch.Frequency / frames;
+        double total = p.Ticks.Values.Sum() * ms;
+        Console.WriteLine();
+        Console.WriteLine($"Sections of a frame, {n} against {n} (ms per frame; timed sections can nest):");
+        foreach (var (name, t) in p.Ticks.OrderByDescending(kv => kv.Value).Select(kv => (kv.Key, kv.Value * ms)))
+            if (t >= total * 0.01) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {t,8:0.000}  {name}"));
+    }
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+
+namespace Gravemarch.Desktop;
+
+/// <summary>
+/// What the desktop program provides around the game: links open in the system's browser, the review
+/// prompt keeps its state beside the preferences, and the link addresses can be set from a small file.
+/// The addresses themselves belong to the game's content; a "links.json" (an object of name to address)
+/// in the configuration folder or beside the program overrides or adds to them.
+/// </summary>
+public static class ShellServices
+{
+    public const string LinksFileName = "links.json";
+    public const string ReviewStateFileName = "review-state.json";
+
+    public static void Install(string configFolder)
+    {
+        ExternalLinks.Opener = new SystemLinkOpener();
+        ApplyLinkFile(Path.Combine(DesktopHost.AssetRoot, "..", LinksFileName));
+        ApplyLinkFile(Path.Combine(configFolder, LinksFileName));
+        var names = ExternalLinks.All.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList();
+        Log.Info(names.Count == 0 ? "No external links are set." : "External links set: " + string.Join(", ", names) + ".");
+        ReviewService.Open(Path.Combine(configFolder, ReviewStateFileName));
+    }
+
+    /// <summary>Sets the links a file names; a missing file changes nothing, a damaged one is reported and ignored.</summary>
+    public static int ApplyLinkFile(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (!File.Exists(full)) return 0;
+        Dictionary<string, string> entries;
+        try
+        {
+            entries = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(full));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"The link settings {full} could not be read ({e.Message}); the built-in links stay.");
+            return 0;
+        }
+        int set = 0;
+        foreach (var (name, address) in entries ?? new Dictionary<string, string>())
+        {
+            if (string.IsNullOrWhiteSpace(name) || string.IsNullOrWhiteSpace(address))
+            {
+                Log.Warning($"The link settings {full} have an entry without a name or address; it is skipped.");
+                continue;
+            }
+            // Only https addresses are ever opened; saying so now beats a silent refusal on the first press.
+            if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+                Log.Warning($"The link '{name}' in {full} is not an absolute https address; it will not open.");
+            ExternalLinks.Set(name, address);
+            set++;
+        }
+        Log.Info($"{set} link(s) read from {full}.");
+        return set;
+    }
+}

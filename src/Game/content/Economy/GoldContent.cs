@@ -1,0 +1,55 @@
+namespace Gravemarch.Game.Content.Economy;
+
+/// <summary>The gold deposit template and the gold fields of the battlefield.</summary>
+public static class GoldContent
+{
+    public static readonly Color GoldColor = new(1f, 0.8f, 0.2f);
+
+    public static void Register() => Templates.Register(GoldField.DepositTemplate, BuildDeposit);
+
+    /// <summary>A field on each half, clear of the deployment grid and the armies' line of march.</summary>
+    public static void BuildFields()
+    {
+        Field("Player gold field", new Vector3(-34f, 0f, -24f));
+        Field("Enemy gold field", new Vector3(34f, 0f, -24f));
+    }
+
+    static void Field(string name, Vector3 at)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        o.AddComponent<GoldField>().spreadRadius = 7f;
+    }
+
+    static SceneObject BuildDeposit()
+    {
+        var t = SceneObject.CreateTemplate("Gold0");
+        var body = new SceneObject("Gold body", t.Transform);
+        var rock = Part(body, "Rock", MeshBuilder.Sphere(9, 6), new Color(0.45f, 0.4f, 0.35f), new Vector3(0f, 0.45f, 0f), new Vector3(2.2f, 1.1f, 1.9f));
+        GC.KeepAlive(rock);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * 72f * MathX.Deg2Rad;
+            var nugget = Part(body, "Nugget" + i, MeshBuilder.Cube(), GoldColor,
+                new Vector3(MathF.Cos(a) * 0.6f, 0.8f + (i % 2) * 0.25f, MathF.Sin(a) * 0.5f), new Vector3(0.45f, 0.4f, 0.45f), glow: true);
+            nugget.Transform.LocalEulerAngles = new Vector3(20f * i, 37f * i, 11f * i);
+        }
+        var g = t.AddComponent<GoldResource>();
+        g._container = body.Transform;
+        var blocker = t.AddComponent<NavBlocker>();
+        blocker.Circle = true;
+        blocker.Radius = 0.9f;
+        return t;
+    }
+
+    static SceneObject Part(SceneObject parent, string name, Mesh mesh, Color color, Vector3 at, Vector3 scale, bool glow = false)
+    {
+        var o = new SceneObject(name, parent.Transform);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalScale = scale;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = glow ? Palette.Glow("gold nugget", color) : Palette.Lit("gold rock", color);
+        return o;
+    }
+}

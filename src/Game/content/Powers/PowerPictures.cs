@@ -1,0 +1,159 @@
+namespace Gravemarch.Game.Content;
+
+/// <summary>
+/// The pictures of the power panels and the on-screen controls, drawn in code. Each shade function
+/// gets (u, v) in [−1, 1] with v upwards (u scaled by the picture's aspect for wide pictures) and
+/// returns the colour there; edges are smoothed over about a pixel.
+/// </summary>
+public static class PowerPictures
+{
+    static Sprite scope, sight, bullet, rocketIcon, launcher, arrow, deploy, selectUnits, moveUnits;
+
+    /// <summary>The sniper scope: a clear round view with cross-hairs inside a dark surround. 16:9, to cover the screen.</summary>
+    public static Sprite Scope => scope ??= Make("Sniper scope", 640, 360, ScopeShade);
+    /// <summary>A small cross-hair for the rocket launcher's aim.</summary>
+    public static Sprite Sight => sight ??= Make("Rocket sight", 96, 96, SightShade);
+    public static Sprite Bullet => bullet ??= Make("Bullet", 48, 96, BulletShade);
+    public static Sprite RocketIcon => rocketIcon ??= Make("Rocket round", 48, 96, RocketShade);
+    /// <summary>The launcher tube seen from behind the shooter's shoulder.</summary>
+    public static Sprite Launcher => launcher ??= Make("Rocket launcher", 256, 256, LauncherShade);
+    /// <summary>An arrow pointing up; the buttons turn their pictures for the other directions.</summary>
+    public static Sprite Arrow => arrow ??= Make("Camera arrow", 96, 96, ArrowShade);
+    public static Sprite Deploy => deploy ??= Make("Deploy units", 96, 96, DeployShade);
+    public static Sprite SelectUnits => selectUnits ??= Make("Select units", 96, 96, SelectShade);
+    public static Sprite MoveUnits => moveUnits ??= Make("Move units", 96, 96, MoveShade);
+
+    static Color ScopeShade(float u, float v, float aa)
+    {
+        // u runs over the aspect (±1.78), v over ±1: the ring is round on a 16:9 screen.
+        float d = Len(u, v);
+        const float view = 0.86f;
+        var dark = new Color(0.02f, 0.02f, 0.03f, 0.97f);
+        if (d > view + 0.06f) return dark;
+        float ring = Band(d, view, view + 0.06f, aa);
+        if (ring > 0f) return Color.Lerp(new Color(0.1f, 0.1f, 0.12f, 0f), new Color(0.12f, 0.12f, 0.14f, 1f), ring);
+        // Thin cross-hairs with thicker posts towards the rim and a gap in the middle.
+        float thin = MathF.Max(Inside(BoxDist(u, v, view, 0.006f), aa), Inside(BoxDist(u, v, 0.006f, view), aa));
+        float post = MathF.Max(Inside(BoxDist(MathF.Abs(u) - 0.62f, v, 0.22f, 0.018f), aa), Inside(BoxDist(u, MathF.Abs(v) - 0.62f, 0.018f, 0.22f), aa));
+        float gap = Inside(d - 0.03f, aa);
+        float a = MathF.Max(thin * (1f - gap), post);
+        // Faint vignette inside the glass.
+        float vignette = MathX.Clamp01((d - 0.55f) / 0.31f) * 0.55f;
+        return new Color(0.03f, 0.03f, 0.03f, MathF.Max(a, vignette));
+    }
+
+    static Color SightShade(float u, float v, float aa)
+    {
+        float d = Len(u, v);
+        float ring = Band(d, 0.5f, 0.58f, aa);
+        float h = Inside(BoxDist(u, v, 0.9f, 0.04f), aa) * (1f - Inside(0.25f - MathF.Abs(u), aa));
+        float w = Inside(BoxDist(u, v, 0.04f, 0.9f), aa) * (1f - Inside(0.25f - MathF.Abs(v), aa));
+        return new Color(1f, 0.35f, 0.2f, MathF.Max(ring, MathF.Max(h, w)));
+    }
+
+    static Color BulletShade(float u, float v, float aa)
+    {
+        // Brass case below, copper tip above.
+        float body = Inside(BoxDist(u, v + 0.25f, 0.42f, 0.62f), aa);
+        float tip = Inside(Len(u / 0.42f, (v - 0.37f) / 0.55f) - 1f, aa * 2f) * (v > 0.37f ? 1f : 0f);
+        if (tip > 0f) return new Color(0.78f, 0.45f, 0.25f, tip);
+        return new Color(0.9f, 0.72f, 0.3f, body);
+    }
+
+    static Color RocketShade(float u, float v, float aa)
+    {
+        float body = Inside(BoxDist(u, v + 0.1f, 0.3f, 0.55f), aa);
+        float nose = Inside(MathF.Max(-(v - 0.45f), MathF.Abs(u) * 1.6f + (v - 0.45f) * 0.9f - 0.48f), aa);
+        float fins = Inside(BoxDist(u, v + 0.72f, 0.55f, 0.12f), aa);
+        if (nose > 0f) return new Color(0.85f, 0.2f, 0.12f, nose);
+        if (fins > 0f) return new Color(0.3f, 0.32f, 0.28f, fins);
+        return new Color(0.45f, 0.5f, 0.35f, body);
+    }
+
+    static Color LauncherShade(float u, float v, float aa)
+    {
+        // A tube running from the lower right towards the centre of the screen.
+        var p = Rot(u - 0.1f, v + 0.3f, 35f);
+        float tube = Inside(BoxDist(p.X, p.Y, 0.95f, 0.22f), aa);
+        float rim = Inside(BoxDist(p.X + 0.9f, p.Y, 0.08f, 0.27f), aa);
+        float grip = Inside(BoxDist(p.X - 0.1f, p.Y + 0.32f, 0.09f, 0.16f), aa);
+        float sight = Inside(BoxDist(p.X + 0.2f, p.Y - 0.27f, 0.12f, 0.06f), aa);
+        if (rim > 0f) return new Color(0.12f, 0.13f, 0.11f, rim);
+        if (tube > 0f)
+        {
+            float shade = 0.7f + 0.3f * MathX.Clamp01(1f - MathF.Abs(p.Y + 0.08f) / 0.22f);
+            return new Color(0.33f * shade, 0.38f * shade, 0.26f * shade, tube);
+        }
+        float a = MathF.Max(grip, sight);
+        return new Color(0.18f, 0.16f, 0.12f, a);
+    }
+
+    static Color ArrowShade(float u, float v, float aa)
+    {
+        float head = Inside(MathF.Max(-(v - 0.05f), MathF.Abs(u) * 1.1f + v - 0.75f), aa);
+        float shaft = Inside(BoxDist(u, v + 0.35f, 0.17f, 0.42f), aa);
+        return Color.White.WithAlpha(MathF.Max(head, shaft));
+    }
+
+    static Color DeployShade(float u, float v, float aa)
+    {
+        // A banner on a pole.
+        float pole = Inside(BoxDist(u + 0.45f, v, 0.06f, 0.85f), aa);
+        float flag = Inside(MathF.Max(BoxDist(u - 0.1f, v - 0.4f, 0.5f, 0.32f), u - 0.6f + MathF.Abs(v - 0.4f) * 0.6f), aa);
+        return Color.White.WithAlpha(MathF.Max(pole, flag));
+    }
+
+    static Color SelectShade(float u, float v, float aa)
+    {
+        // A dashed selection box.
+        float outer = Inside(BoxDist(u, v, 0.75f, 0.75f), aa);
+        float inner = Inside(BoxDist(u, v, 0.63f, 0.63f), aa);
+        float dash = (MathF.Floor((u + v + 2f) * 4f) % 2f) < 1f ? 1f : 0.25f;
+        return Color.White.WithAlpha((outer - inner) * dash);
+    }
+
+    static Color MoveShade(float u, float v, float aa)
+    {
+        // Four arrows pointing outwards from the centre.
+        float a = 0f;
+        for (int k = 0; k < 4; k++)
+        {
+            var p = Rot(u, v, 90f * k);
+            float head = Inside(MathF.Max(-(p.Y - 0.45f), MathF.Abs(p.X) * 1.2f + p.Y - 0.9f), aa);
+            float shaft = Inside(BoxDist(p.X, p.Y - 0.25f, 0.08f, 0.22f), aa);
+            a = MathF.Max(a, MathF.Max(head, shaft));
+        }
+        return Color.White.WithAlpha(a);
+    }
+
+    static float Len(float x, float y) => MathF.Sqrt(x * x + y * y);
+
+    static float BoxDist(float x, float y, float hx, float hy)
+    {
+        float dx = MathF.Abs(x) - hx, dy = MathF.Abs(y) - hy;
+        return MathF.Sqrt(MathF.Max(dx, 0f) * MathF.Max(dx, 0f) + MathF.Max(dy, 0f) * MathF.Max(dy, 0f)) + MathF.Min(MathF.Max(dx, dy), 0f);
+    }
+
+    static Vector2 Rot(float x, float y, float degrees)
+    {
+        float r = degrees * MathX.Deg2Rad, c = MathF.Cos(r), s = MathF.Sin(r);
+        return new Vector2(c * x - s * y, s * x + c * y);
+    }
+
+    static float Inside(float dist, float aa) => MathX.Clamp01(0.5f - dist / aa);
+
+    static float Band(float d, float inner, float outer, float aa) => MathF.Min(Inside(d - outer, aa), Inside(inner - d, aa));
+
+    static Sprite Make(string name, int width, int height, Func<float, float, float, Color> shade)
+    {
+        float aspect = width / (float)height;
+        float aa = 3f / height;
+        var tex = Texture.FromPixels(name, width, height, (x, y) =>
+        {
+            float u = ((x + 0.5f) / width * 2f - 1f) * aspect;
+            float v = 1f - (y + 0.5f) / height * 2f;
+            return shade(u, v, aa);
+        });
+        return Sprite.Of(tex);
+    }
+}

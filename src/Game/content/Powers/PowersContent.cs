@@ -1,0 +1,240 @@
+using static Gravemarch.Game.Content.UiParts;
+
+namespace Gravemarch.Game.Content;
+
+/// <summary>
+/// The battle scene's powers and on-screen controls: the sniper and rocket panels with their mode
+/// objects, the rocket's launch point on the battle camera, the free camera controller, and, in the
+/// touch profile, the on-screen control group "Mobile". The sniper and rocket panels of the battle
+/// display ("Sniper UI", "Rocket UI") are filled when they exist and made otherwise.
+/// Layout in the display's 1280 × 720 reference units.
+/// </summary>
+public static class PowersContent
+{
+    public const string SniperPanelName = "Sniper UI";
+    public const string RocketPanelName = "Rocket UI";
+    public const string BackButtonName = "Back button";
+    public const string HealingTutorialName = "Healing Tutorial";
+    public const int SniperMagazine = 5;
+    public const int RocketMagazine = 3;
+
+    /// <summary>Whether battles show the on-screen controls (the touch profile); off on a desktop by default.</summary>
+    public static bool TouchControls;
+
+    static readonly Vector2 BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f), BottomCentre = new(0.5f, 0f),
+        Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f);
+    static readonly Color ShootColor = new(0.8f, 0.18f, 0.12f, 0.9f);
+
+    /// <param name="groundHeight">Height of the battlefield's ground, which the powers' height tests follow.</param>
+    public static PowersUi Build(SceneObject canvasRoot, Camera battleCamera, float groundHeight = 0f)
+    {
+        PowerTemplates.EnsureRegistered();
+        BattlefieldHeights.SetGround(groundHeight);
+        var ui = new PowersUi();
+        BuildSniper(canvasRoot, ui);
+        BuildRocket(canvasRoot, battleCamera, ui);
+        BuildHealingBack(canvasRoot, ui);
+        if (Alive(battleCamera))
+            ui.FreeCamera = battleCamera.Owner.GetComponent<CamController>() ?? battleCamera.Owner.AddComponent<CamController>();
+        if (TouchControls) BuildMobile(canvasRoot, ui);
+        return ui;
+    }
+
+    static bool Alive(EngineObject o) => EngineObject.Alive(o);
+
+    /// <summary>Binds the way back from the healing mode to the battle controller's handler by name.</summary>
+    public static void BindController(PowersUi ui, Behaviour controller)
+    {
+        if (ui.HealingBackButton is not null) ui.HealingBackButton.Bind(controller, "OnButtonBackToSpectatorMode");
+    }
+
+    // The healing mode hides the power buttons and keeps the battle panel; its hint carries the way back.
+    static void BuildHealingBack(SceneObject canvasRoot, PowersUi ui)
+    {
+        SceneObject hint = null;
+        foreach (var t in canvasRoot.Transform.Children)
+            if (t.Owner.Name == HealingTutorialName) hint = t.Owner;
+        if (hint is null || HasBackButton(hint)) return;
+        // Widen the hint for the button, keeping its text clear of it.
+        var rect = hint.GetComponent<UiRect>();
+        if (rect is not null) rect.SizeDelta = new Vector2(rect.SizeDelta.X + 150f, rect.SizeDelta.Y);
+        foreach (var t in hint.Transform.Children)
+            if (t.Owner.GetComponent<Text>() is not null) t.Owner.GetComponent<UiRect>()?.Stretch(right: 150f);
+        ui.HealingBackButton = TextButton(hint, BackButtonName, "Back", new Vector2(1f, 0.5f), new Vector2(130f, 52f), new Vector2(-6f, 0f),
+            ButtonColor, BattleIcons.Back, 26);
+    }
+
+    static SceneObject Panel(SceneObject canvasRoot, string name)
+    {
+        foreach (var t in canvasRoot.Transform.Children)
+            if (t.Owner.Name == name) return t.Owner;
+        var panel = Fill(canvasRoot, name);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static bool HasBackButton(SceneObject panel)
+    {
+        foreach (var t in panel.Transform.Children)
+            if (t.Owner.Name == BackButtonName) return true;
+        return false;
+    }
+
+    static Button Back(SceneObject panel, Behaviour controller, string method)
+    {
+        if (HasBackButton(panel)) return null;
+        var b = TextButton(panel, BackButtonName, "Back", TopLeft, new Vector2(170f, 72f), new Vector2(16f, -16f), ButtonColor, BattleIcons.Back);
+        b.Bind(controller, method);
+        return b;
+    }
+
+    static Button RoundButton(SceneObject panel, string name, string caption, Color color)
+    {
+        var b = TextButton(panel, name, caption, BottomRight, new Vector2(200f, 120f), new Vector2(-40f, 40f), color, fontSize: 40);
+        return b;
+    }
+
+    static SceneObject[] Rounds(SceneObject panel, string name, Sprite picture, int count, Vector2 size)
+    {
+        var row = Node(panel, name, BottomLeft, new Vector2(count * (size.X + 10f) + 20f, size.Y + 20f), new Vector2(24f, 24f));
+        Picture(row, BattleIcons.Rounded, new Color(0f, 0f, 0f, 0.45f), sliced: true).RaycastTarget = false;
+        var icons = new SceneObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            var icon = Node(row, "Round " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), BottomLeft, size,
+                new Vector2(10f + i * (size.X + 10f), 10f));
+            Picture(icon, picture, Color.White).RaycastTarget = false;
+            icons[i] = icon;
+        }
+        return icons;
+    }
+
+    static void BuildSniper(SceneObject canvasRoot, PowersUi ui)
+    {
+        var mode = new SceneObject("Sniper Mode");
+        var sniper = mode.AddComponent<SniperModeController>();
+        mode.SetActive(false);
+        var panel = Panel(canvasRoot, SniperPanelName);
+
+        // The scope lies under everything else of the panel and lets presses through to the aiming.
+        var scope = Fill(panel, "Scope");
+        Picture(scope, PowerPictures.Scope, Color.White).RaycastTarget = false;
+        scope.Transform.SetAsFirstSibling();
+
+        ui.SniperBullets = Rounds(panel, "Bullets", PowerPictures.Bullet, SniperMagazine, new Vector2(26f, 52f));
+        ui.SniperShootButton = RoundButton(panel, "Shoot button", "FIRE", ShootColor);
+        ui.SniperReloadButton = RoundButton(panel, "Reload button", "RELOAD", GoButtonColor);
+        ui.SniperReloadButton.Owner.SetActive(false);
+        ui.SniperShootButton.Bind(sniper, nameof(SniperModeController.OnButtonShoot));
+        ui.SniperReloadButton.Bind(sniper, nameof(SniperModeController.OnButtonReload));
+        ui.SniperBackButton = Back(panel, sniper, nameof(SniperModeController.OnButtonBack));
+
+        sniper._bulletIcons = ui.SniperBullets;
+        sniper._buttonShoot = ui.SniperShootButton.Owner;
+        sniper._buttonReload = ui.SniperReloadButton.Owner;
+        ui.SniperMode = mode;
+        ui.Sniper = sniper;
+        ui.SniperPanel = panel;
+    }
+
+    static void BuildRocket(SceneObject canvasRoot, Camera battleCamera, PowersUi ui)
+    {
+        var mode = new SceneObject("Rocket Mode");
+        var rocket = mode.AddComponent<RocketModeController>();
+        mode.SetActive(false);
+        var panel = Panel(canvasRoot, RocketPanelName);
+
+        var launcher = Node(panel, "Launcher", BottomCentre, new Vector2(420f, 420f), new Vector2(250f, -60f));
+        Picture(launcher, PowerPictures.Launcher, Color.White).RaycastTarget = false;
+        launcher.Transform.SetAsFirstSibling();
+        var sight = Node(panel, "Sight", Centre, new Vector2(72f, 72f));
+        Picture(sight, PowerPictures.Sight, Color.White).RaycastTarget = false;
+
+        ui.RocketRounds = Rounds(panel, "Rockets", PowerPictures.RocketIcon, RocketMagazine, new Vector2(30f, 60f));
+        ui.RocketShootButton = RoundButton(panel, "Shoot button", "FIRE", ShootColor);
+        ui.RocketReloadButton = RoundButton(panel, "Reload button", "RELOAD", GoButtonColor);
+        ui.RocketReloadButton.Owner.SetActive(false);
+        ui.RocketShootButton.Bind(rocket, nameof(RocketModeController.OnButtonShoot));
+        ui.RocketReloadButton.Bind(rocket, nameof(RocketModeController.OnButtonReload));
+        ui.RocketBackButton = Back(panel, rocket, nameof(RocketModeController.OnButtonBack));
+
+        var bar = Node(panel, "Reload slider", BottomCentre, new Vector2(360f, 36f), new Vector2(0f, 150f));
+        Picture(bar, BattleIcons.Rounded, new Color(0.05f, 0.05f, 0.05f, 0.8f), sliced: true).RaycastTarget = false;
+        var fill = Fill(bar, "Fill");
+        fill.GetComponent<UiRect>().Stretch(4f, 4f, 4f, 4f);
+        var fillImage = Picture(fill, null, new Color(1f, 0.7f, 0.2f));
+        fillImage.Kind = ImageKind.Filled;
+        fillImage.RaycastTarget = false;
+        Label(bar, "Caption", "Reloading...", 22, Centre, new Vector2(360f, 36f));
+        var slider = bar.AddComponent<Slider>();
+        slider.FillImage = fillImage;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.Interactable = false;
+        bar.SetActive(false);
+        ui.RocketReloadSlider = slider;
+
+        // The rocket leaves just below the view and flies straight, so it heads into the sight.
+        var launch = new SceneObject("Rocket launch point", Alive(battleCamera) ? battleCamera.Transform : null);
+        launch.Transform.LocalPosition = new Vector3(0f, -0.6f, 1.5f);
+        launch.Transform.LocalEulerAngles = new Vector3(-0.9f, 0f, 0f);
+        ui.RocketLaunchPoint = launch.Transform;
+
+        rocket._bulletIcons = ui.RocketRounds;
+        rocket._buttonShoot = ui.RocketShootButton.Owner;
+        rocket._buttonReload = ui.RocketReloadButton.Owner;
+        rocket._reloadSlider = slider;
+        rocket._rocketPrefab = Templates.Load(PowerTemplates.Rocket);
+        rocket._rocketPos = launch.Transform;
+        ui.RocketMode = mode;
+        ui.Rocket = rocket;
+        ui.RocketPanel = panel;
+    }
+
+    /// <summary>The on-screen control group: hold-to-move camera buttons at the lower left, the deploy
+    /// toggle and the selection-mode switch under the gold box.</summary>
+    public static Mobile BuildMobile(SceneObject canvasRoot, PowersUi ui = null)
+    {
+        ui ??= new PowersUi();
+        var group = Fill(canvasRoot, Mobile.ObjectName);
+        var mobile = group.AddComponent<Mobile>();
+        mobile.moveUnits = PowerPictures.MoveUnits;
+        mobile.selectUnits = PowerPictures.SelectUnits;
+        // The group itself lets presses through; only its buttons take them.
+        var buttons = Fill(group, Mobile.ButtonsName);
+
+        var pad = Node(buttons, "Camera buttons", BottomLeft, new Vector2(240f, 240f), new Vector2(24f, BattleUiContent.UnitBarHeight + 24f));
+        PressTrigger Hold(string name, string direction, Vector2 at, float turn)
+        {
+            var img = Box(pad, name, Centre, new Vector2(76f, 76f), at, new Color(0.1f, 0.12f, 0.18f, 0.7f));
+            var icon = Node(img.Owner, "Icon", Centre, new Vector2(52f, 52f));
+            Picture(icon, PowerPictures.Arrow, Color.White).RaycastTarget = false;
+            icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
+            var trigger = img.Owner.AddComponent<PressTrigger>();
+            trigger.Pressed.Bind(mobile, nameof(Mobile.moveCameraButtonDown), direction);
+            trigger.Released.Bind(mobile, nameof(Mobile.moveCameraButtonUp), direction);
+            return trigger;
+        }
+        ui.CameraUp = Hold("Camera up button", "up", new Vector2(0f, 80f), 0f);
+        ui.CameraDown = Hold("Camera down button", "down", new Vector2(0f, -80f), 180f);
+        ui.CameraLeft = Hold("Camera left button", "left", new Vector2(-80f, 0f), 90f);
+        ui.CameraRight = Hold("Camera right button", "right", new Vector2(80f, 0f), 270f);
+
+        ui.DeployButton = IconButton(buttons, Mobile.DeployButtonName, PowerPictures.Deploy, TopLeft, 88f, new Vector2(16f, -148f), Color.White);
+        ui.DeployButton.Bind(mobile, nameof(Mobile.toggleDeployMode));
+        // The deploy toggle shows its state by its tint, white or red; the state tint would fight it.
+        ui.DeployButton.Tint = false;
+        var deployIcon = ui.DeployButton.Owner.GetComponentsInChildren<Image>().Find(i => i.Owner.Name == "Icon");
+        if (deployIcon is not null) deployIcon.Color = new Color(0.15f, 0.15f, 0.2f);
+
+        // The switch shows its state by its own picture, which it swaps itself.
+        var select = Node(buttons, Mobile.SelectionModeButtonName, TopLeft, new Vector2(88f, 88f), new Vector2(116f, -148f));
+        Picture(select, PowerPictures.SelectUnits, Color.White);
+        ui.SelectionModeButton = select.AddComponent<Button>();
+        ui.SelectionModeButton.Bind(mobile, nameof(Mobile.switchSelectionMode));
+
+        ui.Mobile = mobile;
+        ui.MobileButtons = buttons;
+        return mobile;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Gravemarch.Game;
+
+/// <summary>Keeps its object's forward axis on the main camera, with world down as the up hint.</summary>
+public class Billboard : Behaviour
+{
+    protected override void OnFrame()
+    {
+        var camera = Camera.Main;
+        if (Alive(camera)) Transform.LookAt(camera.Transform.Position, -Rotation.Up);
+    }
+}
