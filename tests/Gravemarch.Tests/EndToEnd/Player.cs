@@ -108,4 +108,17 @@ sealed class Player : IDisposable
     public void Wait(float seconds) => Runner.RunSeconds(seconds);
 
     public bool WaitFor(Func<bool> condition, float maxSeconds) => Runner.RunUntil(condition, maxSeconds);
+
+    /// <summary>A control named within one panel, where other panels use the same name.</summary>
+    public sealed record PanelButton(string Panel, string Button)
+    {
+        public SceneObject Find()
+        {
+            var o = Shown(Panel).GetComponentsInChildren<UiRect>().Select(r => r.Owner).FirstOrDefault(x => x.Name == Button && x.ActiveInHierarchy);
+            Assert.True(o is not null, $"'{Button}' is not shown in '{Panel}'");
+            return o;
+        }
+
+        public bool IsShown => Player.IsShown(Panel) && Player.Shown(Panel).GetComponentsInChildren<UiRect>().Any(r => r.Owner.Name == Button && r.Owner.ActiveInHierarchy);
+    }
 }

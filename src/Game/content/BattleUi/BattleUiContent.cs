@@ -176,8 +176,9 @@ public static class BattleUiContent
 
     static void BuildPowerButtons(SceneObject root, BattleUi ui)
     {
-        var row = Node(root, "Premium Buttons", RightMiddle, new Vector2(112f, 350f), new Vector2(-16f, 20f));
-        var layout = row.AddComponent<VerticalLayoutGroup>();
+        // A row just above the unit bar: the mission tools take the right edge above it during a battle.
+        var row = Node(root, "Premium Buttons", BottomRight, new Vector2(340f, 104f), new Vector2(-16f, UnitBarHeight + 12f));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 14f;
         layout.ChildAlignment = TextAlign.MiddleCenter;
         ui.PowerButtons = row;
