@@ -83,4 +83,60 @@ public sealed class FirstStartTests
         Assert.Equal(1, Prefs.GetInt(PrivacyPolicy.AgreedStartPolicyKey, 0));
         Application.ClearQuitRequest();
     }
+
+    [Fact]
+    public void TheFifthWonLocationOfAZoneAnnouncesTheNextZoneOnce()
+    {
+        using var p = new Player(() =>
+        {
+            PrivacyPolicy.SetAgreedStartPolicy(1);
+            GameModel.SetPlayerColorChosen(true);
+            GameModel.SetLevel(0);
+            foreach (var id in new[] { "0_0", "0_1", "0_2", "0_3" }) Prefs.SetInt(id + LocationInfo.COMPLETE, 1);
+        });
+        p.Runner.Load(GameBoot.StartScene);
+        p.Wait(0.5f);
+        Assert.Equal("Northumbria", Player.TextOf("Zone name"));
+        Assert.Equal("4/7", Player.TextOf("Collected stars"));
+        Assert.False(Player.IsShown("NotificationWindow") && Player.IsShown("Window"));
+
+        p.Tap("Location 0_4");
+        p.Wait(0.3f);
+        p.Tap("Start button");
+        Assert.True(p.WaitFor(() => p.Scene == "Game", 1.5f));
+        p.Wait(1.5f);
+        foreach (var slot in SceneObject.FindAll<FormationButton>().Take(4)) p.TapWorld(slot.Transform.Position);
+        p.Tap("Play button");
+        SceneObject.FindAllWithTag(Castle.EnemyTag).Select(o => o.GetComponent<Castle>()).Single(c => c is not null && c._victoryOnDestroy).lives = 0f;
+        Assert.True(p.WaitFor(() => p.Scene == "Map", 8f), $"still in {p.Scene}");
+        p.Runner.Step(2);
+
+        // Back on the map, the next zone is announced and shown.
+        Assert.Equal("Unlocked The Levant !", MapScreenController.Instance._notificationWindow._notificationText.Content);
+        Assert.True(MapScreenController.Instance._notificationWindow._window.ActiveInHierarchy);
+        p.Wait(0.5f);
+        Assert.Equal("The Levant", Player.TextOf("Zone name"));
+        Assert.False(Player.IsShown("Zone locked"));
+        p.Tap(MapScreenController.Instance._notificationWindow._window.Transform.Find("Box").Find("OK button").Owner);
+        Assert.False(MapScreenController.Instance._notificationWindow._window.ActiveInHierarchy);
+
+        p.Tap("Previous zone button");
+        p.Wait(0.5f);
+        Assert.Equal("5/7", Player.TextOf("Collected stars"));
+        Assert.Same(MapIcons.StarFull, SceneObject.FindAll<LocationButton>().Single(b => b._zoneIndex == 0 && b._locationIndex == 4)._squareImage.Sprite);
+
+        p.Runner.Load(GameBoot.StartScene);
+        p.Wait(0.5f);
+        Assert.False(MapScreenController.Instance._notificationWindow._window.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ThePrivacyLinksOpenTheirPagesInTheBrowser()
+    {
+        using var p = new Player();
+        p.Runner.Load(GameBoot.StartScene);
+        p.Wait(0.3f);
+        p.Tap("Read privacy button");
+        Assert.Equal(new[] { new Uri(PrivacyLinks.Site) }, p.Links.Opened);
+    }
 }
