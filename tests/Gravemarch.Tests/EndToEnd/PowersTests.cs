@@ -1,4 +1,5 @@
 using Gravemarch.Game;
+using Gravemarch.Game.Content;
 
 namespace Gravemarch.Tests.EndToEnd;
 
@@ -162,5 +163,52 @@ public sealed class PowersTests
         using var p = Battling();
         Assert.False(Player.IsShown("Attack button"));
         Assert.False(Player.IsShown("Defend button"));
+    }
+
+    static void Hold(Player p, InputFrame frame, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += p.Runner.FrameTime) p.Runner.StepWith(frame.Copy());
+        p.Runner.StepWith(new InputFrame());
+    }
+
+    [Fact]
+    public void TheFreeCameraMovesWithTheKeysAndDolliesWithTheWheel()
+    {
+        using var p = Battling();
+        var view = Camera.Main.Transform;
+        var at = view.Position;
+        Hold(p, new InputFrame().WithKeys("d"), 0.5f);
+        Assert.True(Vector3.Dot(view.Position - at, view.Right) > 1f, "D did not move the view to the right");
+        at = view.Position;
+        Hold(p, new InputFrame { Wheel = 1f }, 0.2f);
+        Assert.True(Vector3.Dot(view.Position - at, view.Forward) > 0.1f, "the wheel did not dolly the view");
+    }
+
+    [Fact]
+    public void TheOnScreenCameraButtonsMoveTheViewWhileHeldUntilDeployModeBlocksThem()
+    {
+        PowersContent.TouchControls = true;
+        try
+        {
+            using var p = Battling();
+            var view = Camera.Main.Transform;
+            var right = Player.Shown("Camera right button").GetComponent<UiRect>().ScreenRect.Center;
+            var at = view.Position;
+            Hold(p, InputFrame.AtPointer(right, primaryHeld: true), 0.5f);
+            var moved = view.Position;
+            Assert.True(Vector3.Distance(moved, at) > 0.5f, "holding the button did not move the view");
+            p.Wait(0.3f);
+            Assert.True(Vector3.Distance(view.Position, moved) < 0.3f, "the view kept moving after the release");
+
+            p.Tap(Mobile.DeployButtonName);
+            Assert.Equal(Color.Red, Player.Shown(Mobile.DeployButtonName).GetComponent<Image>().Color);
+            at = view.Position;
+            Hold(p, InputFrame.AtPointer(right, primaryHeld: true), 0.5f);
+            Assert.True(Vector3.Distance(view.Position, at) < 0.3f, "deploy mode did not block the camera buttons");
+        }
+        finally
+        {
+            PowersContent.TouchControls = false;
+        }
     }
 }

@@ -17,8 +17,23 @@ public static class PowerPictures
     public static Sprite RocketIcon => rocketIcon ??= Make("Rocket round", 48, 96, RocketShade);
     /// <summary>The launcher tube seen from behind the shooter's shoulder.</summary>
     public static Sprite Launcher => launcher ??= Make("Rocket launcher", 256, 256, LauncherShade);
-    /// <summary>An arrow pointing up; the buttons turn their pictures for the other directions.</summary>
+    /// <summary>An arrow pointing up.</summary>
     public static Sprite Arrow => arrow ??= Make("Camera arrow", 96, 96, ArrowShade);
+
+    static readonly Dictionary<int, Sprite> turnedArrows = new();
+
+    /// <summary>The arrow turned anticlockwise by a multiple of 90°, drawn so: interface pictures are not drawn rotated.</summary>
+    public static Sprite ArrowTurned(int degrees)
+    {
+        int turn = ((degrees % 360) + 360) % 360;
+        if (turn == 0) return Arrow;
+        if (turnedArrows.TryGetValue(turn, out var made)) return made;
+        float c = MathF.Cos(turn * MathF.PI / 180f), s = MathF.Sin(turn * MathF.PI / 180f);
+        made = Make("Camera arrow " + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, 96,
+            (u, v, aa) => ArrowShade(u * c + v * s, -u * s + v * c, aa));
+        turnedArrows[turn] = made;
+        return made;
+    }
     public static Sprite Deploy => deploy ??= Make("Deploy units", 96, 96, DeployShade);
     public static Sprite SelectUnits => selectUnits ??= Make("Select units", 96, 96, SelectShade);
     public static Sprite MoveUnits => moveUnits ??= Make("Move units", 96, 96, MoveShade);

@@ -204,21 +204,20 @@ public static class PowersContent
         var buttons = Fill(group, Mobile.ButtonsName);
 
         var pad = Node(buttons, "Camera buttons", BottomLeft, new Vector2(240f, 240f), new Vector2(24f, BattleUiContent.UnitBarHeight + 24f));
-        PressTrigger Hold(string name, string direction, Vector2 at, float turn)
+        PressTrigger Hold(string name, string direction, Vector2 at, int turn)
         {
             var img = Box(pad, name, Centre, new Vector2(76f, 76f), at, new Color(0.1f, 0.12f, 0.18f, 0.7f));
             var icon = Node(img.Owner, "Icon", Centre, new Vector2(52f, 52f));
-            Picture(icon, PowerPictures.Arrow, Color.White).RaycastTarget = false;
-            icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
+            Picture(icon, PowerPictures.ArrowTurned(turn), Color.White).RaycastTarget = false;
             var trigger = img.Owner.AddComponent<PressTrigger>();
             trigger.Pressed.Bind(mobile, nameof(Mobile.moveCameraButtonDown), direction);
             trigger.Released.Bind(mobile, nameof(Mobile.moveCameraButtonUp), direction);
             return trigger;
         }
-        ui.CameraUp = Hold("Camera up button", "up", new Vector2(0f, 80f), 0f);
-        ui.CameraDown = Hold("Camera down button", "down", new Vector2(0f, -80f), 180f);
-        ui.CameraLeft = Hold("Camera left button", "left", new Vector2(-80f, 0f), 90f);
-        ui.CameraRight = Hold("Camera right button", "right", new Vector2(80f, 0f), 270f);
+        ui.CameraUp = Hold("Camera up button", "up", new Vector2(0f, 80f), 0);
+        ui.CameraDown = Hold("Camera down button", "down", new Vector2(0f, -80f), 180);
+        ui.CameraLeft = Hold("Camera left button", "left", new Vector2(-80f, 0f), 90);
+        ui.CameraRight = Hold("Camera right button", "right", new Vector2(80f, 0f), 270);
 
         ui.DeployButton = IconButton(buttons, Mobile.DeployButtonName, PowerPictures.Deploy, TopLeft, 88f, new Vector2(16f, -148f), Color.White);
         ui.DeployButton.Bind(mobile, nameof(Mobile.toggleDeployMode));
