@@ -24,6 +24,7 @@ public static class GameBoot
         ColorSelectContent.Register();
         DemoBattleScene.Register();
         MapContent.Register();
+        OutroContent.Register();
     }
 
     /// <summary>Registers unless it is done already (a test may have cleared the registries in between).</summary>

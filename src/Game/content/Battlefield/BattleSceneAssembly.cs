@@ -67,6 +67,7 @@ public static class BattleSceneAssembly
         Economy.CommanderContent.Build();
         TutorialContent.Build(canvasObject, ui, inertia);
         BuildNotification(canvasObject);
+        OptionsContent.Build(canvasObject);
     }
 
     static Transform Marker(string name, float x)

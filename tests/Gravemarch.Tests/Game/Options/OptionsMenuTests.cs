@@ -1,0 +1,228 @@
+using Gravemarch.Game;
+using Gravemarch.Game.Content;
+
+namespace Gravemarch.Tests.Game.Options;
+
+public class OptionsMenuTests
+{
+    static void Assert01(float expected, float actual) => Assert.Equal(expected, actual, 3);
+
+    [Fact]
+    public void FirstCreationStoresTheOptionsInOrderAndAppliesTheSceneDefaults()
+    {
+        var w = new OptionsWorld(() => Prefs.SetInt("LEVEL", 3));
+
+        Assert.Equal(Settings.OptionKeys, w.Store.Writes.Where(Settings.OptionKeys.Contains));
+        Assert.Equal(3, Prefs.GetInt("LEVEL"));
+        Assert.Equal(1, Prefs.GetInt("PLAYER_COLOR_SET"));
+        Assert.Equal(OptionsContent.CamMoveSpeed.Initial, CamController.movespeed);
+        Assert.Equal(OptionsContent.CamZoomSpeed.Initial, CamController.zoomSpeed);
+        Assert.Equal(OptionsContent.CamMouseSensitivity.Initial, CamController.mouseSensitivity);
+        Assert.Equal(OptionsContent.CamClampAngle.Initial, CamController.clampAngle);
+        Assert.True(CamController.movespeed > 0f && CamController.mouseSensitivity > 0f, "the free camera moves on a first run");
+        float light = OptionsContent.Brightness.Initial;
+        Assert.Equal(new Color(light, light, light, 1f), RenderSettings.AmbientLight);
+        Assert01(OptionsContent.Volume.Initial, AudioListener.MasterVolume);
+        Assert.Equal(OptionsContent.ShadowDistance.Initial, QualitySettings.ShadowDistance);
+        Assert.False(Settings.IsMenuShown);
+        Assert.False(OptionsWorld.Named(OptionsContent.ButtonName) is { ActiveSelf: false }, "the options button is switched on");
+        Assert.False(OptionsWorld.Settings.deletePlayerPrefs, "the shipped battle scene keeps the player's preferences");
+    }
+
+    [Theory]
+    [InlineData(4, 2, 4)]
+    [InlineData(1, 0, 0)]
+    [InlineData(2, 1, 2)]
+    [InlineData(0, 0, 0)]
+    public void ShadowCascadesAreStoredHalvedAndAppliedDoubled(int engineCount, int stored, int applied)
+    {
+        var w = new OptionsWorld(load: false);
+        QualitySettings.ShadowCascades = engineCount;
+        w.Runner.Load(GameSceneContent.SceneName);
+        w.Runner.Step();
+        Assert.Equal(stored, Prefs.GetInt(Settings.ShadowCascadesKey));
+        Assert.Equal(applied, QualitySettings.ShadowCascades);
+        Assert.Equal(stored, OptionsWorld.Settings.shadowCascadesDropdown.GetComponent<Dropdown>().Value);
+    }
+
+    [Theory]
+    [InlineData(SkinWeights.OneBone, 0)]
+    [InlineData(SkinWeights.TwoBones, 1)]
+    [InlineData(SkinWeights.FourBones, 2)]
+    [InlineData((SkinWeights)3, null)]
+    public void BlendWeightsAreStoredOnlyForOneTwoOrFourBones(SkinWeights weights, int? stored)
+    {
+        var w = new OptionsWorld(load: false);
+        QualitySettings.BlendWeights = weights;
+        w.Runner.Load(GameSceneContent.SceneName);
+        w.Runner.Step();
+        Assert.Equal(stored, Prefs.HasKey(Settings.BlendWeightsKey) ? Prefs.GetInt(Settings.BlendWeightsKey) : null);
+        Assert.Equal(stored is not null, w.Store.Writes.Contains(Settings.BlendWeightsKey));
+    }
+
+    [Theory]
+    [InlineData(0, ShadowProjection.CloseFit)]
+    [InlineData(1, ShadowProjection.StableFit)]
+    [InlineData(7, ShadowProjection.CloseFit)]
+    public void StoredProjectionAppliesOnlyWhenItIsCloseOrStableFit(int stored, ShadowProjection expected)
+    {
+        var w = new OptionsWorld(() =>
+        {
+            Prefs.SetFloat(Settings.CamMoveSpeedKey, 12f);
+            Prefs.SetInt(Settings.ShadowProjectionKey, stored);
+        }, load: false);
+        QualitySettings.ShadowProjection = ShadowProjection.CloseFit;
+        w.Runner.Load(GameSceneContent.SceneName);
+        w.Runner.Step();
+        Assert.Equal(expected, QualitySettings.ShadowProjection);
+        Assert.DoesNotContain(w.Store.Writes, Settings.OptionKeys.Contains);
+    }
+
+    [Fact]
+    public void SlidersShowTheStoredOptionsAndMovingOneStoresNothing()
+    {
+        var w = new OptionsWorld(() =>
+        {
+            Prefs.SetFloat(Settings.CamMoveSpeedKey, 33f);
+            Prefs.SetFloat(Settings.VolumeKey, 0.25f);
+            Prefs.SetFloat(Settings.AmbientLightKey, 0.3f);
+            Prefs.SetInt(Settings.ShadowDistanceKey, 40);
+        });
+        var s = OptionsWorld.Settings;
+        Assert.Equal(33f, s.camMoveSpeedSlider.Value);
+        Assert.Equal(33f, CamController.movespeed);
+        Assert01(0.25f, s.volumeSlider.Value);
+        Assert01(0.25f, AudioListener.MasterVolume);
+        Assert01(0.3f, s.brightnessSlider.Value);
+        Assert.Equal(40f, s.shadowDistanceSlider.Value);
+        Assert.DoesNotContain(w.Store.Writes, Settings.OptionKeys.Contains);
+
+        s.volumeSlider.Value = 0.9f;
+        s.openSettingsMenu();
+        s.closeSettingsMenu();
+        Assert01(0.25f, Prefs.GetFloat(Settings.VolumeKey));
+        w.Runner.Load(GameSceneContent.SceneName);
+        w.Runner.Step();
+        Assert01(0.25f, OptionsWorld.Settings.volumeSlider.Value);
+    }
+
+    [Fact]
+    public void AMoveSpeedStoredAsZeroBringsTheDefaultsBackAtEveryCreation()
+    {
+        var w = new OptionsWorld(() =>
+        {
+            Prefs.SetFloat(Settings.CamMoveSpeedKey, 0f);
+            Prefs.SetFloat(Settings.VolumeKey, 0.1f);
+        });
+        Assert01(OptionsContent.Volume.Initial, Prefs.GetFloat(Settings.VolumeKey));
+        Assert.Equal(OptionsContent.CamMoveSpeed.Initial, Prefs.GetFloat(Settings.CamMoveSpeedKey));
+    }
+
+    [Fact]
+    public void TheDevelopmentSwitchErasesEverythingAndStoresTheDefaults()
+    {
+        var w = new OptionsWorld(() =>
+        {
+            Prefs.SetInt("LEVEL", 4);
+            Prefs.SetFloat(Settings.VolumeKey, 0.1f);
+        }, load: false);
+        SceneRegistry.Register("Options bench", () =>
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<UiRect>();
+            canvas.AddComponent<Canvas>();
+            OptionsContent.Build(canvas).deletePlayerPrefs = true;
+        });
+        w.Runner.Load("Options bench");
+        w.Runner.Step();
+        Assert.False(Prefs.HasKey("LEVEL"));
+        Assert.False(Prefs.HasKey("PLAYER_COLOR_SET"));
+        Assert01(OptionsContent.Volume.Initial, Prefs.GetFloat(Settings.VolumeKey));
+        Assert.Equal(Settings.OptionKeys.Length, Prefs.Store.Entries.Count());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMenuFreezesTheBattleAndClosingRestoresWhatOpeningFound(bool paused)
+    {
+        var w = new OptionsWorld();
+        // The battle is running (the camera pan has started), then perhaps paused.
+        var controller = GameController.Instance;
+        controller.OnButtonResume();
+        w.Runner.Step();
+        if (paused) controller.OnButtonPause();
+        float timeScale = Time.TimeScale;
+        bool pan = Inertia.Instance.Enabled;
+
+        w.Click(OptionsContent.ButtonName);
+        Assert.True(Settings.IsMenuShown);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(Inertia.Instance.Enabled);
+
+        // A second open while the menu is up must not become the state to return to.
+        OptionsWorld.Settings.openSettingsMenu();
+        w.Click("Options close button");
+        Assert.False(Settings.IsMenuShown);
+        Assert.Equal(timeScale, Time.TimeScale);
+        Assert.Equal(pan, Inertia.Instance.Enabled);
+        Assert.Equal(paused, OptionsWorld.Named("Pause UI").ActiveSelf);
+    }
+
+    [Fact]
+    public void TheTwoPlayerMenuLeavesTimeAndPanAlone()
+    {
+        var w = new OptionsWorld();
+        var s = OptionsWorld.Settings;
+        s.multiplayer = true;
+        GameController.Instance.OnButtonResume();
+        w.Runner.Step();
+        s.openSettingsMenu();
+        Assert.True(Settings.IsMenuShown);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(Inertia.Instance.Enabled);
+        s.closeSettingsMenu();
+        Assert.False(Settings.IsMenuShown);
+    }
+
+    [Theory]
+    [InlineData("General tab", "General panel")]
+    [InlineData("Music tab", "Music panel")]
+    [InlineData("Lighting tab", "Lighting panel")]
+    [InlineData("Camera tab", "Camera panel")]
+    public void EachTabShowsItsPanelAlone(string tab, string panel)
+    {
+        var w = new OptionsWorld();
+        var s = OptionsWorld.Settings;
+        Assert.True(s.generalPanel.ActiveSelf);
+        Assert.False(s.musicPanel.ActiveSelf || s.lightingPanel.ActiveSelf || s.cameraPanel.ActiveSelf);
+        w.Click(OptionsContent.ButtonName);
+        w.Click(tab);
+        var panels = new[] { s.generalPanel, s.musicPanel, s.lightingPanel, s.cameraPanel };
+        Assert.Equal(new[] { panel }, panels.Where(p => p.ActiveSelf).Select(p => p.Name));
+    }
+
+    [Theory]
+    [InlineData("Options restart button", "Game")]
+    [InlineData("Options map button", "Map")]
+    public void RestartReloadsTheBattleAndMapReturnsToTheMap(string button, string scene)
+    {
+        var w = new OptionsWorld();
+        w.Click(OptionsContent.ButtonName);
+        OptionsWorld.Named(button).GetComponent<Button>().OnClick.Invoke();
+        Assert.True(OptionsWorld.Settings._greyLoading.ActiveSelf);
+        Assert.Equal(scene, w.Runner.World.PendingScene);
+        w.Runner.Step();
+        Assert.Equal(scene, w.Runner.World.SceneName);
+    }
+
+    [Fact]
+    public void TheBackKeyInTheBattleAsksBeforeQuitting()
+    {
+        var w = new OptionsWorld();
+        w.Runner.PressKeys(KeyNames.Escape);
+        Assert.Equal(new AlertRequest(GameQuitDialog.DialogTitle, GameQuitDialog.DialogMessage, "Ok", "Cancel"), NativeDialogs.Current);
+        NativeDialogs.Press("Cancel");
+        Assert.False(Application.QuitRequested);
+    }
+}
