@@ -379,6 +379,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
+        if (c is Rigidbody) PhysicsSystem.BodyLayoutChanged();
         if (c is Behaviour b && c.owner.activeInHierarchy) Activate(new List<Behaviour> { b });
     }
 
@@ -593,6 +594,7 @@ public sealed class World
         }
         c.destroyed = true;
         c.owner.components.Remove(c);
+        if (c is Rigidbody) PhysicsSystem.BodyLayoutChanged();
         sweptSomething = true;
     }
 
