@@ -10,6 +10,8 @@ public sealed class LaunchOptions
     public string ScreenshotPath { get; private set; }
     public string PrefsPath { get; private set; }
     public bool Editor { get; private set; }
+    /// <summary>Shows the on-screen touch controls in the battle (the mouse stands in for the finger).</summary>
+    public bool TouchUi { get; private set; }
     public string Scene { get; private set; }
     public ulong? Seed { get; private set; }
 
@@ -22,7 +24,7 @@ public sealed class LaunchOptions
     public string Error { get; private set; }
 
     public const string Usage =
-        "usage: Gravemarch.Desktop [--prefs FILE] [--editor] [--scene NAME] [--seed N]\n" +
+        "usage: Gravemarch.Desktop [--prefs FILE] [--editor] [--touch-ui] [--scene NAME] [--seed N]\n" +
         "                          [--frames N --screenshot FILE] [--check-screenshot FILE]";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -49,6 +51,7 @@ public sealed class LaunchOptions
                 case "--screenshot": o.ScreenshotPath = Value(); break;
                 case "--prefs": o.PrefsPath = Value(); break;
                 case "--editor": o.Editor = true; break;
+                case "--touch-ui": o.TouchUi = true; break;
                 case "--scene": o.Scene = Value(); break;
                 case "--seed":
                     var seed = Value();

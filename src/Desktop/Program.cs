@@ -30,6 +30,7 @@ public static class Program
         Log.Info($"Gravemarch starting; preferences in {prefsPath}.");
         Prefs.Store = new FilePrefsStore(prefsPath);
         Application.IsEditor = options.Editor;
+        Gravemarch.Game.Content.PowersContent.TouchControls = options.TouchUi;
         // A screenshot run opens nothing outside the window.
         if (!options.TakesScreenshot) ExternalLinks.Opener = new SystemLinkOpener();
         if (options.Seed is { } seed) Rng.Seed(seed);

@@ -38,6 +38,15 @@ public static class ColorSelectContent
         camera.FieldOfView = 50f;
         camera.Clear = CameraClear.SolidColor;
         camera.Background = new Color(0.16f, 0.22f, 0.33f);
+        // The camera circles the army slowly while the player chooses, and a drag turns it.
+        var focus = new SceneObject("Cam Target");
+        focus.Transform.Position = new Vector3(0f, 0.2f, 0f);
+        var orbit = cam.AddComponent<SmoothCameraOrbit>();
+        orbit.target = focus.Transform;
+        orbit.distance = Vector3.Distance(cam.Transform.Position, focus.Transform.Position);
+        orbit.yMinLimit = 5;
+        orbit.yMaxLimit = 40;
+        orbit.autoRotate = 6f;
 
         var ground = new SceneObject("Ground");
         ground.Transform.LocalScale = new Vector3(9f, 1f, 5f);

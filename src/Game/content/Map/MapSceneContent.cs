@@ -36,6 +36,8 @@ public static class MapSceneContent
         controller.SelectCircle = SelectCircle(hud);
         controller._locationObjectivesUIOnMap = ObjectivePopups.Untitled(hud, controller);
         controller._locationObjectivesUIOnMapNew = ObjectivePopups.Titled(hud, controller);
+        // The review prompt and the store button; the privacy screens are built after them and lie on top.
+        MapShellContent.Build(hud);
         controller._privacyPolicy = PrivacyScreens.Build(hud);
         controller._notificationWindow = Notification();
         controller._fadeToBlack = FadeToBlack();

@@ -96,13 +96,13 @@ public static class PrivacyScreens
         var shield = Node(box, "Shield", new Vector2(0.5f, 1f), new Vector2(72f, 72f), new Vector2(0f, -18f));
         Picture(shield, MapIcons.Shield, Color.White).RaycastTarget = false;
         Label(box, "Title", "Welcome to Gravemarch", 42, new Vector2(0.5f, 1f), new Vector2(760f, 60f), new Vector2(0f, -92f), color: GoldColor);
-        Label(box, "Text", PrivacyLinks.ConsentText, 24, Centre, new Vector2(760f, 180f), new Vector2(0f, 40f), TextAlign.UpperLeft);
+        Label(box, "Text", PrivacyLinks.ConsentText, 24, Centre, new Vector2(760f, 180f), new Vector2(0f, 60f), TextAlign.UpperLeft);
 
         tick = TickBox(box, "Consent tick box", new Vector2(-300f, -95f), 56f);
         Label(box, "Tick label", "I have read the privacy note", 28, Centre, new Vector2(420f, 56f), new Vector2(-40f, -95f), TextAlign.MiddleLeft);
         TextButton(box, "Read privacy button", "Read it online", Centre, new Vector2(200f, 50f), new Vector2(300f, -95f), ButtonColor, fontSize: 22);
 
-        arrowA = Node(box, "Arrow at tick box", Centre, new Vector2(60f, 60f), new Vector2(-300f, -30f));
+        arrowA = Node(box, "Arrow at tick box", Centre, new Vector2(60f, 60f), new Vector2(-300f, -38f));
         Picture(arrowA, MapIcons.ArrowDown, Color.White).RaycastTarget = false;
         Pulse(arrowA, 0.15f, 0.8f);
 

@@ -65,7 +65,7 @@ public static class OptionsContent
         };
         for (int i = 0; i < tabs.Length; i++)
             TextButton(box, tabs[i].Caption + " tab", tabs[i].Caption, TopCentre, new Vector2(180f, 56f),
-                new Vector2((i - 1.5f) * 192f, -92f), ButtonColor, fontSize: 26).Bind(settings, tabs[i].Handler);
+                new Vector2(TabX(i), -92f), ButtonColor, fontSize: 26).Bind(settings, tabs[i].Handler);
 
         var area = Box(box, "Panels", TopCentre, new Vector2(780f, 300f), new Vector2(0f, -162f), new Color(0f, 0f, 0f, 0.3f)).Owner;
         // The panel area is a backdrop, not a control: presses on it reach nothing else anyway.
@@ -88,16 +88,23 @@ public static class OptionsContent
         return settings;
     }
 
-    static SceneObject Panel(SceneObject area, string name, string heading)
+    const float TabSpacing = 192f;
+
+    static float TabX(int tab) => (tab - 1.5f) * TabSpacing;
+
+    /// <summary>A panel of the area; it carries the gold bar under its own tab, so the bar follows the panel shown.</summary>
+    static SceneObject Panel(SceneObject area, string name, string heading, int tab)
     {
         var panel = Fill(area, name);
         Label(panel, "Heading", heading, 28, TopCentre, new Vector2(700f, 40f), new Vector2(0f, -8f), color: GoldColor);
+        var bar = Node(panel, "Tab marker", TopCentre, new Vector2(150f, 6f), new Vector2(TabX(tab), 11f));
+        Picture(bar, null, GoldColor).RaycastTarget = false;
         return panel;
     }
 
     static SceneObject GeneralPanel(SceneObject area, Settings settings)
     {
-        var panel = Panel(area, "General panel", "Graphics");
+        var panel = Panel(area, "General panel", "Graphics", 0);
         var quality = Choice(panel, "Quality", QualitySettings.Names, QualitySettings.Level, 0, 0);
         quality.OnValueChanged.Bind(settings, nameof(Settings.SetQuality));
         settings.qualityDropdown = quality.Owner;
@@ -118,14 +125,14 @@ public static class OptionsContent
 
     static SceneObject MusicPanel(SceneObject area, Settings settings)
     {
-        var panel = Panel(area, "Music panel", "Sound");
+        var panel = Panel(area, "Music panel", "Sound", 1);
         settings.volumeSlider = Slide(panel, Volume, 0);
         return panel;
     }
 
     static SceneObject LightingPanel(SceneObject area, Settings settings)
     {
-        var panel = Panel(area, "Lighting panel", "Light and shadows");
+        var panel = Panel(area, "Lighting panel", "Light and shadows", 2);
         settings.brightnessSlider = Slide(panel, Brightness, 0);
         settings.shadowDistanceSlider = Slide(panel, ShadowDistance, 1);
         settings.shadowCascadesDropdown = Choice(panel, "Shadow cascades", CascadeOptions, 1, 0, 2).Owner;
@@ -135,7 +142,7 @@ public static class OptionsContent
 
     static SceneObject CameraPanel(SceneObject area, Settings settings)
     {
-        var panel = Panel(area, "Camera panel", "Free camera");
+        var panel = Panel(area, "Camera panel", "Free camera", 3);
         settings.camMoveSpeedSlider = Slide(panel, CamMoveSpeed, 0);
         settings.camZoomSpeedSlider = Slide(panel, CamZoomSpeed, 1);
         settings.camMouseSensitivitySlider = Slide(panel, CamMouseSensitivity, 2);

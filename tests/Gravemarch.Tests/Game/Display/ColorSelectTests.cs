@@ -71,7 +71,8 @@ public sealed class ColorSelectTests : IDisposable
     [Fact]
     public void PickingASwatchRecoloursTheUnitsOnShow()
     {
-        GameBoot.EnsureRegistered();
+        // Other tests put stand-ins under the player units' paths; this one needs the real units.
+        GameBoot.Register();
         var swatches = Open();
         runner.RunSeconds(0.05f);
         var units = SceneObject.FindAll<UnitColors>();
