@@ -33,6 +33,10 @@ public abstract class Collider : Behaviour
     [NoClone] internal Vector3 shapeCenter;
     [NoClone] internal bool shapeValid;
 
+    // The body the physics service found for this collider, and the body layout version it found it at.
+    [NoClone] internal Rigidbody body;
+    [NoClone] internal int bodyVersion;
+
     /// <summary>The shape in world space, refreshed if the object moved since the last look.</summary>
     internal ref readonly WorldShape WorldShape()
     {

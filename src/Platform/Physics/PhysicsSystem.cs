@@ -73,6 +73,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
     {
         if (b.slot >= 0) return;
         b.slot = Bodies.Count;
+        BodyLayoutChanged();
         b.sleeping = false;
         b.restingTime = 0;
         Bodies.Add(b);
@@ -87,6 +88,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         moved.slot = b.slot;
         Bodies.RemoveAt(last);
         b.slot = -1;
+        BodyLayoutChanged();
     }
 
     // ---- Stepping ------------------------------------------------------------------------------
@@ -171,13 +173,39 @@ public sealed partial class PhysicsSystem : IWorldSystem
         }
     }
 
+    /// <summary>
+    /// Grows whenever a collider's body may have changed: a body added, enabled, disabled or destroyed, or
+    /// an object moved to another parent. Each collider keeps the body it found with the value it found
+    /// it at, so the walk up the hierarchy runs once per change instead of once per collider and step.
+    /// </summary>
+    internal static int BodyLayoutVersion { get; private set; } = 1;
+
+    internal static void BodyLayoutChanged()
+    {
+        // Zero is a fresh collider's "never looked", so the count skips it when it wraps.
+        unchecked { BodyLayoutVersion = BodyLayoutVersion == -1 ? 1 : BodyLayoutVersion + 1; }
+    }
+
     /// <summary>The enabled body that moves a collider: the nearest one on its object or above it.</summary>
     static Rigidbody BodyOf(Collider c)
     {
+        if (c.bodyVersion == BodyLayoutVersion) return c.body;
+        Rigidbody found = null;
         for (var t = c.Owner.Transform; t is not null; t = t.Parent)
+        {
+            bool done = false;
             foreach (var comp in t.Owner.Components)
-                if (comp is Rigidbody rb && !rb.destroyed) return rb.slot >= 0 ? rb : null;
-        return null;
+                if (comp is Rigidbody rb && !rb.destroyed)
+                {
+                    found = rb.slot >= 0 ? rb : null;
+                    done = true;
+                    break;
+                }
+            if (done) break;
+        }
+        c.body = found;
+        c.bodyVersion = BodyLayoutVersion;
+        return found;
     }
 
     void RefreshMovedShapes()

@@ -69,7 +69,12 @@ public sealed class SceneObject : EngineObject
     public string Name
     {
         get => name;
-        set => name = value ?? "";
+        set
+        {
+            var old = name;
+            name = value ?? "";
+            if (world is not null && old != name) world.OnNameChanged(this, old);
+        }
     }
 
     public string Tag

@@ -211,6 +211,8 @@ public sealed class Transform : Component
         if (keepWorldPose) { pos = Position; rot = WorldRotation; scale = LossyScale; }
 
         Owner.ChangeParent(newParent);
+        // A collider moved along with its object may now belong to another body.
+        PhysicsSystem.BodyLayoutChanged();
 
         if (keepWorldPose)
         {

@@ -251,8 +251,27 @@ public sealed class World
     internal int RootIndex(SceneObject o) => roots.IndexOf(o);
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    // How many objects of the world carry each name (never fewer than can be found), so a search for a
+    // name nothing has, which game code makes every frame, answers without walking the scene.
+    readonly Dictionary<string, int> nameCounts = new();
+
+    void CountName(string name, int delta)
+    {
+        int n = nameCounts.GetValueOrDefault(name) + delta;
+        if (n > 0) nameCounts[name] = n;
+        else nameCounts.Remove(name);
+    }
+
+    internal void OnNameChanged(SceneObject o, string oldName)
+    {
+        if (o.destroyed || o.isTemplate) return;
+        CountName(oldName, -1);
+        CountName(o.Name, +1);
+    }
+
     internal void OnObjectCreated(SceneObject o)
     {
+        CountName(o.Name, +1);
         o.creationIndex = creationCounter++;
         if (o.Tag != "Untagged") IndexTag(o, o.Tag);
     }
@@ -273,11 +292,35 @@ public sealed class World
         list.Insert(i, o);
     }
 
+    readonly Stack<Transform> findStack = new();
+
+    /// <summary>
+    /// The first object of the name in hierarchy order (roots in order, each depth first). Game code
+    /// calls this every frame on fields of thousands of unit parts, so it walks with one reused stack
+    /// and skips inactive branches when only active objects count (nothing below them is active).
+    /// </summary>
     internal SceneObject FindByName(string name, bool includeInactive)
     {
+        if (name is null || !nameCounts.ContainsKey(name)) return null;
+        var stack = findStack;
         foreach (var r in roots)
-            foreach (var o in r.SelfAndDescendants())
-                if (o.Name == name && (includeInactive || o.activeInHierarchy)) return o;
+        {
+            stack.Clear();
+            stack.Push(r.Transform);
+            while (stack.Count > 0)
+            {
+                var t = stack.Pop();
+                var o = t.Owner;
+                if (!includeInactive && !o.activeInHierarchy) continue;
+                if (o.Name == name)
+                {
+                    stack.Clear();
+                    return o;
+                }
+                var children = t.children;
+                for (int i = children.Count - 1; i >= 0; i--) stack.Push(children[i]);
+            }
+        }
         return null;
     }
 
@@ -336,6 +379,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
+        if (c is Rigidbody) PhysicsSystem.BodyLayoutChanged();
         if (c is Behaviour b && c.owner.activeInHierarchy) Activate(new List<Behaviour> { b });
     }
 
@@ -550,6 +594,7 @@ public sealed class World
         }
         c.destroyed = true;
         c.owner.components.Remove(c);
+        if (c is Rigidbody) PhysicsSystem.BodyLayoutChanged();
         sweptSomething = true;
     }
 
@@ -580,6 +625,7 @@ public sealed class World
         {
             x.destroyed = true;
             x.activeInHierarchy = false;
+            CountName(x.Name, -1);
             if (tagIndex.TryGetValue(x.Tag, out var list)) list.Remove(x);
             foreach (var c in x.components) c.destroyed = true;
         }
