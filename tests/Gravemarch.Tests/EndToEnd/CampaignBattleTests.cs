@@ -98,6 +98,29 @@ public sealed class CampaignBattleTests
     }
 
     [Fact]
+    public void ATrainedMinerWalksToADepositAndBringsGoldBackToTheGate()
+    {
+        using var p = FromMap(0, 1);
+        Train(p, 0, 1);
+        Assert.True(p.WaitFor(() => GameModel.PlayerTroops.Count == 1, 20f), "no miner came out of the gate");
+        var miner = GameModel.PlayerTroops[0];
+        Assert.NotNull(miner.Owner.GetComponent<CharacterAAA>());
+        var gate = PlayerCastleVisuals.Instance.GatePosPlayer.Position;
+        var deposits = SceneObject.FindAll<GoldResource>().Select(d => d.Transform.Position).ToList();
+        Assert.True(p.WaitFor(() => deposits.Any(d => Vector3.Distance(d, miner.Position) < 4f), 60f), "the miner never reached a deposit");
+        // A bucket brings 20 gold or more at once; the trickle without miners brings at most 9.
+        int gold = GameModel.Gold;
+        bool delivered = p.WaitFor(() =>
+        {
+            bool bucket = GameModel.Gold - gold >= 20;
+            gold = GameModel.Gold;
+            return bucket;
+        }, 90f);
+        Assert.True(delivered, "the miner brought no gold back");
+        Assert.True(Vector3.Distance(miner.Position, gate) < 8f, "gold came in away from the gate");
+    }
+
+    [Fact]
     public void TheEnemyKeepFallingWinsTheLocationAndTheMapOpens()
     {
         using var p = FromMap(0, 1);
@@ -121,6 +144,18 @@ public sealed class CampaignBattleTests
         Assert.True(p.WaitFor(() => p.Scene == "Map", 5f), $"still in {p.Scene}");
         p.Wait(0.5f);
         Assert.Same(MapIcons.StarFull, SceneObject.FindAll<LocationButton>().Single(b => b._zoneIndex == 0 && b._locationIndex == 1)._squareImage.Sprite);
+    }
+
+    [Fact]
+    public void TheCampaignsLastBattleWonPlaysBothOutrosAndReturnsToTheMap()
+    {
+        using var p = FromMap(3, 6);
+        Castles(Castle.EnemyTag).Single(c => c._victoryOnDestroy).lives = 0f;
+        Assert.True(p.WaitFor(() => p.Scene != "Game", 7f), "the won battle stayed open");
+        Assert.Equal("Outro0", p.Scene);
+        Assert.True(Location(3, 6).IsComplete());
+        Assert.True(p.WaitFor(() => p.Scene == "Outro1", 8f));
+        Assert.True(p.WaitFor(() => p.Scene == "Map", 11f));
     }
 
     [Fact]
