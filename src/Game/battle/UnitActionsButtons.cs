@@ -18,13 +18,14 @@ public class UnitActionsButtons : Behaviour
     public SceneObject _showUnitActionsBackground;
 
     ArmyOrder shownOrder;
+    bool available;
 
     protected override void OnAttach()
     {
         // With no location chosen (a battle opened directly) the pair stays hidden. The first battle's
         // lessons end on the attack order, so the pair is there for the tutorial to show.
-        bool enabled = (GameModel.LocationInfo is { } location && location.IsUnitActionsEnabled()) || TutorialController.IsTutorialBattle;
-        if (Alive(_showUnitActionsBackground)) _showUnitActionsBackground.SetActive(enabled);
+        available = (GameModel.LocationInfo is { } location && location.IsUnitActionsEnabled()) || TutorialController.IsTutorialBattle;
+        if (Alive(_showUnitActionsBackground)) _showUnitActionsBackground.SetActive(available);
         UpdateButtons();
     }
 
@@ -36,6 +37,9 @@ public class UnitActionsButtons : Behaviour
     protected override void OnLateFrame()
     {
         if (GameModel.PlayerOrder != shownOrder) UpdateButtons();
+        // The pair stands outside the battle panel, so it steps aside itself while the sniper or rocket aims.
+        bool shown = available && !GameModel.PremiumModeActive;
+        if (Alive(_showUnitActionsBackground) && _showUnitActionsBackground.ActiveSelf != shown) _showUnitActionsBackground.SetActive(shown);
     }
 
     public void OnSelectAttack()

@@ -59,7 +59,13 @@ public sealed class PowersTests
 
         var view = Inertia.Instance.refObject;
         float height = view.Position.Y;
+        // At the start the scope's centre rests on the ground in front of the army: the shot chips a rock there.
+        bool ground = Gravemarch.Platform.Physics.Raycast(Camera.Main.ScreenPointToRay(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f)), out var aim, SniperModeController.Range)
+            && aim.Point.Y < BattlefieldHeights.ShotGroundLimit;
+        int rockHits = SceneObject.FindAll<Transform>().Count(t => t.Owner.Name.StartsWith("GroundRockHit", StringComparison.Ordinal));
         p.Tap(shoot.Find());
+        Assert.True(ground, "the scope does not start on the ground");
+        Assert.True(SceneObject.FindAll<Transform>().Count(t => t.Owner.Name.StartsWith("GroundRockHit", StringComparison.Ordinal)) > rockHits, "no rock hit");
         p.Wait(0.1f);
         float kicked = view.Position.Y;
         Assert.True(kicked > height + 0.05f, $"the shot did not kick the view up ({height} → {kicked})");
@@ -155,6 +161,12 @@ public sealed class PowersTests
         p.Tap("Attack button");
         Assert.Equal(ArmyOrder.Attack, GameModel.PlayerOrder);
         Assert.True(orders._circleAttack.ActiveSelf);
+
+        // They step aside while a power aims, and come back with the battle view.
+        p.Tap("Sniper button");
+        Assert.False(Player.IsShown("Defend button"));
+        p.Tap(Inside("Sniper UI", "Back button").Find());
+        Assert.True(Player.IsShown("Defend button"));
     }
 
     [Fact]
