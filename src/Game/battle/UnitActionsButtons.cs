@@ -21,8 +21,9 @@ public class UnitActionsButtons : Behaviour
 
     protected override void OnAttach()
     {
-        // With no location chosen (a battle opened directly) the pair stays hidden.
-        bool enabled = GameModel.LocationInfo is { } location && location.IsUnitActionsEnabled();
+        // With no location chosen (a battle opened directly) the pair stays hidden. The first battle's
+        // lessons end on the attack order, so the pair is there for the tutorial to show.
+        bool enabled = (GameModel.LocationInfo is { } location && location.IsUnitActionsEnabled()) || TutorialController.IsTutorialBattle;
         if (Alive(_showUnitActionsBackground)) _showUnitActionsBackground.SetActive(enabled);
         UpdateButtons();
     }

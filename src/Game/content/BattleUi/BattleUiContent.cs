@@ -139,12 +139,14 @@ public static class BattleUiContent
         slider.Value = 1f;
         ui.HealthSlider = slider;
 
-        BuildOrderButtons(panel, ui);
+        // Campaign battles are fought without pressing play (units trained at the gate, the first
+        // battle's lessons), so the orders stand beside the battle panel rather than inside it.
+        BuildOrderButtons(root, ui);
     }
 
-    static void BuildOrderButtons(SceneObject battlePanel, BattleUi ui)
+    static void BuildOrderButtons(SceneObject root, BattleUi ui)
     {
-        var holder = Node(battlePanel, "Unit Actions", LeftMiddle, new Vector2(120f, 250f), new Vector2(16f, 40f));
+        var holder = Node(root, "Unit Actions", LeftMiddle, new Vector2(120f, 250f), new Vector2(16f, 40f));
         var orders = holder.AddComponent<UnitActionsButtons>();
         var background = Box(holder, "Unit Actions Background", Centre, new Vector2(120f, 250f)).Owner;
 
@@ -174,8 +176,9 @@ public static class BattleUiContent
 
     static void BuildPowerButtons(SceneObject root, BattleUi ui)
     {
-        var row = Node(root, "Premium Buttons", RightMiddle, new Vector2(112f, 350f), new Vector2(-16f, 20f));
-        var layout = row.AddComponent<VerticalLayoutGroup>();
+        // A row just above the unit bar: the mission tools take the right edge above it during a battle.
+        var row = Node(root, "Premium Buttons", BottomRight, new Vector2(340f, 104f), new Vector2(-16f, UnitBarHeight + 12f));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 14f;
         layout.ChildAlignment = TextAlign.MiddleCenter;
         ui.PowerButtons = row;

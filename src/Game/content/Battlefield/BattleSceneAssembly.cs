@@ -21,6 +21,7 @@ public static class BattleSceneAssembly
 
     public static void Build(Camera camera)
     {
+        new SceneObject("CreateMusic").AddComponent<CreateMusic>();
         var controllerObject = new SceneObject("GameController");
         var controller = controllerObject.AddComponent<GameController>();
 

@@ -28,6 +28,7 @@ public static class MapSceneContent
         controller._selectZoneAudio = Sound("Select zone audio", SoundSynth.Click());
         controller._zoneUnlockedAudio = Sound("Zone unlocked audio", SoundSynth.Victory());
 
+        new SceneObject("CreateMusic").AddComponent<CreateMusic>();
         var hud = new SceneObject("Map UI");
         NewCanvas(hud, 10);
         ZoneLocked(hud, controller);

@@ -81,6 +81,7 @@ public static class SoundLibrary
         source.PlayOnStart = true;
         source.SpatialBlend = 0f;
         source.Volume = 1f;
+        t.AddComponent<GameMusic>()._audio = source;
         return t;
     }
 }

@@ -150,8 +150,8 @@ public class TutorialTests
         Assert.True(b.Runner.RunUntil(() => t.IsFinished, 2f));
         Assert.InRange(b.Now - soldiersDone, 26.95f, 27.05f);
         Assert.True(t._arrowAttack.ActiveSelf);
-        // The attack button shows with the battle; until then the arrow has nothing to point at.
-        Assert.Null(t._arrowAttack.GetComponent<TutorialArrowGuide>().CurrentTarget);
+        // The order buttons show before play, so the arrow points at the attack button at once.
+        Assert.Equal("Attack button", t._arrowAttack.GetComponent<TutorialArrowGuide>().CurrentTarget?.Name);
 
         // Meanwhile the trained units walk out of the gate, one after another.
         Assert.True(b.Runner.RunUntil(() => GameModel.PlayerTroops.Count == 5, 10f));

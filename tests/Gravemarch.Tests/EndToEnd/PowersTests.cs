@@ -1,0 +1,166 @@
+using Gravemarch.Game;
+
+namespace Gravemarch.Tests.EndToEnd;
+
+/// <summary>The powers and orders of a running battle, pressed on their buttons.</summary>
+public sealed class PowersTests
+{
+    static Player Battling(LocationInfo location = null, int mission = 1)
+    {
+        var p = Player.InBattle(level: 1, location, mission);
+        foreach (var slot in SceneObject.FindAll<FormationButton>().Take(8)) p.TapWorld(slot.Transform.Position);
+        p.Tap("Play button");
+        p.Wait(0.5f);
+        return p;
+    }
+
+    static Player.PanelButton Inside(string panel, string button) => new(panel, button);
+
+    [Theory]
+    [InlineData("Sniper button", "Sniper UI")]
+    [InlineData("Rocket button", "Rocket UI")]
+    [InlineData("Healing button", "Healing Tutorial")]
+    public void APowerButtonOpensItsModeAndBackReturnsToTheBattleView(string power, string panel)
+    {
+        using var p = Battling();
+        var view = Camera.Main.Transform;
+        var pose = (view.LocalPosition, view.LocalEulerAngles);
+        Assert.True(Player.IsShown("Premium Buttons"));
+
+        // Nothing else of the battle display lies over the button.
+        var button = Player.Shown(power);
+        Assert.Same(button, EventSystem.Current.RaycastAt(button.GetComponent<UiRect>().ScreenRect.Center)?.Owner);
+        p.Tap(button);
+        Assert.True(Player.IsShown(panel));
+        p.Wait(0.5f);
+
+        p.Tap(Inside(panel, "Back button").Find());
+        Assert.False(Player.IsShown(panel));
+        Assert.True(Player.IsShown("Pause button"));
+        Assert.True(Player.IsShown("Premium Buttons"));
+        Assert.False(GameModel.PremiumModeActive);
+        Assert.Equal(pose.LocalPosition.Y, view.LocalPosition.Y, 2);
+        Assert.Equal(pose.LocalPosition.Z, view.LocalPosition.Z, 2);
+    }
+
+    [Fact]
+    public void TheSniperKicksOnEveryShotAndSwapsShootForReloadAfterTheLastBullet()
+    {
+        using var p = Battling();
+        p.Tap("Sniper button");
+        p.Wait(0.3f);
+        var sniper = SceneObject.FindFirst<SniperModeController>();
+        int rounds = sniper.MagazineSize;
+        Assert.True(rounds > 0);
+        var shoot = Inside("Sniper UI", "Shoot button");
+        var reload = Inside("Sniper UI", "Reload button");
+        Assert.False(reload.IsShown);
+
+        var view = Inertia.Instance.refObject;
+        float height = view.Position.Y;
+        p.Tap(shoot.Find());
+        p.Wait(0.1f);
+        float kicked = view.Position.Y;
+        Assert.True(kicked > height + 0.05f, $"the shot did not kick the view up ({height} → {kicked})");
+        p.Wait(1.5f);
+        Assert.True(view.Position.Y < kicked, "the view did not settle after the kick");
+
+        for (int i = 1; i < rounds; i++)
+        {
+            Assert.True(shoot.IsShown);
+            p.Tap(shoot.Find());
+            p.Wait(0.3f);
+        }
+        Assert.Equal(0, sniper.Ammo);
+        Assert.False(shoot.IsShown);
+        Assert.True(reload.IsShown);
+        p.Tap(reload.Find());
+        Assert.Equal(rounds, sniper.Ammo);
+        Assert.True(shoot.IsShown);
+    }
+
+    [Fact]
+    public void ARocketFliesStraightAndTheLauncherReloadsInAboutASecond()
+    {
+        using var p = Battling();
+        p.Tap("Rocket button");
+        p.Wait(0.3f);
+        var launcher = SceneObject.FindFirst<RocketModeController>();
+        var shoot = Inside("Rocket UI", "Shoot button");
+        p.Tap(shoot.Find());
+        var rocket = SceneObject.FindFirst<FPSRocket>();
+        Assert.NotNull(rocket);
+        var from = rocket.Transform.Position;
+        var heading = rocket.Transform.Forward;
+        p.Runner.Step(10);
+        if (rocket.Exists)
+        {
+            var moved = rocket.Transform.Position - from;
+            Assert.True(moved.Length() > 1f, "the rocket did not fly");
+            Assert.True(Vector3.Dot(Vector3.Normalize(moved), heading) > 0.99f, "the rocket did not fly straight");
+        }
+
+        for (int i = 1; i < launcher.MagazineSize; i++) p.Tap(shoot.Find());
+        Assert.True(launcher.IsEmpty);
+        p.Tap(Inside("Rocket UI", "Reload button").Find());
+        Assert.True(launcher.IsReloading);
+        Assert.True(Player.IsShown("Reload slider"));
+        p.Wait(0.8f);
+        Assert.True(launcher.IsReloading);
+        p.Wait(0.3f);
+        Assert.True(launcher.IsLoaded);
+        Assert.True(shoot.IsShown);
+    }
+
+    [Fact]
+    public void AHealingTapNearOwnUnitsRaisesTheirHealthAndTheBarRefills()
+    {
+        using var p = Battling();
+        var units = GameModel.PlayerTroopObjects.Select(o => o.GetComponent<Character>()).ToList();
+        foreach (var u in units) u.lives = 5f;
+        p.Tap("Healing button");
+        Assert.True(Player.IsShown("Health Bar Glow"));
+        p.Runner.Step();
+
+        var centre = units.Aggregate(Vector3.Zero, (s, u) => s + u.Transform.Position) / units.Count;
+        p.TapWorld(centre);
+        Assert.Contains(units, u => u.lives > 5f);
+        Assert.False(Player.IsShown("Health Bar Glow"));
+        var charge = Player.Shown("Healing charge").GetComponent<Slider>();
+        p.Runner.Step();
+        Assert.True(charge.Value < 0.1f);
+        p.Wait(3.0f);
+        Assert.False(Player.IsShown("Health Bar Glow"));
+        p.Wait(0.4f);
+        Assert.True(Player.IsShown("Health Bar Glow"));
+    }
+
+    [Fact]
+    public void AtALocationWithUnitActionsTheOrderButtonsOrderTheArmyAndShowTheStandingOrder()
+    {
+        CampaignRegistry.Init();
+        var location = CampaignRegistry.GetLevel(1, 3);
+        Assert.True(location.IsUnitActionsEnabled());
+        using var p = Battling(location, mission: 3);
+        var orders = SceneObject.FindFirst<UnitActionsButtons>();
+        Assert.Equal(ArmyOrder.Attack, GameModel.PlayerOrder);
+        Assert.True(orders._circleAttack.ActiveSelf);
+        Assert.False(Player.Shown("Attack button").GetComponent<Button>().IsInteractable);
+
+        p.Tap("Defend button");
+        Assert.Equal(ArmyOrder.Defend, GameModel.PlayerOrder);
+        Assert.True(orders._circleDefense.ActiveSelf);
+        Assert.False(orders._circleAttack.ActiveSelf);
+        p.Tap("Attack button");
+        Assert.Equal(ArmyOrder.Attack, GameModel.PlayerOrder);
+        Assert.True(orders._circleAttack.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABattleOpenedWithoutALocationShowsNoOrderButtons()
+    {
+        using var p = Battling();
+        Assert.False(Player.IsShown("Attack button"));
+        Assert.False(Player.IsShown("Defend button"));
+    }
+}
