@@ -98,6 +98,7 @@ public static class UnitBarBuilder
         var layout = row.Owner.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 8f;
         var tabs = row.Owner.AddComponent<UnitsSelectTabs>();
+        var openMarks = new List<SceneObject>();
         foreach (var (tab, caption, _, method) in Tabs)
         {
             var t = Rect(row.Owner, "Tab " + caption);
@@ -105,6 +106,16 @@ public static class UnitBarBuilder
             PanelImage(t.Owner, TabColor);
             var button = t.Owner.AddComponent<Button>();
             button.Bind(tabs, method);
+            // A gold bar under the open tab tells which panel of units is on show.
+            var open = Rect(t.Owner, "Open tab mark");
+            Place(open, new Vector2(10f, -2f), new Vector2(108f, 5f));
+            var mark = open.Owner.AddComponent<Image>();
+            mark.Color = new Color(1f, 0.82f, 0.25f);
+            mark.RaycastTarget = false;
+            open.Owner.SetActive(tab == UnitTab.Melee);
+            openMarks.Add(open.Owner);
+            var mine = open.Owner;
+            button.OnClick.AddListener(() => { foreach (var m in openMarks) m.SetActive(ReferenceEquals(m, mine)); });
             Label(t.Owner, "Caption", caption, 20, Color.White, Vector2.Zero, new Vector2(128f, 40f));
             t.Owner.AddComponent<EnableTabOnLevel>()._neededLevel = ArmyRoster.TabLevel(tab);
             if (tab is UnitTab.Pistol or UnitTab.Projectile or UnitTab.Rifle)

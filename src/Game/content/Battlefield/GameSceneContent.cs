@@ -73,7 +73,7 @@ public static class GameSceneContent
         var canvas = new SceneObject("FPS canvas");
         canvas.AddComponent<Canvas>().SortOrder = 100;
         var label = new SceneObject("FPS", canvas.Transform);
-        label.AddComponent<UiRect>().Set(new Vector2(0f, 1f), new Vector2(140f, 24f), new Vector2(86f, -146f));
+        label.AddComponent<UiRect>().Set(new Vector2(0f, 1f), new Vector2(140f, 24f), new Vector2(286f, -24f));
         var text = label.AddComponent<Text>();
         text.FontSize = 16;
         text.Alignment = TextAlign.MiddleLeft;

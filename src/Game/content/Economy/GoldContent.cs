@@ -10,15 +10,15 @@ public static class GoldContent
     /// <summary>A field on each half, clear of the deployment grid and the armies' line of march.</summary>
     public static void BuildFields()
     {
-        Field("Player gold field", new Vector3(-34f, 0f, -24f));
-        Field("Enemy gold field", new Vector3(34f, 0f, -24f));
+        Field("Player gold field", new Vector3(-47f, 0f, -13f));
+        Field("Enemy gold field", new Vector3(36f, 0f, -15f));
     }
 
     static void Field(string name, Vector3 at)
     {
         var o = new SceneObject(name);
         o.Transform.Position = at;
-        o.AddComponent<GoldField>().spreadRadius = 7f;
+        o.AddComponent<GoldField>().spreadRadius = 5f;
     }
 
     static SceneObject BuildDeposit()

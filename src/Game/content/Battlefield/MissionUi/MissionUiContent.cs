@@ -16,12 +16,12 @@ public static class MissionUiContent
     {
         var game = Fill(canvasRoot, "Game panel");
 
-        var strength = Box(game, "Castle strength", TopCentre, new Vector2(620f, 74f), new Vector2(0f, -12f)).Owner;
+        var strength = Box(game, "Castle strength", TopCentre, new Vector2(620f, 84f), new Vector2(0f, -12f)).Owner;
         Bar(strength, "Player castle strength", new Vector2(0f, 0.5f), new Vector2(14f, 0f), PlayerBlue, "Your castle");
         Bar(strength, "Enemy castle strength", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), EnemyRed, "Enemy castle");
         Label(strength, "Versus", "VS", 26, Centre, new Vector2(60f, 40f), default, TextAlign.MiddleCenter, GoldColor);
 
-        var counter = Node(game, "Amount of units label", TopCentre, new Vector2(760f, 28f), new Vector2(0f, -96f));
+        var counter = Node(game, "Amount of units label", TopCentre, new Vector2(760f, 28f), new Vector2(0f, -102f));
         var t = Caption(counter, "", 20, new Color(1f, 1f, 1f, 0.9f));
         t.Owner.Name = "Amount of units text";
 
@@ -56,7 +56,7 @@ public static class MissionUiContent
 
     static void Bar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Color color, string caption)
     {
-        var holder = Node(parent, name, anchor, new Vector2(250f, 50f), position);
+        var holder = Node(parent, name, anchor, new Vector2(250f, 44f), position + new Vector2(0f, 8f));
         Picture(Fill(holder, "Background"), BattleIcons.Rounded, new Color(0f, 0f, 0f, 0.5f), sliced: true);
         var fill = Fill(holder, name + " bar");
         var img = Picture(fill, null, color);
@@ -64,6 +64,6 @@ public static class MissionUiContent
         img.FillAmount = 1f;
         var number = Label(holder, name + " text", "", 26, Centre, new Vector2(240f, 44f));
         number.Owner.Name = name + " text";
-        Label(holder, "Caption", caption, 16, new Vector2(0.5f, 0f), new Vector2(240f, 20f), new Vector2(0f, -18f), TextAlign.MiddleCenter, new Color(1f, 1f, 1f, 0.8f));
+        Label(holder, "Caption", caption, 16, new Vector2(0.5f, 0f), new Vector2(240f, 18f), new Vector2(0f, -19f), TextAlign.MiddleCenter, new Color(1f, 1f, 1f, 0.8f));
     }
 }
