@@ -28,126 +28,53 @@ public static class PowerTemplates
     static SceneObject BuildGroundRockHit()
     {
         var root = SceneObject.CreateTemplate("GroundRockHit");
-        var chips = root.AddComponent<ParticleEmitter>();
-        chips.Looping = false;
-        chips.Duration = 0.2f;
-        chips.RateOverTime = 0f;
-        chips.Bursts.Add(new ParticleBurst(0f, 18));
-        chips.Lifetime = new Vector2(0.5f, 0.9f);
-        chips.StartSpeed = new Vector2(3f, 7f);
-        chips.StartSize = new Vector2(0.08f, 0.2f);
-        chips.StartColor = new Color(0.45f, 0.42f, 0.38f);
-        chips.EndColor = new Color(0.35f, 0.32f, 0.3f, 0f);
-        chips.GravityScale = 1.5f;
-        chips.Shape = EmitterShape.Cone;
-        chips.ConeAngle = 35f;
-        chips.Material = Palette.Lit("rock chips", Color.White);
-        chips.StopAction = StopAction.Destroy;
+        EffectBuilder.Burst(root, 0.2f, 18)
+            .Particles(new(0.5f, 0.9f), new(3f, 7f), new(0.08f, 0.2f), new Color(0.45f, 0.42f, 0.38f), new Color(0.35f, 0.32f, 0.3f, 0f), gravity: 1.5f)
+            .FromCone(35f)
+            .Drawn(Palette.Lit("rock chips", Color.White), destroyWhenDone: true);
 
-        var dust = new SceneObject("Dust", root.Transform).AddComponent<ParticleEmitter>();
-        dust.Looping = false;
-        dust.Duration = 0.3f;
-        dust.RateOverTime = 0f;
-        dust.Bursts.Add(new ParticleBurst(0f, 10));
-        dust.Lifetime = new Vector2(0.8f, 1.4f);
-        dust.StartSpeed = new Vector2(0.5f, 1.5f);
-        dust.StartSize = new Vector2(0.4f, 0.8f);
-        dust.StartColor = new Color(0.6f, 0.55f, 0.45f, 0.6f);
-        dust.EndColor = new Color(0.6f, 0.55f, 0.45f, 0f);
-        dust.EndSizeFactor = 2.5f;
-        dust.GravityScale = -0.05f;
-        dust.Shape = EmitterShape.Cone;
-        dust.ConeAngle = 50f;
-        dust.Material = Palette.Transparent("rock dust", Color.White);
+        EffectBuilder.Burst(new SceneObject("Dust", root.Transform), 0.3f, 10)
+            .Particles(new(0.8f, 1.4f), new(0.5f, 1.5f), new(0.4f, 0.8f), new Color(0.6f, 0.55f, 0.45f, 0.6f), new Color(0.6f, 0.55f, 0.45f, 0f), endSize: 2.5f, gravity: -0.05f)
+            .FromCone(50f)
+            .Drawn(Palette.Transparent("rock dust", Color.White));
         return root;
     }
 
     static SceneObject BuildExplosion()
     {
         var root = SceneObject.CreateTemplate("Explosion 2");
-        var fire = root.AddComponent<ParticleEmitter>();
-        fire.Looping = false;
-        fire.Duration = 0.6f;
-        fire.RateOverTime = 0f;
-        fire.Bursts.Add(new ParticleBurst(0f, 90));
-        fire.Lifetime = new Vector2(0.5f, 1.1f);
-        fire.StartSpeed = new Vector2(6f, 16f);
-        fire.StartSize = new Vector2(1.2f, 2.6f);
-        fire.StartColor = new Color(1f, 0.8f, 0.3f);
-        fire.EndColor = new Color(0.85f, 0.2f, 0.05f, 0f);
-        fire.EndSizeFactor = 2f;
-        fire.Shape = EmitterShape.Sphere;
-        fire.ShapeRadius = 1.2f;
-        fire.Material = Palette.Additive("rocket blast fire", Color.White);
-        fire.StopAction = StopAction.Destroy;
+        EffectBuilder.Burst(root, 0.6f, 90)
+            .Particles(new(0.5f, 1.1f), new(6f, 16f), new(1.2f, 2.6f), new Color(1f, 0.8f, 0.3f), new Color(0.85f, 0.2f, 0.05f, 0f), endSize: 2f)
+            .FromSphere(1.2f)
+            .Drawn(Palette.Additive("rocket blast fire", Color.White), destroyWhenDone: true);
 
-        var smoke = new SceneObject("Smoke", root.Transform).AddComponent<ParticleEmitter>();
-        smoke.Looping = false;
-        smoke.Duration = 0.8f;
-        smoke.RateOverTime = 0f;
-        smoke.Bursts.Add(new ParticleBurst(0.05f, 45));
-        smoke.Lifetime = new Vector2(1.6f, 2.8f);
-        smoke.StartSpeed = new Vector2(2f, 6f);
-        smoke.StartSize = new Vector2(2f, 3.5f);
-        smoke.StartColor = new Color(0.25f, 0.23f, 0.22f, 0.85f);
-        smoke.EndColor = new Color(0.5f, 0.5f, 0.5f, 0f);
-        smoke.EndSizeFactor = 2.4f;
-        smoke.GravityScale = -0.12f;
-        smoke.Shape = EmitterShape.Sphere;
-        smoke.ShapeRadius = 1.8f;
-        smoke.Material = Palette.Transparent("rocket blast smoke", Color.White);
+        EffectBuilder.Burst(new SceneObject("Smoke", root.Transform), 0.8f, 45, delay: 0.05f)
+            .Particles(new(1.6f, 2.8f), new(2f, 6f), new(2f, 3.5f), new Color(0.25f, 0.23f, 0.22f, 0.85f), new Color(0.5f, 0.5f, 0.5f, 0f), endSize: 2.4f, gravity: -0.12f)
+            .FromSphere(1.8f)
+            .Drawn(Palette.Transparent("rocket blast smoke", Color.White));
 
-        var debris = new SceneObject("Debris", root.Transform).AddComponent<ParticleEmitter>();
-        debris.Looping = false;
-        debris.Duration = 0.3f;
-        debris.RateOverTime = 0f;
-        debris.Bursts.Add(new ParticleBurst(0f, 30));
-        debris.Lifetime = new Vector2(0.8f, 1.5f);
-        debris.StartSpeed = new Vector2(8f, 15f);
-        debris.StartSize = new Vector2(0.15f, 0.35f);
-        debris.StartColor = new Color(0.3f, 0.25f, 0.2f);
-        debris.EndColor = new Color(0.2f, 0.18f, 0.15f, 0f);
-        debris.GravityScale = 2f;
-        debris.Shape = EmitterShape.Sphere;
-        debris.ShapeRadius = 0.6f;
-        debris.Material = Palette.Lit("blast debris", Color.White);
+        EffectBuilder.Burst(new SceneObject("Debris", root.Transform), 0.3f, 30)
+            .Particles(new(0.8f, 1.5f), new(8f, 15f), new(0.15f, 0.35f), new Color(0.3f, 0.25f, 0.2f), new Color(0.2f, 0.18f, 0.15f, 0f), gravity: 2f)
+            .FromSphere(0.6f)
+            .Drawn(Palette.Lit("blast debris", Color.White));
         return root;
     }
 
     static SceneObject BuildHealingBuff()
     {
         var root = SceneObject.CreateTemplate("HealingBuff");
-        var sparkles = root.AddComponent<ParticleEmitter>();
-        sparkles.Looping = false;
-        sparkles.Duration = 1f;
+        // An opening burst, then a steady trickle for the rest of the second.
+        var sparkles = EffectBuilder.Burst(root, 1f, 20)
+            .Particles(new(0.8f, 1.4f), new(1.5f, 3.5f), new(0.15f, 0.35f), new Color(0.45f, 1f, 0.5f), new Color(0.8f, 1f, 0.6f, 0f), gravity: -0.2f)
+            .FromCone(20f)
+            .Drawn(Palette.Additive("healing sparkles", Color.White), destroyWhenDone: true);
         sparkles.RateOverTime = 30f;
-        sparkles.Bursts.Add(new ParticleBurst(0f, 20));
-        sparkles.Lifetime = new Vector2(0.8f, 1.4f);
-        sparkles.StartSpeed = new Vector2(1.5f, 3.5f);
-        sparkles.StartSize = new Vector2(0.15f, 0.35f);
-        sparkles.StartColor = new Color(0.45f, 1f, 0.5f);
-        sparkles.EndColor = new Color(0.8f, 1f, 0.6f, 0f);
-        sparkles.GravityScale = -0.2f;
-        sparkles.Shape = EmitterShape.Cone;
-        sparkles.ConeAngle = 20f;
         sparkles.ShapeRadius = 0.9f;
-        sparkles.Material = Palette.Additive("healing sparkles", Color.White);
-        sparkles.StopAction = StopAction.Destroy;
 
-        var ring = new SceneObject("Ring", root.Transform).AddComponent<ParticleEmitter>();
-        ring.Looping = false;
-        ring.Duration = 0.2f;
-        ring.RateOverTime = 0f;
-        ring.Bursts.Add(new ParticleBurst(0f, 36));
-        ring.Lifetime = new Vector2(0.5f, 0.7f);
-        ring.StartSpeed = new Vector2(0.2f, 0.4f);
-        ring.StartSize = new Vector2(0.3f, 0.45f);
-        ring.StartColor = new Color(0.3f, 0.95f, 0.4f, 0.8f);
-        ring.EndColor = new Color(0.3f, 0.95f, 0.4f, 0f);
-        ring.EndSizeFactor = 1.8f;
-        ring.Shape = EmitterShape.Sphere;
-        ring.ShapeRadius = 1.2f;
-        ring.Material = Palette.Additive("healing ring", Color.White);
+        EffectBuilder.Burst(new SceneObject("Ring", root.Transform), 0.2f, 36)
+            .Particles(new(0.5f, 0.7f), new(0.2f, 0.4f), new(0.3f, 0.45f), new Color(0.3f, 0.95f, 0.4f, 0.8f), new Color(0.3f, 0.95f, 0.4f, 0f), endSize: 1.8f)
+            .FromSphere(1.2f)
+            .Drawn(Palette.Additive("healing ring", Color.White));
         return root;
     }
 
@@ -165,18 +92,10 @@ public static class PowerTemplates
         glow.CastShadows = false;
 
         // The trail leaves the tail backwards and stays in the world where it was emitted.
-        var trail = Node(t, "Trail", new Vector3(0f, 0f, -0.55f), new Vector3(0f, 180f, 0f)).Owner.AddComponent<ParticleEmitter>();
-        trail.Looping = true;
-        trail.RateOverTime = 70f;
-        trail.Lifetime = new Vector2(0.5f, 0.9f);
-        trail.StartSpeed = new Vector2(0.5f, 1.5f);
-        trail.StartSize = new Vector2(0.2f, 0.35f);
-        trail.StartColor = new Color(0.85f, 0.85f, 0.8f, 0.7f);
-        trail.EndColor = new Color(0.6f, 0.6f, 0.6f, 0f);
-        trail.EndSizeFactor = 3f;
-        trail.Shape = EmitterShape.Cone;
-        trail.ConeAngle = 8f;
-        trail.Material = Palette.Transparent("rocket trail", Color.White);
+        EffectBuilder.Stream(Node(t, "Trail", new Vector3(0f, 0f, -0.55f), new Vector3(0f, 180f, 0f)).Owner, 70f)
+            .Particles(new(0.5f, 0.9f), new(0.5f, 1.5f), new(0.2f, 0.35f), new Color(0.85f, 0.85f, 0.8f, 0.7f), new Color(0.6f, 0.6f, 0.6f, 0f), endSize: 3f)
+            .FromCone(8f)
+            .Drawn(Palette.Transparent("rocket trail", Color.White));
 
         // A trigger, so the rocket neither pushes units nor stops in physics; its own forward test
         // passes over it.

@@ -94,19 +94,14 @@ public static class Projectiles
 
         var trail = new SceneObject(TrailName, root.Transform);
         trail.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
-        var e = trail.AddComponent<ParticleEmitter>();
-        e.Looping = true;
-        e.RateOverTime = k.Name == "FlameBolt" ? 90f : 70f;
-        e.Lifetime = k.Name == "FlameBolt" ? new Vector2(0.25f, 0.45f) : new Vector2(0.3f, 0.5f);
-        e.StartSpeed = new Vector2(0f, 0.15f);
-        e.StartSize = k.Name == "FlameBolt" ? new Vector2(0.45f, 0.7f) : new Vector2(0.14f, 0.22f);
-        e.StartColor = k.Trail;
-        e.EndColor = k.Trail.WithAlpha(0f);
-        e.EndSizeFactor = k.Name == "FlameBolt" ? 1.8f : 0.4f;
-        e.Shape = EmitterShape.Point;
+        bool flame = k.Name == "FlameBolt";
+        var e = EffectBuilder.Stream(trail, flame ? 90f : 70f)
+            .Particles(flame ? new(0.25f, 0.45f) : new(0.3f, 0.5f), new(0f, 0.15f), flame ? new(0.45f, 0.7f) : new(0.14f, 0.22f),
+                k.Trail, k.Trail.WithAlpha(0f), endSize: flame ? 1.8f : 0.4f)
+            .FromPoint()
+            .Drawn(new Material(k.Name + " trail", Color.White, k.Additive ? ShaderKind.Additive : ShaderKind.Transparent));
         e.WorldSpace = true;
         e.MaxParticles = 80;
-        e.Material = k.Additive ? new Material(k.Name + " trail", Color.White, ShaderKind.Additive) : new Material(k.Name + " trail", Color.White, ShaderKind.Transparent);
         arrow._detachableParticles = trail;
         return root;
     }
@@ -126,21 +121,10 @@ public static class Projectiles
     static SceneObject BuildHit(string name, Color c, int count, bool additive)
     {
         var root = SceneObject.CreateTemplate(name);
-        var e = root.AddComponent<ParticleEmitter>();
-        e.Looping = false;
-        e.Duration = 0.2f;
-        e.RateOverTime = 0f;
-        e.Bursts.Add(new ParticleBurst(0f, count));
-        e.Lifetime = new Vector2(0.2f, 0.45f);
-        e.StartSpeed = new Vector2(1.5f, 4f);
-        e.StartSize = new Vector2(0.08f, 0.2f);
-        e.StartColor = c;
-        e.EndColor = c.WithAlpha(0f);
-        e.GravityScale = additive ? 0f : 0.8f;
-        e.Shape = EmitterShape.Sphere;
-        e.ShapeRadius = 0.1f;
-        e.Material = new Material(name + " sparks", Color.White, additive ? ShaderKind.Additive : ShaderKind.Transparent);
-        e.StopAction = StopAction.Destroy;
+        EffectBuilder.Burst(root, 0.2f, count)
+            .Particles(new(0.2f, 0.45f), new(1.5f, 4f), new(0.08f, 0.2f), c, c.WithAlpha(0f), gravity: additive ? 0f : 0.8f)
+            .FromSphere(0.1f)
+            .Drawn(new Material(name + " sparks", Color.White, additive ? ShaderKind.Additive : ShaderKind.Transparent), destroyWhenDone: true);
         return root;
     }
 
@@ -156,20 +140,12 @@ public static class Projectiles
 
         // The sparks sit on a child, so they can stay behind and fade when the ball dissolves.
         var sparks = new SceneObject("Sparks", root.Transform);
-        var e = sparks.AddComponent<ParticleEmitter>();
-        e.Looping = true;
-        e.RateOverTime = 45f;
-        e.Lifetime = new Vector2(0.4f, 0.8f);
-        e.StartSpeed = new Vector2(0.2f, 0.9f);
-        e.StartSize = new Vector2(0.25f, 0.5f);
-        e.StartColor = glow;
-        e.EndColor = new Color(0.3f, 0.6f, 1f, 0f);
-        e.EndSizeFactor = 0.3f;
-        e.Shape = EmitterShape.Sphere;
-        e.ShapeRadius = 0.25f;
+        var e = EffectBuilder.Stream(sparks, 45f)
+            .Particles(new(0.4f, 0.8f), new(0.2f, 0.9f), new(0.25f, 0.5f), glow, new Color(0.3f, 0.6f, 1f, 0f), endSize: 0.3f)
+            .FromSphere(0.25f)
+            .Drawn(new Material("energy ball sparks", Color.White, ShaderKind.Additive));
         e.WorldSpace = true;
         e.MaxParticles = 80;
-        e.Material = new Material("energy ball sparks", Color.White, ShaderKind.Additive);
         return root;
     }
 }

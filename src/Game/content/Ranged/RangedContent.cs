@@ -123,20 +123,11 @@ public static class RangedContent
     static SceneObject MuzzleBurst(Transform muzzle)
     {
         var flash = new SceneObject(MuzzleBurstName, muzzle);
-        var e = flash.AddComponent<ParticleEmitter>();
+        var e = EffectBuilder.Burst(flash, 0.08f, 6)
+            .Particles(new(0.05f, 0.1f), new(0.5f, 2f), new(0.25f, 0.45f), new Color(1f, 0.85f, 0.4f), new Color(1f, 0.5f, 0.1f, 0f))
+            .FromCone(15f)
+            .Drawn(new Material("muzzle flash", Color.White, ShaderKind.Additive));
         e.PlayOnStart = false;
-        e.Looping = false;
-        e.Duration = 0.08f;
-        e.RateOverTime = 0f;
-        e.Bursts.Add(new ParticleBurst(0f, 6));
-        e.Lifetime = new Vector2(0.05f, 0.1f);
-        e.StartSpeed = new Vector2(0.5f, 2f);
-        e.StartSize = new Vector2(0.25f, 0.45f);
-        e.StartColor = new Color(1f, 0.85f, 0.4f);
-        e.EndColor = new Color(1f, 0.5f, 0.1f, 0f);
-        e.Shape = EmitterShape.Cone;
-        e.ConeAngle = 15f;
-        e.Material = new Material("muzzle flash", Color.White, ShaderKind.Additive);
         return flash;
     }
 
