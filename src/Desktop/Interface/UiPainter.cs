@@ -11,7 +11,14 @@ namespace Gravemarch.Desktop.Interface;
 /// </summary>
 public static class UiPainter
 {
-    public static void Flat(Texture2D texture, List<UiQuad> quads, EngineColor color, float screenHeight)
+    public static void Flat(Texture2D texture, List<UiQuad> quads, EngineColor color, float screenHeight) =>
+        Paint(texture, quads, color, screenHeight, null);
+
+    public static void InWorld(Texture2D texture, List<UiQuad> quads, EngineColor color, in Matrix4x4 canvasToWorld) =>
+        Paint(texture, quads, color, 0f, canvasToWorld);
+
+    /// <summary>Flat on the window without a canvas matrix, placed in the world with one.</summary>
+    static void Paint(Texture2D texture, List<UiQuad> quads, EngineColor color, float screenHeight, in Matrix4x4? canvasToWorld)
     {
         if (quads.Count == 0 || color.A <= 0f) return;
         var c = RaylibSpace.ToRaylib(color);
@@ -21,45 +28,24 @@ public static class UiPainter
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Corner2(q.P0, q.T0, screenHeight);
-            Corner2(q.P1, q.T1, screenHeight);
-            Corner2(q.P2, q.T2, screenHeight);
-            Corner2(q.P3, q.T3, screenHeight);
+            Corner(q.P0, q.T0, screenHeight, canvasToWorld);
+            Corner(q.P1, q.T1, screenHeight, canvasToWorld);
+            Corner(q.P2, q.T2, screenHeight, canvasToWorld);
+            Corner(q.P3, q.T3, screenHeight, canvasToWorld);
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
     }
 
-    public static void InWorld(Texture2D texture, List<UiQuad> quads, EngineColor color, in Matrix4x4 canvasToWorld)
+    static void Corner(Vector2 p, Vector2 t, float screenHeight, in Matrix4x4? canvasToWorld)
     {
-        if (quads.Count == 0 || color.A <= 0f) return;
-        var c = RaylibSpace.ToRaylib(color);
-        Rlgl.SetTexture(texture.Id);
-        foreach (var q in quads)
+        Rlgl.TexCoord2f(t.X, t.Y);
+        if (canvasToWorld is { } toWorld)
         {
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Corner3(q.P0, q.T0, canvasToWorld);
-            Corner3(q.P1, q.T1, canvasToWorld);
-            Corner3(q.P2, q.T2, canvasToWorld);
-            Corner3(q.P3, q.T3, canvasToWorld);
-            Rlgl.End();
+            var w = RaylibSpace.Point(Vector3.Transform(new Vector3(p.X, p.Y, 0f), toWorld));
+            Rlgl.Vertex3f(w.X, w.Y, w.Z);
         }
-        Rlgl.SetTexture(0);
-    }
-
-    static void Corner2(Vector2 p, Vector2 t, float screenHeight)
-    {
-        Rlgl.TexCoord2f(t.X, t.Y);
-        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
-    }
-
-    static void Corner3(Vector2 p, Vector2 t, in Matrix4x4 toWorld)
-    {
-        var w = RaylibSpace.Point(Vector3.Transform(new Vector3(p.X, p.Y, 0f), toWorld));
-        Rlgl.TexCoord2f(t.X, t.Y);
-        Rlgl.Vertex3f(w.X, w.Y, w.Z);
+        else Rlgl.Vertex2f(p.X, screenHeight - p.Y);
     }
 
     /// <summary>The four bars of a frame of thickness (tx, ty) lying just outside a rectangle.</summary>

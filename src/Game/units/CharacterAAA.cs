@@ -252,7 +252,9 @@ public partial class CharacterAAA : Behaviour
 
     List<SceneObject> OpposingUnits => isEnemy ? GameModel.PlayerTroopObjects : GameModel.EnemyTroopObjects;
 
-    public void FindNearestEnemy()
+    /// <summary>Walks the opposing units, offering each one nearer than all before it to
+    /// <paramref name="onNearer"/>; returns the nearest distance (infinite when none is alive).</summary>
+    float ScanOpposing(Action<CharacterAAA, Transform> onNearer)
     {
         float best = float.PositiveInfinity;
         var p = Transform.Position;
@@ -263,26 +265,24 @@ public partial class CharacterAAA : Behaviour
             if (d < best)
             {
                 best = d;
-                if (Alive(currentTarget) && Vector3.Distance(p, currentTarget.Position) <= 2f) continue;
-                currentTarget = o.Transform;
+                onNearer(this, o.Transform);
             }
         }
+        return best;
     }
+
+    public void FindNearestEnemy() => ScanOpposing(static (self, o) =>
+    {
+        if (Alive(self.currentTarget) && Vector3.Distance(self.Transform.Position, self.currentTarget.Position) <= 2f) return;
+        self.currentTarget = o;
+    });
 
     public void FindTargetOrClear()
     {
-        float best = float.PositiveInfinity;
-        var p = Transform.Position;
-        foreach (var o in OpposingUnits)
+        float best = ScanOpposing(static (self, o) =>
         {
-            if (!Alive(o)) continue;
-            float d = Vector3.Distance(p, o.Transform.Position);
-            if (d < best)
-            {
-                best = d;
-                if (!Alive(currentTarget)) currentTarget = o.Transform;
-            }
-        }
+            if (!Alive(self.currentTarget)) self.currentTarget = o;
+        });
         if (best > 25f && ReferenceEquals(frameAction, DefendHoldTickState)) currentTarget = null;
         else OnAttackStart();
     }
