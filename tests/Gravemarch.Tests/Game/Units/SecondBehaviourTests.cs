@@ -134,4 +134,57 @@ public class SecondBehaviourTests
         w.Step(2);
         Assert.False(miner._goldCollector);
     }
+
+    /// <summary>A player fighter at the origin, with enemy markers A (far) and B (nearest) in the
+    /// enemy list and C within striking reach but not listed.</summary>
+    static (CharacterAAA fighter, Dictionary<string, Transform> marks) ScanSetup()
+    {
+        var fighter = Spawn(Template("aaa"), Vector3.Zero);
+        var marks = new Dictionary<string, Transform>();
+        foreach (var (name, at, listed) in new[] { ("A", new Vector3(10, 0, 0), true), ("B", new Vector3(0, 0, 1), true), ("C", new Vector3(-1.5f, 0, 0), false) })
+        {
+            var o = new SceneObject(name);
+            o.Transform.Position = at;
+            if (listed) GameModel.AddEnemyTroop(o.Transform);
+            marks[name] = o.Transform;
+        }
+        return (fighter, marks);
+    }
+
+    [Theory]
+    [InlineData(false, null, "B")]
+    [InlineData(false, "A", "B")]
+    [InlineData(false, "C", "C")]
+    [InlineData(true, null, "A")]
+    [InlineData(true, "A", "A")]
+    public void NearestScanSwapsOnlyATargetOutOfReachWhileTheOtherScanKeepsTheFirstItMeets(bool orClear, string current, string expected)
+    {
+        var w = new UnitWorld();
+        GameModel.PlayerOrder = ArmyOrder.Attack;
+        var (fighter, marks) = ScanSetup();
+        w.Step(1);
+        fighter.currentTarget = current is null ? null : marks[current];
+        if (orClear) fighter.FindTargetOrClear();
+        else fighter.FindNearestEnemy();
+        Assert.Same(marks[expected], fighter.currentTarget);
+    }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(20f, false)]
+    public void HoldingDefenderDropsItsTargetOnlyWhenEveryEnemyIsFarOff(float distance, bool dropped)
+    {
+        var w = new UnitWorld();
+        GameModel.PlayerOrder = ArmyOrder.Attack;
+        var fighter = Spawn(Template("aaa"), Vector3.Zero);
+        var enemy = new SceneObject("far");
+        enemy.Transform.Position = new Vector3(distance, 0, 0);
+        GameModel.AddEnemyTroop(enemy.Transform);
+        w.Step(1);
+        fighter.currentTarget = enemy.Transform;
+        fighter.frameAction = fighter.DefendHoldTickState;
+        fighter.FindTargetOrClear();
+        if (dropped) Assert.Null(fighter.currentTarget);
+        else Assert.Same(fighter.AttackTickState, fighter.frameAction);
+    }
 }
