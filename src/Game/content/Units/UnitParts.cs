@@ -20,6 +20,8 @@ public static class UnitParts
         back.RaycastTarget = false;
         var slider = bar.AddComponent<Slider>();
         slider.Interactable = false;
+        // A bar nobody presses keeps its full colours instead of the greyed look of a disabled control.
+        slider.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White);
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
         slider.Value = 1f;
