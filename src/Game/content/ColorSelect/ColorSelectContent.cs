@@ -63,7 +63,7 @@ public static class ColorSelectContent
         canvasObject.AddComponent<Canvas>();
         Label(canvasObject, "Title", "Choose the colour of your army", 52, new Vector2(0.5f, 1f), new Vector2(1100f, 90f), new Vector2(0f, -30f));
 
-        Box(canvasObject, "Swatch band", new Vector2(0.5f, 0f), new Vector2(1160f, 136f), new Vector2(0f, 147f), new Color(0.08f, 0.1f, 0.16f, 0.8f));
+        Box(canvasObject, "Swatch band", new Vector2(0.5f, 0f), new Vector2(1160f, 136f), new Vector2(0f, 147f), new Color(0.08f, 0.1f, 0.16f, 0.96f));
         var row = Node(canvasObject, "Swatches", new Vector2(0.5f, 0f), new Vector2(1200f, 130f), new Vector2(0f, 150f));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 12f;
@@ -85,6 +85,8 @@ public static class ColorSelectContent
         var slot = Node(row, "Swatch " + index.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), new Vector2(100f, 100f));
         var marker = Node(slot, "Selected", new Vector2(0.5f, 0.5f), new Vector2(104f, 104f));
         Picture(marker, BattleIcons.Ring, Color.White).RaycastTarget = false;
+        // A pale rim keeps dark colours visible on the dark band.
+        Box(slot, "Rim", new Vector2(0.5f, 0.5f), new Vector2(84f, 84f), default, new Color(0.75f, 0.78f, 0.85f, 0.9f)).RaycastTarget = false;
         var chip = Box(slot, "Colour", new Vector2(0.5f, 0.5f), new Vector2(78f, 78f), default, color);
         var button = chip.Owner.AddComponent<Button>();
         var swatch = slot.AddComponent<ColorSelectButton>();
