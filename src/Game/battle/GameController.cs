@@ -269,6 +269,13 @@ public class GameController : Behaviour
     {
         var ui = GameUI.Instance;
         if (Alive(ui)) ui.SetBlackOverlay();
+        // The cover is drawn once before the reload, on the real clock, so a restart from the pause panel works too.
+        StartRoutine(ReloadAfterCoverShown());
+    }
+
+    System.Collections.IEnumerator ReloadAfterCoverShown()
+    {
+        yield return Wait.RealSeconds(0.05f);
         ReloadLevel();
     }
 

@@ -76,7 +76,10 @@ public sealed class BattleTests
         PlaceOn(p, 2);
         var before = GameController.Instance;
         p.Tap("Restart button");
-        // The reload comes at the end of the press; the new battle opens under the start panel, which fades.
+        // The black cover is shown first; the reload follows a moment later and the new battle opens
+        // under the start panel, which fades.
+        Assert.True(Player.IsShown("Black Loading Overlay"));
+        p.Wait(0.1f);
         Assert.NotSame(before, GameController.Instance);
         Assert.True(Player.IsShown("Start panel"));
         p.Wait(1.5f);
