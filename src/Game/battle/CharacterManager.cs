@@ -264,7 +264,10 @@ public partial class CharacterManager : Behaviour
     static void GiveResourceGate(SceneObject unit, Transform gate)
     {
         var collector = unit.GetComponent<CharacterAAA>();
-        if (collector is not null && Alive(gate)) collector.SetResourceGatePosition(gate);
+        if (collector is null) return;
+        if (Alive(gate)) collector.SetResourceGatePosition(gate);
+        // The passive gold of a location battle waits while the player has miners at work.
+        if (collector._goldCollector) GameModel.PlayerGoldMiners.Add(unit.Transform);
     }
 
     /// <summary>Units hear only orders given after their own start, so one that walks out during a battle

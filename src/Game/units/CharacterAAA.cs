@@ -169,6 +169,7 @@ public partial class CharacterAAA : Behaviour
         // A dead unit leaves its army's lists, or that army could never be wiped out.
         if (isEnemy) GameModel.RemoveEnemyTroop(Transform);
         else GameModel.RemovePlayerTroop(Transform);
+        GameModel.PlayerGoldMiners.Remove(Transform);
         Destroy(Owner);
     }
 

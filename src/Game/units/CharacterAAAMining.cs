@@ -163,6 +163,7 @@ public partial class CharacterAAA
     public void StopGoldMining()
     {
         _goldCollector = false;
+        GameModel.PlayerGoldMiners.Remove(Transform);
         var order = isEnemy ? GameModel.EnemyOrder : GameModel.PlayerOrder;
         if (order == ArmyOrder.Attack) OnAttackStart();
         else StartDefend();

@@ -187,4 +187,19 @@ public class SecondBehaviourTests
         if (dropped) Assert.Null(fighter.currentTarget);
         else Assert.Same(fighter.AttackTickState, fighter.frameAction);
     }
+
+    [Fact]
+    public void AMinerLeavesThePlayersMinerListWhenItStopsMiningOrDies()
+    {
+        var w = new UnitWorld();
+        var a = Spawn(Template("miner a", collector: true), Vector3.Zero);
+        var b = Spawn(Template("miner b", collector: true), new Vector3(5, 0, 0));
+        GameModel.PlayerGoldMiners.Add(a.Transform);
+        GameModel.PlayerGoldMiners.Add(b.Transform);
+        b.lives = 0f;
+        w.Step(2);
+        // With no deposit on the field the first leaves mining at once; the second has died.
+        Assert.False(a._goldCollector);
+        Assert.Empty(GameModel.PlayerGoldMiners);
+    }
 }
