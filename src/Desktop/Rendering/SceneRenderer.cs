@@ -488,15 +488,40 @@ public sealed class SceneRenderer : IDisposable
             return r != 0 ? r : a.CompareTo(b);
         });
         Rlgl.DisableDepthMask();
-        foreach (var index in blendedOrder)
+        int i = 0;
+        while (i < blendedOrder.Count)
         {
-            var item = items[(int)index];
+            var item = items[(int)blendedOrder[i]];
             Raylib.BeginBlendMode(item.Blend == Blend.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            DrawSingle(item);
+            // Neighbours in the far-to-near order that share mesh and look go as one instanced draw:
+            // instances are drawn in order, so the blending comes out as with one draw each.
+            int j = i + 1;
+            if (item.Quads is not null)
+            {
+                // Quad sources next to one another with one look share their chunks, each source's quads
+                // kept in its own order: the same triangles in the same order as one draw per source.
+                while (j < blendedOrder.Count && SameQuadLook(item, items[(int)blendedOrder[j]])) j++;
+                DrawQuads(blendedOrder, i, j);
+                i = j;
+                continue;
+            }
+            if (!item.Sprite)
+                while (j < blendedOrder.Count && SameBlendedInstance(item, items[(int)blendedOrder[j]])) j++;
+            if (j - i >= 2) DrawInstanced(blendedOrder, i, j - i, item.Color);
+            else DrawSingle(item);
+            i = j;
         }
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
+
+    static bool SameBlendedInstance(DrawItem a, DrawItem b) =>
+        SameInstance(a, b) && a.Blend == b.Blend && a.Color == b.Color && a.Emission == b.Emission
+        && a.Shading == b.Shading && a.Texture.Id == b.Texture.Id;
+
+    static bool SameQuadLook(DrawItem a, DrawItem b) =>
+        b.Quads is not null && a.Material == b.Material && a.Blend == b.Blend && a.Color == b.Color
+        && a.Emission == b.Emission && a.Shading == b.Shading && a.Texture.Id == b.Texture.Id;
 
     static void SetFaces(DrawItem item)
     {
@@ -523,22 +548,50 @@ public sealed class SceneRenderer : IDisposable
     readonly List<WorldQuad> quads = new();
     EngineCamera currentCamera;
 
+    readonly List<WorldQuad> sourceQuads = new();
+    Comparison<WorldQuad> farFirst;
+    Vector3 quadEye, quadForward;
+
     void DrawQuads(DrawItem item)
     {
         quads.Clear();
-        try { item.Quads.CollectQuads(quads); }
+        if (AddQuads(item)) DrawCollectedQuads(item);
+    }
+
+    void DrawQuads(List<long> keys, int from, int to)
+    {
+        quads.Clear();
+        for (int k = from; k < to; k++) AddQuads(items[(int)keys[k]]);
+        var first = items[(int)keys[from]];
+        DrawCollectedQuads(first);
+        DrawnObjects += to - from - 1;
+    }
+
+    /// <summary>Appends a source's quads, sorted far to near when see-through.</summary>
+    bool AddQuads(DrawItem item)
+    {
+        sourceQuads.Clear();
+        try { item.Quads.CollectQuads(sourceQuads); }
         catch (Exception e)
         {
             Log.WarningOnce("quads " + item.Quads.GetType().Name, $"{item.Quads.GetType().Name} failed to hand over its quads: {e.Message}");
-            return;
+            return false;
         }
+        if (sourceQuads.Count == 0) return false;
+        var t = currentCamera.Transform;
+        quadEye = t.Position;
+        quadForward = t.Forward;
+        farFirst ??= (a, b) => Vector3.Dot(b.Centre - quadEye, quadForward).CompareTo(Vector3.Dot(a.Centre - quadEye, quadForward));
+        // See-through quads over one another must go far to near; glows add up in any order.
+        if (item.Blend == Blend.Alpha) sourceQuads.Sort(farFirst);
+        quads.AddRange(sourceQuads);
+        return true;
+    }
+
+    void DrawCollectedQuads(DrawItem item)
+    {
         if (quads.Count == 0) return;
         var t = currentCamera.Transform;
-        var eye = t.Position;
-        var forward = t.Forward;
-        // See-through quads over one another must go far to near; glows add up in any order.
-        if (item.Blend == Blend.Alpha)
-            quads.Sort((a, b) => Vector3.Dot(b.Centre - eye, forward).CompareTo(Vector3.Dot(a.Centre - eye, forward)));
         Rlgl.DisableBackfaceCulling();
         single.SetShading(item.Shading);
         single.SetEmission(item.Emission);
@@ -555,16 +608,22 @@ public sealed class SceneRenderer : IDisposable
         DrawnObjects++;
     }
 
-    unsafe void DrawInstanced(int start, int count)
+    void DrawInstanced(int start, int count)
     {
         var first = items[(int)(uint)opaqueKeys[start]];
+        DrawInstanced(opaqueKeys, start, count, first.Color.WithAlpha(1f));
+    }
+
+    unsafe void DrawInstanced(List<long> keys, int start, int count, EngineColor color)
+    {
+        var first = items[(int)(uint)keys[start]];
         if (instanceBuffer.Length < count) instanceBuffer = new Matrix4x4[Math.Max(count, instanceBuffer.Length * 2)];
-        for (int k = 0; k < count; k++) instanceBuffer[k] = RaylibSpace.Model(items[(int)(uint)opaqueKeys[start + k]].World);
+        for (int k = 0; k < count; k++) instanceBuffer[k] = RaylibSpace.Model(items[(int)(uint)keys[start + k]].World);
         SetFaces(first);
         batched.SetShading(first.Shading);
         batched.SetEmission(first.Emission);
         batched.SetUvRect(first.UvRect);
-        SetLook(ref batchedMaterial, first.Color.WithAlpha(1f), first.Texture);
+        SetLook(ref batchedMaterial, color, first.Texture);
         Raylib.DrawMeshInstanced(first.Mesh.Gpu, batchedMaterial, instanceBuffer, count);
         DrawCalls++;
         DrawnObjects += count;
