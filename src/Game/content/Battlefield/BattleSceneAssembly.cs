@@ -58,10 +58,9 @@ public static class BattleSceneAssembly
         PowersContent.BindController(powers, controller);
         controller._sniperMode = powers.SniperMode;
         controller._rocketMode = powers.RocketMode;
-        var panel = ArmyPanelContent.Build(ui.UnitBar, managerObject);
+        ArmyPanelContent.Build(ui.UnitBar, managerObject);
         var bar = ui.UnitBar.Transform.Find(UnitBarBuilder.UnitBarName)?.Owner;
         if (bar is not null) bar.Name = "Character panel";
-        GC.KeepAlive(panel);
 
         MissionUiContent.Build(canvasObject, manager);
         Economy.GoldContent.BuildFields();
@@ -116,12 +115,7 @@ public static class BattleSceneAssembly
     static SceneObject Rock(string name, float size, Color color)
     {
         var t = SceneObject.CreateTemplate(name);
-        var body = new SceneObject("Body", t.Transform);
-        body.Transform.LocalScale = new Vector3(size * 1.3f, size * 0.8f, size);
-        body.Transform.LocalPosition = new Vector3(0f, size * 0.25f, 0f);
-        var r = body.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Sphere(10, 7);
-        r.SharedMaterial = Palette.Lit(name.ToLowerInvariant(), color);
+        Shapes.Ball(t.Transform, "Body", Palette.Lit(name.ToLowerInvariant(), color), new Vector3(0f, size * 0.25f, 0f), new Vector3(size * 1.3f, size * 0.8f, size));
         var blocker = t.AddComponent<NavBlocker>();
         blocker.Circle = true;
         blocker.Radius = size * 0.6f;
@@ -132,15 +126,9 @@ public static class BattleSceneAssembly
     static SceneObject Shrub()
     {
         var t = SceneObject.CreateTemplate("Shrub");
+        var leaves = Palette.Lit("shrub", new Color(0.22f, 0.48f, 0.18f));
         for (int i = 0; i < 3; i++)
-        {
-            var leaf = new SceneObject("Leaves" + i, t.Transform);
-            leaf.Transform.LocalPosition = new Vector3((i - 1) * 0.7f, 0.7f + (i % 2) * 0.3f, (i % 2) * 0.4f);
-            leaf.Transform.LocalScale = new Vector3(1.5f, 1.2f, 1.5f);
-            var r = leaf.AddComponent<MeshRenderer>();
-            r.Mesh = MeshBuilder.Sphere(8, 6);
-            r.SharedMaterial = Palette.Lit("shrub", new Color(0.22f, 0.48f, 0.18f));
-        }
+            Shapes.Ball(t.Transform, "Leaves" + i, leaves, new Vector3((i - 1) * 0.7f, 0.7f + (i % 2) * 0.3f, (i % 2) * 0.4f), new Vector3(1.5f, 1.2f, 1.5f));
         return t;
     }
 }

@@ -24,32 +24,20 @@ public static class GoldContent
     static SceneObject BuildDeposit()
     {
         var t = SceneObject.CreateTemplate("Gold0");
-        var body = new SceneObject("Gold body", t.Transform);
-        var rock = Part(body, "Rock", MeshBuilder.Sphere(9, 6), new Color(0.45f, 0.4f, 0.35f), new Vector3(0f, 0.45f, 0f), new Vector3(2.2f, 1.1f, 1.9f));
-        GC.KeepAlive(rock);
+        var body = new SceneObject("Gold body", t.Transform).Transform;
+        Shapes.Ball(body, "Rock", Palette.Lit("gold rock", new Color(0.45f, 0.4f, 0.35f)), new Vector3(0f, 0.45f, 0f), new Vector3(2.2f, 1.1f, 1.9f));
+        var nugget = Palette.Glow("gold nugget", GoldColor);
         for (int i = 0; i < 5; i++)
         {
             float a = i * 72f * MathX.Deg2Rad;
-            var nugget = Part(body, "Nugget" + i, MeshBuilder.Cube(), GoldColor,
-                new Vector3(MathF.Cos(a) * 0.6f, 0.8f + (i % 2) * 0.25f, MathF.Sin(a) * 0.5f), new Vector3(0.45f, 0.4f, 0.45f), glow: true);
-            nugget.Transform.LocalEulerAngles = new Vector3(20f * i, 37f * i, 11f * i);
+            Shapes.Box(body, "Nugget" + i, nugget, new Vector3(MathF.Cos(a) * 0.6f, 0.8f + (i % 2) * 0.25f, MathF.Sin(a) * 0.5f),
+                new Vector3(0.45f, 0.4f, 0.45f), new Vector3(20f * i, 37f * i, 11f * i));
         }
         var g = t.AddComponent<GoldResource>();
-        g._container = body.Transform;
+        g._container = body;
         var blocker = t.AddComponent<NavBlocker>();
         blocker.Circle = true;
         blocker.Radius = 0.9f;
         return t;
-    }
-
-    static SceneObject Part(SceneObject parent, string name, Mesh mesh, Color color, Vector3 at, Vector3 scale, bool glow = false)
-    {
-        var o = new SceneObject(name, parent.Transform);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = glow ? Palette.Glow("gold nugget", color) : Palette.Lit("gold rock", color);
-        return o;
     }
 }

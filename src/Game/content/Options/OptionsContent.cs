@@ -17,13 +17,13 @@ public static class OptionsContent
     public const string QuitDialogName = "Quit dialog";
 
     /// <summary>First-run values and ranges of the sliders.</summary>
-    public static readonly SliderSpec Brightness = new("Brightness", 0.1f, 0.6f, 0.6f);
-    public static readonly SliderSpec Volume = new("Volume", 0f, 1f, 0.8f);
-    public static readonly SliderSpec ShadowDistance = new("Shadow distance", 0f, 150f, 80f, WholeNumbers: true);
-    public static readonly SliderSpec CamMoveSpeed = new("Move speed", 2f, 60f, 20f);
-    public static readonly SliderSpec CamZoomSpeed = new("Zoom speed", 50f, 1500f, 600f);
-    public static readonly SliderSpec CamMouseSensitivity = new("Look speed", 10f, 400f, 150f);
-    public static readonly SliderSpec CamClampAngle = new("Tilt limit", 10f, 89f, 80f);
+    public static readonly SliderSetting Brightness = new("Brightness", 0.1f, 0.6f, 0.6f);
+    public static readonly SliderSetting Volume = new("Volume", 0f, 1f, 0.8f);
+    public static readonly SliderSetting ShadowDistance = new("Shadow distance", 0f, 150f, 80f, WholeNumbers: true);
+    public static readonly SliderSetting CamMoveSpeed = new("Move speed", 2f, 60f, 20f);
+    public static readonly SliderSetting CamZoomSpeed = new("Zoom speed", 50f, 1500f, 600f);
+    public static readonly SliderSetting CamMouseSensitivity = new("Look speed", 10f, 400f, 150f);
+    public static readonly SliderSetting CamClampAngle = new("Tilt limit", 10f, 89f, 80f);
 
     /// <summary>Cascade choice by stored index: none, two or four cascades.</summary>
     public static readonly string[] CascadeOptions = { "None", "Two", "Four" };
@@ -35,7 +35,7 @@ public static class OptionsContent
     static readonly Color TrackColor = new(0.04f, 0.05f, 0.08f, 0.95f);
     static readonly Color FieldColor = new(0.18f, 0.22f, 0.3f, 1f);
 
-    public sealed record SliderSpec(string Caption, float Min, float Max, float Initial, bool WholeNumbers = false);
+    public sealed record SliderSetting(string Caption, float Min, float Max, float Initial, bool WholeNumbers = false);
 
     /// <summary>Builds the menu under <paramref name="canvasRoot"/> (a screen canvas) and the quit question beside it.</summary>
     public static Settings Build(SceneObject canvasRoot)
@@ -151,23 +151,23 @@ public static class OptionsContent
     }
 
     /// <summary>A full-width row: caption on the left, a track whose fill shows the value.</summary>
-    static Slider Slide(SceneObject panel, SliderSpec spec, int row)
+    static Slider Slide(SceneObject panel, SliderSetting setting, int row)
     {
-        var line = Node(panel, spec.Caption + " row", TopCentre, new Vector2(720f, 52f), new Vector2(0f, -58f - row * 58f));
-        Label(line, "Caption", spec.Caption, 26, LeftMiddle, new Vector2(220f, 52f), Vector2.Zero, TextAlign.MiddleLeft);
-        var track = Box(line, spec.Caption + " slider", RightMiddle, new Vector2(480f, 34f), Vector2.Zero, TrackColor);
+        var line = Node(panel, setting.Caption + " row", TopCentre, new Vector2(720f, 52f), new Vector2(0f, -58f - row * 58f));
+        Label(line, "Caption", setting.Caption, 26, LeftMiddle, new Vector2(220f, 52f), Vector2.Zero, TextAlign.MiddleLeft);
+        var track = Box(line, setting.Caption + " slider", RightMiddle, new Vector2(480f, 34f), Vector2.Zero, TrackColor);
         var fillArea = Fill(track.Owner, "Fill area");
         fillArea.GetComponent<UiRect>().Stretch(4f, 4f, 4f, 4f);
         var fill = Fill(fillArea, "Fill");
         var fillImage = Picture(fill, null, ButtonColor);
         fillImage.RaycastTarget = false;
         var slider = track.Owner.AddComponent<Slider>();
-        slider.MinValue = spec.Min;
-        slider.MaxValue = spec.Max;
-        slider.WholeNumbers = spec.WholeNumbers;
+        slider.MinValue = setting.Min;
+        slider.MaxValue = setting.Max;
+        slider.WholeNumbers = setting.WholeNumbers;
         slider.FillImage = fillImage;
         slider.Tint = false;
-        slider.Value = spec.Initial;
+        slider.Value = setting.Initial;
         return slider;
     }
 

@@ -21,7 +21,7 @@ public static class UnitParts
         var slider = bar.AddComponent<Slider>();
         slider.Interactable = false;
         // A bar nobody presses keeps its full colours instead of the greyed look of a disabled control.
-        slider.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White);
+        slider.Tint = false;
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
         slider.Value = 1f;
