@@ -161,6 +161,23 @@ public sealed class World
     public T FindSystem<T>() where T : class, IWorldSystem =>
         systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    // ---- State ---------------------------------------------------------------------------------
+
+    readonly Dictionary<Type, object> states = new();
+
+    /// <summary>
+    /// The world's own instance of a state holder, created empty on first use. Class-level state of
+    /// the game lives here rather than in process-wide fields, so two worlds in one process (two
+    /// players in a test) never share it and a new world starts clean.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        if (states.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T();
+        states[typeof(T)] = made;
+        return made;
+    }
+
     // ---- Scenes --------------------------------------------------------------------------------
 
     /// <summary>Asks for a scene load at the end of this frame; the first request of a frame wins.</summary>
