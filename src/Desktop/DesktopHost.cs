@@ -92,6 +92,7 @@ public sealed class DesktopHost
             Audio.Backend = null;
             (audio as IDisposable)?.Dispose();
             renderer.Dispose();
+            input.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
         }

@@ -7,10 +7,12 @@ namespace Gravemarch.Desktop.Controls;
 /// pixels from the top left (the engine flips them); the left button is also finger 0 and a right-button
 /// drag a two-finger pinch, so the game's touch controls work with a mouse.
 /// </summary>
-public sealed class DesktopInput : IInputSource
+public sealed class DesktopInput : IInputSource, IDisposable
 {
     readonly DesktopTouchEmulator touches = new();
     readonly List<KeyboardKey> held = new();
+    X11ButtonPresses presses;
+    bool pressesOpened;
 
     /// <summary>Reads the window now (call after Raylib polled its events, i.e. after the last EndDrawing).</summary>
     public InputFrame Read()
@@ -22,14 +24,41 @@ public sealed class DesktopInput : IInputSource
         // its press, so it counts as held for this one frame and goes up in the next.
         for (int code = Raylib.GetKeyPressed(), guard = 0; code != 0 && guard < 64; code = Raylib.GetKeyPressed(), guard++)
             if (!held.Contains((KeyboardKey)code)) held.Add((KeyboardKey)code);
+        var mouse = Raylib.GetMousePosition();
         var state = new WindowInputState(
-            Raylib.GetMousePosition(),
+            mouse,
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Right),
             Raylib.IsMouseButtonDown(MouseButton.Middle),
             Raylib.GetMouseWheelMove(),
-            held);
+            held,
+            Taps(mouse));
         return Build(state, touches);
+    }
+
+    /// <summary>Buttons pressed since the last frame, as the X server saw them; only presses over the window count.</summary>
+    int Taps(Vector2 mouse)
+    {
+        if (!pressesOpened)
+        {
+            pressesOpened = true;
+            presses = X11ButtonPresses.TryOpen();
+            Log.Info(presses is null ? "Short clicks: the window system's button states only." : "Short clicks: read from the X server's raw button events.");
+        }
+        if (presses is null) return 0;
+        presses.Drain();
+        bool over = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+        int taps = 0;
+        // Every press is taken, so one seen while the pointer was elsewhere cannot come back later.
+        for (int b = 0; b < 3; b++)
+            if (presses.TakePress(b) && over) taps |= 1 << b;
+        return taps;
+    }
+
+    public void Dispose()
+    {
+        presses?.Dispose();
+        presses = null;
     }
 
     public InputFrame NextFrame() => Read();
@@ -43,9 +72,11 @@ public sealed class DesktopInput : IInputSource
             MouseWindowPosition = Finite(state.Mouse),
             Wheel = float.IsFinite(state.Wheel) ? state.Wheel : 0f,
         };
-        frame.MouseButtons[0] = state.Left;
-        frame.MouseButtons[1] = state.Right;
-        frame.MouseButtons[2] = state.Middle;
+        // A press already released again counts as held for this frame and goes up in the next, like a
+        // key tapped between two frames.
+        frame.MouseButtons[0] = state.Left || (state.Tapped & 1) != 0;
+        frame.MouseButtons[1] = state.Right || (state.Tapped & 2) != 0;
+        frame.MouseButtons[2] = state.Middle || (state.Tapped & 4) != 0;
         if (state.KeysHeld is not null)
             foreach (var key in state.KeysHeld)
                 if (RaylibKeyMap.NameOf(key) is { } name) frame.Keys.Add(name);

@@ -77,4 +77,42 @@ public class DesktopInputTests
         Assert.Equal(2, Input.TouchCount);
         Assert.Equal(new Vector2(640, 360), (Input.GetTouch(0).Position + Input.GetTouch(1).Position) / 2f);
     }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(4, 2)]
+    public void AButtonPressedAndReleasedBetweenTwoFramesIsHeldForOneFrame(int tapped, int button)
+    {
+        var r = Runner();
+        var emulator = new DesktopTouchEmulator();
+        var frame = DesktopInput.Build(State(100, 50) with { Tapped = tapped }, emulator);
+        Assert.Equal(new[] { button == 0, button == 1, button == 2 }, frame.MouseButtons);
+        Input.BeginFrame(frame);
+        r.Step();
+        Assert.True(Input.GetMouseButtonDown(button));
+        Input.BeginFrame(DesktopInput.Build(State(100, 50), emulator));
+        r.Step();
+        Assert.True(Input.GetMouseButtonUp(button));
+    }
+
+    [Fact]
+    public void AClickShorterThanAFrameStillPressesTheButtonUnderThePointer()
+    {
+        Button button = null;
+        var r = Gravemarch.Tests.UI.UiKit.Runner(() =>
+        {
+            var canvas = Gravemarch.Tests.UI.UiKit.Canvas();
+            button = Gravemarch.Tests.UI.UiKit.Button(canvas, "Tick", 100, 600);
+        });
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var emulator = new DesktopTouchEmulator();
+        // The window's button state shows nothing: the press and the release both came before this frame.
+        Input.BeginFrame(DesktopInput.Build(State(150, 100) with { Tapped = 1 }, emulator));
+        r.Step();
+        Input.BeginFrame(DesktopInput.Build(State(150, 100), emulator));
+        r.Step();
+        Assert.Equal(1, clicks);
+    }
 }
