@@ -71,8 +71,7 @@ public class HealingBuffController : Behaviour
             if (!Alive(entry)) continue;
             var position = entry.Transform.Position;
             if (Vector3.Distance(position, centre) >= HealRadius) continue;
-            var unit = entry.GetComponent<Character>();
-            if (Alive(unit)) unit.RestoreHealth();
+            UnitDamage.Of(entry)?.RestoreHealth();
             PowerEffects.SpawnOnGround(PowerEffects.HealingBuff, position);
         }
     }

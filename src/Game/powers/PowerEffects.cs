@@ -52,12 +52,13 @@ public static class PowerEffects
             if (!EngineObject.Alive(entry)) continue;
             var position = entry.Transform.Position;
             if (Vector3.Distance(ground, position) >= radius) continue;
-            var unit = entry.GetComponent<Character>();
-            if (!EngineObject.Alive(unit)) continue;
+            var unit = UnitDamage.Of(entry);
+            if (unit is null) continue;
 
-            unit.lives -= Rng.Range(50, 150);
-            if (EngineObject.Alive(unit.healthbar) && Vector3.Distance(impact, unit.healthbar.Transform.Position) < 2f)
-                unit.lives -= Rng.Range(20, 50);
+            unit.TakeDamage(Rng.Range(50, 150));
+            var head = unit.HealthBarObject;
+            if (EngineObject.Alive(head) && Vector3.Distance(impact, head.Transform.Position) < 2f)
+                unit.TakeDamage(Rng.Range(20, 50));
             hit++;
 
             var at = new Vector3(position.X, impact.Y, position.Z);

@@ -69,9 +69,7 @@ public class Arrow : Behaviour
         {
             var u = units[i];
             if (!Alive(u)) continue;
-            var c = u.GetComponent<Character>();
-            if (!Alive(c)) continue;
-            if (Vector3.Distance(u.Transform.Position, at) < _splashDamageRadius) c.lives -= _splashDamageAmount;
+            if (Vector3.Distance(u.Transform.Position, at) < _splashDamageRadius) UnitDamage.Hit(u, _splashDamageAmount);
         }
     }
 

@@ -8,7 +8,7 @@ namespace Gravemarch.Game;
 /// agent, run by two swappable per-frame slots (what the unit does, and how it animates).
 /// Whoever creates a unit registers it in its army's troop lists; its death takes it out again.
 /// </summary>
-public class Character : Behaviour
+public class Character : Behaviour, IDamageable
 {
     /// <summary>The animator parameter that carries "is swinging"; fixed, whatever clip name
     /// <see cref="ATTACKING"/> holds at the moment.</summary>
@@ -121,6 +121,13 @@ public class Character : Behaviour
     public bool IsDead => dead;
 
     public SceneObject BloodPrefab => _bloodPrefab;
+
+    float IDamageable.Lives => lives;
+    float IDamageable.MaxLives => maxLives;
+    SceneObject IDamageable.HealthBarObject => healthbar;
+
+    /// <summary>Lowers the lives; the unit dies in its own next frame step when they fall below 1.</summary>
+    public void TakeDamage(float amount) => lives -= amount;
 
     public void SetIsEnemy()
     {
@@ -358,13 +365,14 @@ public class Character : Behaviour
         var at = target.Position;
         Transform.LookAt(new Vector3(at.X, own.Y, at.Z));
 
-        var victim = target.Owner.GetComponent<Character>();
+        // A unit of either behaviour takes the strike; only units of this one have a kind to look up.
+        var victim = UnitDamage.Of(target);
         float f = 1f;
-        if (Alive(victim) && _unitDamageFactors?.dictionary is { } factors && factors.TryGetValue(victim.UnitType, out var kind))
+        if (victim is Character typed && _unitDamageFactors?.dictionary is { } factors && factors.TryGetValue(typed.UnitType, out var kind))
             f = kind;
         f = ApplyBalance(f, _isEnemy, GameModel.PlayerTroops.Count, GameModel.EnemyTroops.Count);
 
-        if (Alive(victim)) victim.lives -= f * (Time.DeltaTime * damage);
+        victim?.TakeDamage(f * (Time.DeltaTime * damage));
 
         if (animationAction != AttackAnimationTickState) StartAttackAnimation();
     }

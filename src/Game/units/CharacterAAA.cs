@@ -6,7 +6,7 @@ namespace Gravemarch.Game;
 /// reach, marches on the opposing castle when none is near, defends a point near its own castle,
 /// summons skeletons when it is a wizard, and dies in the frame its lives fall below 1.
 /// </summary>
-public partial class CharacterAAA : Behaviour
+public partial class CharacterAAA : Behaviour, IDamageable
 {
     public enum AnimationState { Running, Attacking, Idle }
 
@@ -71,6 +71,25 @@ public partial class CharacterAAA : Behaviour
 
     public bool IsEnemy() => isEnemy;
 
+    public bool IsDead => dead;
+    float IDamageable.Lives => lives;
+    float IDamageable.MaxLives => maxLives;
+    SceneObject IDamageable.HealthBarObject => healthBar;
+    /// <summary>This behaviour bleeds through its death effect only; a hit shows the default blood.</summary>
+    public SceneObject BloodPrefab => null;
+
+    /// <summary>Lowers the lives; the unit dies in its own next frame step when they fall below 1.</summary>
+    public void TakeDamage(float amount) => lives -= amount;
+
+    /// <summary>Heals as the first behaviour does: at least doubles the lives and adds 10, up to the maximum.</summary>
+    public void RestoreHealth()
+    {
+        float r = Rng.Range(lives, maxLives);
+        lives = MathF.Min(maxLives, lives + r + 10f);
+        var slider = healthBar?.GetComponent<Slider>();
+        if (slider is not null) slider.Value = lives;
+    }
+
     // ---- Creation, frame, disable ---------------------------------------------------------------
 
     protected override void OnStart()
@@ -120,7 +139,7 @@ public partial class CharacterAAA : Behaviour
     protected override void OnFrame()
     {
         frameAction?.Invoke();
-        if (lives < 1f) Die();
+        if (lives < 1f) Death();
         if (Alive(dustParticles))
         {
             bool attacking = FirstAnimatorBool("Attacking");
@@ -153,7 +172,7 @@ public partial class CharacterAAA : Behaviour
         if (animators is { Length: > 0 } && Alive(animators[0])) animators[0].SetBool(name, value);
     }
 
-    void Die()
+    public void Death()
     {
         if (dead) return;
         dead = true;
@@ -242,14 +261,7 @@ public partial class CharacterAAA : Behaviour
     }
 
     /// <summary>Melee damage lands on whichever unit behaviour the target carries.</summary>
-    static void Strike(SceneObject target, float amount)
-    {
-        if (!Alive(target)) return;
-        var c = target.GetComponent<Character>();
-        if (c is not null) { c.lives -= amount; return; }
-        var other = target.GetComponent<CharacterAAA>();
-        if (other is not null) other.lives -= amount;
-    }
+    static void Strike(SceneObject target, float amount) => UnitDamage.Hit(target, amount);
 
     List<SceneObject> OpposingUnits => isEnemy ? GameModel.PlayerTroopObjects : GameModel.EnemyTroopObjects;
 

@@ -51,8 +51,9 @@ public class EnergyBall : Behaviour
         Transform.Position = MoveTowards(Transform.Position, aim, Speed * dt);
         if (Vector3.Distance(Transform.Position, aim) < HitRadius)
         {
-            var c = target.Owner.GetComponent<Character>();
-            if (Alive(c)) c.lives -= HitDamage(c.UnitType);
+            // Only units of the first behaviour have a kind; others take one draw, as ordinary kinds do.
+            var unit = UnitDamage.Of(target);
+            unit?.TakeDamage(unit is Character c ? HitDamage(c.UnitType) : Draw());
             Destroy(Owner);
         }
     }

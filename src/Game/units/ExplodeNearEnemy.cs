@@ -35,8 +35,7 @@ public class ExplodeNearEnemy : Behaviour
         {
             var node = troops[i];
             if (!Alive(node) || Vector3.Distance(node.Position, position) >= Radius) continue;
-            var unit = node.Owner.GetComponent<Character>();
-            if (Alive(unit)) unit.lives -= ExplosionDamage;
+            UnitDamage.Hit(node.Owner, ExplosionDamage);
         }
 
         _character.Death();
