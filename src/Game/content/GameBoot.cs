@@ -17,7 +17,7 @@ public static class GameBoot
         SoundLibrary.Register();
         BattleSceneAssembly.RegisterTemplates();
         Economy.GoldContent.Register();
-        Economy.MinerContent.Register();
+        SecondBehaviourUnits.Register();
         RangedContent.Register();
         UnitTemplates.AddDecorator(RangedContent.Decorate);
         GameSceneContent.Register();

@@ -48,7 +48,9 @@ public sealed class BattleTests
         p.TapWorld(first.Transform.Position);
         Assert.Single(GameModel.PlayerTroops);
         Assert.False(first.Owner.ActiveSelf);
-        Assert.True(GameModel.PlayerTroops[0].Forward.X > 0.99f, "the placed unit does not face the enemy");
+        // A melee fighter comes out on the slot facing the enemy, and turns to walk to its post in the same moment.
+        Assert.True(Vector3.Distance(GameModel.PlayerTroops[0].Position, first.Transform.Position) < 0.2f, "the unit did not come out on the slot");
+        Assert.True(GameModel.PlayerTroops[0].Forward.X > 0.9f, "the placed unit does not face the enemy");
         Assert.Equal((244 - price).ToString(System.Globalization.CultureInfo.InvariantCulture), Player.TextOf("Gold"));
 
         // Spending down to less than a unit's price: the next slot is refused with the warning for 2 s.

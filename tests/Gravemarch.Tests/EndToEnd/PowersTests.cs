@@ -123,15 +123,15 @@ public sealed class PowersTests
     public void AHealingTapNearOwnUnitsRaisesTheirHealthAndTheBarRefills()
     {
         using var p = Battling();
-        var units = GameModel.PlayerTroopObjects.Select(o => o.GetComponent<Character>()).ToList();
-        foreach (var u in units) u.lives = 5f;
+        var units = GameModel.PlayerTroopObjects.Select(UnitDamage.Of).ToList();
+        foreach (var u in units) u.TakeDamage(u.Lives - 5f);
         p.Tap("Healing button");
         Assert.True(Player.IsShown("Health Bar Glow"));
         p.Runner.Step();
 
         var centre = units.Aggregate(Vector3.Zero, (s, u) => s + u.Transform.Position) / units.Count;
         p.TapWorld(centre);
-        Assert.Contains(units, u => u.lives > 5f);
+        Assert.Contains(units, u => u.Lives > 5f);
         Assert.False(Player.IsShown("Health Bar Glow"));
         var charge = Player.Shown("Healing charge").GetComponent<Slider>();
         p.Runner.Step();

@@ -11,16 +11,22 @@ public static class Effects
 
     public static void Register()
     {
-        Templates.Register(BloodGreen, () => Blood("BloodGreen", new Color(0.25f, 0.65f, 0.1f), new Color(0.1f, 0.35f, 0.05f)));
-        Templates.Register(BloodRedDarker, () => Blood("BloodRedDarker", new Color(0.55f, 0.02f, 0.02f), new Color(0.3f, 0f, 0f)));
+        Templates.Register(BloodGreen, () => BloodOn(SceneObject.CreateTemplate("BloodGreen"), enemy: true));
+        Templates.Register(BloodRedDarker, () => BloodOn(SceneObject.CreateTemplate("BloodRedDarker"), enemy: false));
         Templates.Register(BloodRed, () => Blood("BloodRed", new Color(0.85f, 0.05f, 0.05f), new Color(0.45f, 0f, 0f)));
         Templates.Register(Explosion, BuildExplosion);
         Templates.Register(SpawnFlash, BuildSpawnFlash);
     }
 
-    static SceneObject Blood(string name, Color start, Color end)
+    static SceneObject Blood(string name, Color start, Color end) => BloodOn(SceneObject.CreateTemplate(name), name, start, end);
+
+    /// <summary>A burst of the side's blood on an object of a template: green for the enemy, dark red for the player.</summary>
+    public static SceneObject BloodOn(SceneObject root, bool enemy) => enemy
+        ? BloodOn(root, "BloodGreen", new Color(0.25f, 0.65f, 0.1f), new Color(0.1f, 0.35f, 0.05f))
+        : BloodOn(root, "BloodRedDarker", new Color(0.55f, 0.02f, 0.02f), new Color(0.3f, 0f, 0f));
+
+    static SceneObject BloodOn(SceneObject root, string name, Color start, Color end)
     {
-        var root = SceneObject.CreateTemplate(name);
         EffectBuilder.Burst(root, 0.3f, 28)
             .Particles(new(0.5f, 1.1f), new(2f, 6f), new(0.18f, 0.42f), start, end.WithAlpha(0f), endSize: 0.6f, gravity: 1.2f)
             .FromSphere(0.3f)

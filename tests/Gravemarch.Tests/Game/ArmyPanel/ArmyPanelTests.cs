@@ -33,12 +33,14 @@ public class ArmyPanelTests
         GameModel.Gold = 1000;
         var slot = w.Slot(-4, 1);
 
-        w.PressSlot(slot);
+        // Seen in the frame of the press: melee fighters set off for their defence post as soon as they come out.
+        w.HoldOnSlot(slot);
 
         var unit = Assert.Single(w.PlayerUnits());
-        Assert.Equal(slot.Transform.Position, unit.Transform.Position);
+        Assert.True(Vector3.Distance(slot.Transform.Position, unit.Transform.Position) < 0.01f, $"at {unit.Transform.Position}");
         var forward = unit.Transform.Forward;
-        Assert.True(forward.X > 0.999f, $"faces {forward}");
+        // Placed facing the enemy; the agent may already have turned it by one frame's turn (9 degrees).
+        Assert.True(forward.X > 0.98f, $"faces {forward}");
         Assert.Equal(w.Panel.troops[index].deployableTroops.Transform.LocalScale * scale, unit.Transform.LocalScale);
         Assert.Equal(2, unit.Owner.Layer);
         Assert.Equal("Knight", unit.Owner.Tag);
@@ -102,7 +104,10 @@ public class ArmyPanelTests
         var unit = Assert.Single(w.PlayerUnits());
         Assert.True(Vector3.Distance(PanelWorld.GateAt, unit.Transform.Position) < 1f, $"at {unit.Transform.Position}");
         Assert.Same(w.Panel.CharactersRoot.Transform, unit.Transform.Parent);
-        Assert.Same(order == ArmyOrder.Attack ? unit.AttackTickState : unit.DefendMoveTickState, unit.frameAction);
+        // The giant runs the second behaviour, which takes up the standing order by itself.
+        var giant = Assert.IsType<CharacterAAA>(unit);
+        if (order == ArmyOrder.Attack) Assert.Same(giant.AttackTickState, giant.frameAction);
+        else Assert.Contains(giant.frameAction, new[] { giant.DefendMoveTickState, giant.DefendHoldTickState });
         Assert.Equal(CharacterManager.StartSelection, w.Panel.SelectedUnit);
         Assert.False(w.Panel.IsBuilding);
     }

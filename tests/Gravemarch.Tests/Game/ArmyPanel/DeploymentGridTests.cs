@@ -43,7 +43,8 @@ public class DeploymentGridTests
         w.Runner.Tap(new Vector2(at.X, at.Y));
 
         var unit = Assert.Single(w.PlayerUnits());
-        Assert.Equal(slot.Transform.Position, unit.Transform.Position);
+        // Melee fighters set off for their defence post in the frame after they come out.
+        Assert.True(Vector3.Distance(slot.Transform.Position, unit.Transform.Position) < 0.05f, $"at {unit.Transform.Position}");
         Assert.False(slot.ActiveSelf);
     }
 

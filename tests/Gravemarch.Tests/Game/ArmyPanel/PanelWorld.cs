@@ -99,6 +99,14 @@ sealed class PanelWorld
         picked = null;
     }
 
+    /// <summary>Presses a slot and holds for one frame: what the press made is seen before anything moved it.</summary>
+    public void HoldOnSlot(SceneObject slot)
+    {
+        picked = slot;
+        Runner.StepWith(InputFrame.AtPointer(OverField, primaryHeld: true));
+        picked = null;
+    }
+
     public SceneObject UnitButton(int index) =>
         SceneObject.FindAll<ButtonSelectCharacter>(true).Single(b => b.index == index).Owner;
 
@@ -109,8 +117,9 @@ sealed class PanelWorld
         Runner.Tap(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
     }
 
-    public List<Character> PlayerUnits() =>
-        GameModel.PlayerTroopObjects.Where(o => EngineObject.Alive(o)).Select(o => o.GetComponent<Character>()).ToList();
+    /// <summary>The unit behaviour, of either kind, of each of the player's living units.</summary>
+    public List<Behaviour> PlayerUnits() =>
+        GameModel.PlayerTroopObjects.Where(o => EngineObject.Alive(o)).Select(o => (Behaviour)o.GetComponent<Character>() ?? o.GetComponent<CharacterAAA>()).ToList();
 
     public void Run(float seconds) => Runner.RunSeconds(seconds);
 }

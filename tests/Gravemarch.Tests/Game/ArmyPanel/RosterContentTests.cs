@@ -19,9 +19,10 @@ public class RosterContentTests
             Assert.NotNull(t);
             Assert.Equal(ArmyRoster.PlayerTag, t.Tag);
             var c = t.GetComponent<Character>();
-            // Gold miners run the second unit behaviour, which has no kind of its own.
-            if (c is not null) Assert.Equal(ArmyRoster.Entries[i].Kind, c.UnitType);
-            else Assert.True(t.GetComponent<CharacterAAA>()._goldCollector && t.Name == ArmyRoster.Entries[i].Kind.ToString());
+            // Miners and melee fighters run the second unit behaviour, which has no kind of its own.
+            var kind = ArmyRoster.Entries[i].Kind;
+            if (c is not null) Assert.Equal(kind, c.UnitType);
+            else Assert.True(t.GetComponent<CharacterAAA>() is not null && SecondBehaviourUnits.RunsSecondBehaviour(kind, enemy: false) && t.Name == kind.ToString());
             Assert.True(troops[i].troopCosts > 0 && troops[i].buildTime > 0);
         }
         Assert.Empty(log.Errors);

@@ -92,7 +92,7 @@ public class BattleSceneTests
         r.Step();
         // The fall's random pushes must not depend on what else the scene drew from the generator.
         Rng.Seed(11);
-        u.GetComponent<Character>().lives = 0f;
+        UnitDamage.Of(u).TakeDamage(10000f);
         r.Step();
         var ragdoll = SceneObject.FindFirst<Ragdoll>();
         Assert.NotNull(ragdoll);

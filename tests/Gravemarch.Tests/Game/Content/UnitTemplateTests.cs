@@ -62,17 +62,19 @@ public class UnitTemplateTests
         Assert.True(animator.Controller.Parameters.ContainsKey("Spawning"));
     }
 
-    /// <summary>Checks a unit template; gold miners run the second unit behaviour and give null.</summary>
+    /// <summary>Checks a unit template; units of the second unit behaviour (miners, the player's melee fighters) give null.</summary>
     static Character CheckUnit(SceneObject t, string what)
     {
-        var miner = t.GetComponent<CharacterAAA>();
-        if (miner is not null)
+        var second = t.GetComponent<CharacterAAA>();
+        if (second is not null)
         {
             Assert.Null(t.GetComponent<Character>());
-            Assert.True(miner._goldCollector, $"{what}: a second-behaviour unit here is a gold collector");
-            Assert.True(miner.lives >= 1f && miner.damage > 0f && miner.minAttackDistance > 0f, $"{what}: numbers");
-            Assert.NotNull(miner.agent);
-            Assert.NotNull(miner._resourceBucket);
+            // Only the player's fighters and the miners of either side run it; the fighters break the enemy's castle.
+            Assert.True(second._goldCollector || (t.Tag == "Knight" && second.attackCastleTag == Castle.EnemyTag), $"{what}: runs the second behaviour");
+            Assert.True(second.lives >= 1f && second.damage > 0f && second.minAttackDistance > 0f, $"{what}: numbers");
+            Assert.NotNull(second.agent);
+            Assert.NotNull(second.dieParticles);
+            if (second._goldCollector) Assert.NotNull(second._resourceBucket);
             Assert.NotNull(t.Transform.Find("Health")?.Find("Healthbar")?.Owner.GetComponent<Slider>());
             return null;
         }

@@ -76,10 +76,11 @@ public sealed class SelectionModeTests : IDisposable
     {
         var w = World(withControls: false);
         GameModel.Gold = 500;
-        w.Panel.OnSelectUnit(1);
+        // Archers run the first unit behaviour, whose units can be selected.
+        w.Panel.OnSelectUnit(2);
         w.PressSlot(w.Slot(0, 0));
         w.PressSlot(w.Slot(1, 0));
-        var units = w.PlayerUnits();
+        var units = w.PlayerUnits().Cast<Character>().ToList();
         Assert.Equal(2, units.Count);
         var marker = new SceneObject("Selection marker");
         CharacterManager.target = marker;

@@ -1,0 +1,90 @@
+namespace Gravemarch.Game.Content;
+
+/// <summary>
+/// Which unit templates run the second unit behaviour, the one that attacks castles and mines: the
+/// gold miners of both sides, and every melee fighter of the player's army, which after beating the
+/// units in its way marches on the enemy castle and breaks it. The enemy's fighters, the player's
+/// shooters and wizards keep the first behaviour: they fight units only. This decorator swaps the
+/// behaviour on the finished template, carrying over its numbers and parts; it runs before the
+/// decorators that fit add-ons onto the first behaviour.
+/// </summary>
+public static class SecondBehaviourUnits
+{
+    /// <summary>What a second-behaviour unit leaves when it dies: its blood and its ragdoll, per side.</summary>
+    public const string DeathPrefix = "UnitDeaths/";
+
+    /// <summary>The side of the square around the castle's defence post where the player's fighters wait.</summary>
+    public const float DefendSpread = 20f;
+
+    public static void Register()
+    {
+        UnitTemplates.AddDecorator(Decorate);
+        foreach (var kind in UnitKindLooks.All)
+            if (RunsSecondBehaviour(kind.Kind, enemy: false) || RunsSecondBehaviour(kind.Kind, enemy: true))
+            {
+                var k = kind;
+                Templates.Register(DeathPath(k.Name, enemy: false), () => BuildDeath(k, enemy: false));
+                Templates.Register(DeathPath(k.Name, enemy: true), () => BuildDeath(k, enemy: true));
+            }
+    }
+
+    public static bool IsMiner(UnitKind kind) => kind is UnitKind.GoldMiner or UnitKind.GoldMinerAlien;
+
+    /// <summary>Miners on both sides; on the player's side also every plain melee fighter.</summary>
+    public static bool RunsSecondBehaviour(UnitKind kind, bool enemy)
+    {
+        if (IsMiner(kind)) return true;
+        if (enemy) return false;
+        var look = UnitKindLooks.All.FirstOrDefault(k => k.Kind == kind);
+        return look is { Role: UnitRole.Melee } && !RangedContent.IsShooter(kind) && !RangedContent.IsCaster(kind) && !RangedContent.IsSpiked(kind);
+    }
+
+    public static string DeathPath(string name, bool enemy) => DeathPrefix + (enemy ? "Enemy" : "Player") + "/" + name;
+
+    static void Decorate(UnitKind kind, SceneObject template, bool enemy)
+    {
+        if (!RunsSecondBehaviour(kind, enemy)) return;
+        var c = template.GetComponent<Character>();
+        if (c is null) return;
+        var m = template.AddComponent<CharacterAAA>();
+        m.lives = c.lives;
+        m.damage = c.damage;
+        m.minAttackDistance = c.minAttackDistance;
+        m.castleStoppingDistance = c.castleStoppingDistance;
+        m.attackCastleTag = enemy ? Castle.PlayerTag : Castle.EnemyTag;
+        m.agent = c.agent;
+        m._animation = c._animation;
+        m._goldCollector = IsMiner(kind);
+        m._resourceBucket = c._resourceBucket;
+        m._goldMiningSounds = c._goldMiningSounds;
+        var look = UnitKindLooks.All.First(k => k.Kind == kind);
+        m.dieParticles = Templates.Load(DeathPath(look.Name, enemy));
+        if (enemy) m.SetIsEnemy();
+        // Fighters waiting for the battle fall in around their castle's defence post, between the gate
+        // and the deployment slots, rather than scattering over half the field.
+        if (!m._goldCollector) m.defendSpread = DefendSpread;
+        // The radius switch watches the first behaviour; without it the agent keeps its radius.
+        foreach (var widen in template.GetComponents<SetAgentRadiusOnAttack>()) template.RemoveTemplateComponent(widen);
+        template.RemoveTemplateComponent(c);
+    }
+
+    /// <summary>
+    /// The death effect is placed 4 above the unit's feet, turned as the unit was; the blood bursts at
+    /// chest height and the ragdoll falls from where the unit stood, as with the first behaviour.
+    /// </summary>
+    static SceneObject BuildDeath(UnitKindLook kind, bool enemy)
+    {
+        var root = SceneObject.CreateTemplate(kind.Name + " death");
+        var blood = new SceneObject("Blood", root.Transform);
+        blood.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+        Effects.BloodOn(blood, enemy);
+        var body = new SceneObject("Ragdoll", root.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, -4f, 0f);
+        Ragdolls.BuildOn(body, kind, UnitTemplates.PlacedSize(kind));
+        var colors = body.GetComponent<UnitColors>();
+        if (colors is not null) colors.IsEnemy = enemy;
+        // The ragdoll clears itself away; this takes the empty holder with it.
+        root.AddComponent<DestroyAfterTime>().TimerMax = 9f;
+        return root;
+    }
+}
