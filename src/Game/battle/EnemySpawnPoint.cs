@@ -19,12 +19,15 @@ public class EnemySpawnPoint : Behaviour
 
     protected override void OnStart()
     {
-        // Every point of an army starts in the same frame and empties the enemy lists, so all of
-        // them have started before the first one places its unit. Both enemy lists are replaced
-        // together so that they stay parallel.
+        // Every point of an army starts in the same frame and clears the enemy lists, so all of
+        // them have started before the first one places its unit. Both lists are rebuilt together,
+        // so that they stay parallel, and keep the enemy units still on the field: a commander may
+        // have built some before the army came, and a unit dropped from the lists would fight on
+        // where the player's army can never pick it as a target.
+        var onField = GameModel.EnemyTroopObjects.Where(o => Alive(o)).ToList();
         GameModel.EnemyGoldMiners = new List<Transform>();
-        GameModel.EnemyTroops = new List<Transform>();
-        GameModel.EnemyTroopObjects = new List<SceneObject>();
+        GameModel.EnemyTroopObjects = onField;
+        GameModel.EnemyTroops = onField.Select(o => o.Transform).ToList();
         GameModel.OrderEnemyDefend();
         float v = _delay < 0f ? Rng.Value : MathF.Min(_delay, 1f);
         CallLater(SpawnUnit, v * MaxStartDelay);

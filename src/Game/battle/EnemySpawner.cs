@@ -13,6 +13,8 @@ public class EnemySpawner : Behaviour
     public int _attackInterval = 25;
     public float _additionalGoldMinerChance;
     public SceneObject _spawnPos;
+    /// <summary>The gold the commander starts with.</summary>
+    public float _startGold = 100f;
 
     public static float Gold;
     public static EnemySpawner Instance;
@@ -33,7 +35,7 @@ public class EnemySpawner : Behaviour
 
     protected override void OnStart()
     {
-        Gold = 100f;
+        Gold = _startGold;
         GameModel.EnemyGoldMiners = new List<Transform>();
         GameModel.EnemyTroops = new List<Transform>();
         ChooseNextUnit();

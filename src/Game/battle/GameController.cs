@@ -139,14 +139,33 @@ public class GameController : Behaviour
         if (Alive(ui)) ui.UpdateGold();
     }
 
+    /// <summary>
+    /// The scene's mission manager decides this battle by the enemy castle: beating the enemy's army
+    /// leaves the castle standing, so an empty enemy list is no victory here, and the location, not a
+    /// level counter, is what the win completes.
+    /// </summary>
+    static bool IsCastleMission => Alive(Manager.Instance) && Manager.Instance.destroyCastle;
+
+    /// <summary>The mission manager has already won or lost this battle; its ending is under way.</summary>
+    static bool MissionDecided => Alive(Manager.Instance) && (Manager.victory || Manager.gameOver);
+
     void BattleLoop()
     {
         battleClock += Time.DeltaTime;
         if (battleClock <= 1f) return;
         oneSecondPassed = true;
 
-        // A frame in which both lists are empty is a victory; V wins at once in a development run.
-        if (GameModel.EnemyTroops.Count == 0 || (Application.IsEditor && Input.GetKeyDown("v")))
+        // Losing the last units while the won location's panel shows must not reload the battle over it.
+        if (MissionDecided)
+        {
+            frameAction = Manager.victory ? AfterVictoryState : AfterDefeatState;
+            return;
+        }
+
+        // A frame in which both lists are empty is a victory; V wins at once in a development run. In a
+        // castle mission both are the mission manager's to judge.
+        bool won = GameModel.EnemyTroops.Count == 0 || (Application.IsEditor && Input.GetKeyDown("v"));
+        if (won && !IsCastleMission)
         {
             GameModel.NotifyBattleWon();
             CallLater(SetVictoryUI, 2f);

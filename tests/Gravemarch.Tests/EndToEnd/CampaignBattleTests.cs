@@ -50,7 +50,8 @@ public sealed class CampaignBattleTests
         Assert.StartsWith("Player Units: 3  |", Units());
 
         p.Tap("Objectives button");
-        Assert.Equal("No mission", Player.TextOf("Mission text"));
+        // A location of the campaign falls with its castle.
+        Assert.Equal("Destroy castle of the opponent", Player.TextOf("Mission text"));
         p.Tap(Player.Shown("Mission").Transform.Find("Close button").Owner);
         Assert.False(Player.IsShown("Mission"));
 
@@ -247,5 +248,47 @@ public sealed class CampaignBattleTests
         p.Tap("Attack button");
         Assert.False(Player.IsShown("Attack arrow"));
         Assert.True(tutorial.IsIdle);
+    }
+
+    /// <summary>A profile that has taken every location before this one, with the zones' announcements seen.</summary>
+    static Player WithLocationsBefore(int zone, int index) => new(() =>
+    {
+        PrivacyPolicy.SetAgreedStartPolicy(1);
+        GameModel.SetPlayerColorChosen(true);
+        CampaignRegistry.Init();
+        for (int z = 0; z <= zone; z++)
+            for (int i = 0; i < CampaignRegistry.GetLevelCount(z); i++)
+                if (z < zone || i < index) Prefs.SetInt($"{z}_{i}" + LocationInfo.COMPLETE, 1);
+        for (int z = 1; z <= zone; z++) CampaignRegistry.MarkZoneUnlockedNotificationShown(z);
+    });
+
+    [Theory]
+    [InlineData(0, 1, true)]
+    [InlineData(2, 3, true)]
+    [InlineData(1, 4, false)]
+    public void BackFromALocationBattleTheMapShowsThatLocationsZoneAndKeepsItsStars(int zone, int index, bool win)
+    {
+        using var p = WithLocationsBefore(zone, index);
+        p.Runner.FrameTime = 1f / 30f;
+        p.Runner.Load(GameBoot.StartScene);
+        p.Wait(0.5f);
+        var script = new CampaignScript(p);
+        int stars = CampaignRegistry.CountCompletedLevels(zone);
+
+        if (win) Assert.True(script.Play(zone, index, CampaignScript.Plan.Strategy, tries: 3));
+        else
+        {
+            script.StartFromMap(zone, index);
+            p.Wait(2f);
+            p.Tap("Surrender button");
+            Assert.True(p.WaitFor(() => p.Scene == "Map", 5f), $"still in {p.Scene}");
+            p.Runner.Step(2);
+        }
+
+        Assert.Equal(CampaignRegistry.ZoneNames[zone], Player.TextOf("Zone name"));
+        Assert.False(Player.IsShown("Zone locked"));
+        Assert.Equal(zone, GameModel.GetLevel());
+        Assert.Equal(win, script.HasStar(zone, index));
+        Assert.Equal($"{stars + (win ? 1 : 0)}/{CampaignRegistry.GetLevelCount(zone)}", CampaignScript.Stars);
     }
 }

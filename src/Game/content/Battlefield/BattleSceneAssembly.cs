@@ -51,6 +51,8 @@ public static class BattleSceneAssembly
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddComponent<Manager>();
         manager.fadespeed = 1.2f;
+        // A battle of the campaign is won by bringing down the enemy castle; its title promises the enemy's fall.
+        manager.destroyCastle = CampaignBattle.Location is not null;
 
         var ui = BattleUiContent.Build(canvasObject);
         BattleUiContent.BindController(ui, controller);

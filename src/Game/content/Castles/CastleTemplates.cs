@@ -18,6 +18,12 @@ public static class CastleTemplates
     /// <summary>Castle indexes the campaign's locations use: player castles 0 to 4, enemy castles 0 to 30.</summary>
     public const int PlayerCastleCount = 5, EnemyCastleCount = 31;
 
+    /// <summary>
+    /// Every piece's lives are this many times its share of the base castle (1750 in all): an army of
+    /// a dozen fighters takes a minute or two to bring one down, and a lone unit far longer.
+    /// </summary>
+    public const float StrengthScale = 2.5f;
+
     /// <summary>Distance of each castle's centre from the middle of the field.</summary>
     public const float CastleX = 62f;
 
@@ -50,7 +56,7 @@ public static class CastleTemplates
         var roof = style.RoofGlow ? Palette.Glow("roof " + style.Roof, style.Roof) : Palette.Of(style.Roof);
         var flag = enemy ? TeamColors.Enemy : TeamColors.Default;
         var rubble = Templates.Load(Rubble);
-        float k = style.Lives;
+        float k = style.Lives * StrengthScale;
         float th = style.TowerHeight;
 
         var pieces = new List<Castle>();

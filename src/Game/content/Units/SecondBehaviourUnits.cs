@@ -50,7 +50,7 @@ public static class SecondBehaviourUnits
         m.lives = c.lives;
         m.damage = c.damage;
         m.minAttackDistance = c.minAttackDistance;
-        m.castleStoppingDistance = c.castleStoppingDistance;
+        m.castleStoppingDistance = CastleReach(c.agent) / 3f;
         m.attackCastleTag = enemy ? Castle.PlayerTag : Castle.EnemyTag;
         m.agent = c.agent;
         m._animation = c._animation;
@@ -66,6 +66,19 @@ public static class SecondBehaviourUnits
         // The radius switch watches the first behaviour; without it the agent keeps its radius.
         foreach (var widen in template.GetComponents<SetAgentRadiusOnAttack>()) template.RemoveTemplateComponent(widen);
         template.RemoveTemplateComponent(c);
+    }
+
+    /// <summary>
+    /// How near a piece's centre the unit must come to strike it, before the behaviour triples the
+    /// template's value. On its way to a castle the unit's agent stops twice its stopping distance short
+    /// of the walkable point nearest the piece's centre, which lies a body's width outside the piece's
+    /// footprint; the reach covers that, with a cell of the walking grid to spare, so every unit that
+    /// arrives can strike. The piece's own size adds what its footprint needs.
+    /// </summary>
+    public static float CastleReach(NavAgent agent)
+    {
+        float stop = agent is not null && agent.StoppingDistance >= 0.1f ? agent.StoppingDistance : 2.5f;
+        return 2f * stop + (agent?.Radius ?? 1f) + 2.5f;
     }
 
     /// <summary>

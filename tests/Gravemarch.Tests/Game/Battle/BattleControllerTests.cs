@@ -291,4 +291,58 @@ public class BattleControllerTests
         w.Step();
         Assert.Null(c.Owner.GetComponent<HealingBuffController>());
     }
+
+    public enum Ending { EnemyArmyBeaten, EnemyKeepFalls, PlayerArmyLost }
+
+    /// <summary>The mission manager of a location battle beside the controller, with one piece of each castle.</summary>
+    static Action MissionManager(bool destroyCastle) => () =>
+    {
+        // The manager acts on an outcome once it has a panel to show it on.
+        new SceneObject("Victory panel");
+        new SceneObject("Game over panel");
+        var manager = new SceneObject("Manager").AddComponent<Manager>();
+        manager.destroyCastle = destroyCastle;
+        foreach (var (tag, x) in new[] { (Castle.EnemyTag, 60f), (Castle.PlayerTag, -60f) })
+        {
+            var piece = new SceneObject(tag + " keep") { Tag = tag };
+            piece.Transform.Position = new Vector3(x, 0f, 40f);
+            var c = piece.AddComponent<Castle>();
+            c.lives = 1000f;
+            c._victoryOnDestroy = true;
+        }
+    };
+
+    [Theory]
+    // A location of the campaign falls with its castle: beating its army alone wins nothing.
+    [InlineData(true, Ending.EnemyArmyBeaten, "Game", 1, 1, false)]
+    [InlineData(true, Ending.EnemyKeepFalls, "Map", 2, 1, true)]
+    // A lost location battle starts again at once, at the same level, with nothing won or lost.
+    [InlineData(true, Ending.PlayerArmyLost, "Game", 2, 1, false)]
+    // The level ladder is won by beating the army, and climbs.
+    [InlineData(false, Ending.EnemyArmyBeaten, "Game", 2, 2, false)]
+    public void ALocationBattleEndsInItsCompletionOrADefeatNeverInAClimbOfTheLevel(bool castleMission, Ending ending,
+        string sceneAfter, int loads, int levelAfter, bool complete)
+    {
+        CampaignRegistry.Init();
+        var location = CampaignRegistry.GetLevel(0, 1);
+        location.SetComplete(false);
+        GameModel.LocationInfo = location;
+        GameModel.MissionIndex = 1;
+        SceneRegistry.Register("Map", () => { });
+        using var w = new BattleWorld(level: 1, armySize: _ => ending == Ending.EnemyArmyBeaten ? 0 : 1, extraScene: MissionManager(castleMission));
+        var knight = w.DeployPlayer(new Vector3(-30f, 0f, 0f));
+        BattleWorld.Controller.OnBattlePlay();
+        w.Run(1.5f);
+
+        if (ending == Ending.EnemyKeepFalls) SceneObject.Find(Castle.EnemyTag + " keep").GetComponent<Castle>().lives = 0f;
+        if (ending == Ending.PlayerArmyLost) knight.lives = 0f;
+        w.Run(7f);
+
+        Assert.Equal(sceneAfter, w.Runner.World.SceneName);
+        Assert.Equal(loads, w.Loads);
+        Assert.Equal(levelAfter, GameModel.GetLevel());
+        Assert.Equal(complete, location.IsComplete());
+        location.SetComplete(false);
+        GameModel.LocationInfo = null;
+    }
 }

@@ -24,9 +24,6 @@ public class EnemySpawnPointTests : IDisposable
         UnitsRegistry.Init();
         return new UnitWorld(() =>
         {
-            // Enemies registered before the army's points start drop out of both lists together.
-            var earlier = new SceneObject("Earlier enemy");
-            GameModel.AddEnemyTroop(earlier.Transform);
             for (int i = 0; i < points.Length; i++)
             {
                 var o = new SceneObject("Point" + i);
@@ -37,6 +34,29 @@ public class EnemySpawnPointTests : IDisposable
                 s._delay = points[i].Delay;
             }
         });
+    }
+
+    [Fact]
+    public void AnArmyArrivingKeepsTheEnemiesStillOnTheFieldListedAndDropsTheGoneOnes()
+    {
+        var w = World();
+        // A commander's unit built before the army came, and one left listed after it fell.
+        var staying = new SceneObject("Commander's unit");
+        GameModel.AddEnemyTroop(staying.Transform);
+        var gone = new SceneObject("Fallen unit");
+        GameModel.AddEnemyTroop(gone.Transform);
+        SceneObject.Destroy(gone);
+        w.Step();
+
+        var point = new SceneObject("Point");
+        point.Transform.Position = new Vector3(30f, 0f, 0f);
+        var s = point.AddComponent<EnemySpawnPoint>();
+        s._unitType = UnitKind.Knight;
+        s._delay = 0f;
+        w.Run(0.2f);
+
+        Assert.Equal(new[] { "Commander's unit", "EnemyKnight1" }, GameModel.EnemyTroops.Select(t => t.Owner.Name));
+        Assert.Equal(GameModel.EnemyTroops, GameModel.EnemyTroopObjects.Select(o => o.Transform));
     }
 
     [Fact]
