@@ -46,6 +46,29 @@ public class BattleSceneTests
     }
 
     [Theory]
+    [InlineData("Goblin", 2f)]
+    [InlineData("Knight", 2f)]
+    [InlineData("Giant", 2f)]
+    [InlineData("GoblinCavalry", 1.7f)]
+    [InlineData("Bot", 2f)]
+    public void AFighterOfThePlayersArmyComesWithinReachOfEveryPieceOfTheEnemyCastle(string kind, float scale)
+    {
+        var r = Runner();
+        r.Load(Battlefield);
+        GameModel.ResetBattleState();
+        GameModel.OrderPlayerAttack();
+        // Weak pieces, so that the one fighter goes from each to the next: a piece it cannot reach stays up.
+        var pieces = SceneObject.FindAllWithTag(Castle.EnemyTag).Select(o => o.GetComponent<Castle>()).ToList();
+        foreach (var c in pieces) c.lives = 20f;
+        var u = SceneObject.Instantiate(Templates.Load(UnitTemplates.PlayerPrefix + kind), new Vector3(30, 0, 0), Rotation.Euler(0, 90, 0));
+        u.Transform.LocalScale *= scale;
+        GameModel.AddPlayerTroop(u.Transform);
+
+        bool fallen = r.RunUntil(() => pieces.All(c => !c.Exists), 120f);
+        Assert.True(fallen, $"{kind} left {string.Join(", ", pieces.Where(c => c.Exists).Select(c => c.Name))} standing at {u.Transform.Position}");
+    }
+
+    [Theory]
     [InlineData("Knight", "EnemyViking")]
     [InlineData("Giant", "Zombie0")]
     [InlineData("Archer", "Goblin")]
