@@ -46,8 +46,8 @@ public static class MissionUiContent
         Label(over, "Hint", "Back to the map...", 30, Centre, new Vector2(800f, 50f), new Vector2(0f, -40f));
 
         var won = Cover(canvasRoot, "Victory panel", new Color(0.05f, 0.25f, 0.4f, 0.6f)).Owner;
-        Label(won, "Title", "LOCATION CONQUERED!", 68, Centre, new Vector2(1100f, 100f), new Vector2(0f, 40f), TextAlign.MiddleCenter, GoldColor);
-        Label(won, "Hint", "The campaign goes on...", 30, Centre, new Vector2(800f, 50f), new Vector2(0f, -40f));
+        Label(won, "Title", "VICTORY!", 68, Centre, new Vector2(1100f, 100f), new Vector2(0f, 40f), TextAlign.MiddleCenter, GoldColor);
+        Label(won, "Hint", "The enemy castle has fallen!", 30, Centre, new Vector2(800f, 50f), new Vector2(0f, -40f));
 
         // Drawn last, so it covers everything while it fades out.
         var start = Cover(canvasRoot, "Start panel", Color.Black).Owner;
