@@ -20,9 +20,9 @@ public static class CastleTemplates
 
     /// <summary>
     /// Every piece's lives are this many times its share of the base castle (1750 in all): an army of
-    /// a dozen fighters takes a minute or two to bring one down, and a lone unit far longer.
+    /// a dozen fighters takes a minute or so of striking to bring one down, a lone unit ten times longer.
     /// </summary>
-    public const float StrengthScale = 2.5f;
+    public const float StrengthScale = 4f;
 
     /// <summary>Distance of each castle's centre from the middle of the field.</summary>
     public const float CastleX = 62f;
