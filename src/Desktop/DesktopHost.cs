@@ -15,6 +15,9 @@ public sealed class DesktopHost
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    /// <summary>The smallest window the screens stay readable in: narrower, the 1280-unit layouts would shrink their
+    /// text below reading size. Low windows are allowed, down to a strip that still holds the battle's bar.</summary>
+    public const int MinimumWidth = 960, MinimumHeight = 400;
     const float ScreenshotFrameTime = 1f / 60f;
 
     readonly LaunchOptions options;
@@ -62,6 +65,7 @@ public sealed class DesktopHost
             Log.Error("The window could not be opened (is there a display?).");
             return 1;
         }
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate();
@@ -169,8 +173,16 @@ public sealed class DesktopHost
 
     static void KeepScreenSize()
     {
-        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // Without a window manager the size limit is only a hint, so a window made smaller is grown back.
+        if ((w < MinimumWidth || h < MinimumHeight) && !Raylib.IsWindowState(ConfigFlags.MinimizedWindow) && w > 0 && h > 0)
+        {
+            w = Math.Max(w, MinimumWidth);
+            h = Math.Max(h, MinimumHeight);
+            Raylib.SetWindowSize(w, h);
+        }
+        Screen.Width = Math.Max(1, w);
+        Screen.Height = Math.Max(1, h);
     }
 
     static bool WriteScreenshot(string path)

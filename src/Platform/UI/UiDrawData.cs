@@ -45,6 +45,7 @@ public static class UiDrawData
         {
             var rect = n.UnitRect.Scaled(k);
             var outline = n.Object.GetComponent<Outline>();
+            var shadow = n.Object.GetComponent<Shadow>();
             foreach (var c in n.Object.Components)
             {
                 if (c is not Graphic g || !g.IsActiveAndEnabled) continue;
@@ -57,6 +58,13 @@ public static class UiDrawData
                         Color = outline.EffectColor with { A = outline.EffectColor.A * n.Alpha },
                         OutlineThickness = outline.EffectDistance * k,
                     });
+                if (shadow is not null && shadow.IsActiveAndEnabled)
+                {
+                    var under = rect.Offset(shadow.EffectDistance * k);
+                    var shade = shadow.EffectColor with { A = shadow.EffectColor.A * n.Alpha * (color.A > 0f ? 1f : 0f) };
+                    if (g is Image si) into.Add(ImageItem(template, si, under, shade));
+                    else if (g is Text st) into.Add(TextItem(template, st, under, shade, k, n.UnitRect.Width));
+                }
                 if (g is Image img) into.Add(ImageItem(template, img, rect, color));
                 else if (g is Text txt) into.Add(TextItem(template, txt, rect, color, k, n.UnitRect.Width));
             }

@@ -18,6 +18,15 @@ public sealed class CampaignBattleTests
 
     static string Units() => Player.TextOf("Amount of units text");
 
+    /// <summary>A switch's state sign ("+" or "-"), which the manager writes; the switch also says what it switches.</summary>
+    static string SwitchSign(string name)
+    {
+        var texts = Player.Shown(name).GetComponentsInChildren<Text>();
+        Assert.Equal(2, texts.Count);
+        Assert.True(texts[1].Content.Length > 2, $"'{name}' has no caption");
+        return texts[0].Content;
+    }
+
     [Fact]
     public void TheMissionDisplayShowsBothCastlesCountsUnitsAndSwitchesItsPanels()
     {
@@ -57,12 +66,12 @@ public sealed class CampaignBattleTests
         Assert.True(Player.IsShown("Character panel"));
         p.Tap("Show/hide units");
         Assert.False(Player.IsShown("Character panel"));
-        Assert.Equal("+", Player.Shown("Show/hide units").GetComponentsInChildren<Text>().Single().Content);
+        Assert.Equal("+", SwitchSign("Show/hide units"));
         p.Tap("Show/hide units");
         Assert.True(Player.IsShown("Character panel"));
         p.Tap("Show/hide minimap");
         Assert.True(Manager.Instance.minimapShown);
-        Assert.Equal("-", Player.Shown("Show/hide minimap").GetComponentsInChildren<Text>().Single().Content);
+        Assert.Equal("-", SwitchSign("Show/hide minimap"));
 
         p.Tap("Play button");
         p.Wait(0.5f);

@@ -46,7 +46,7 @@ public static class BattleSceneAssembly
 
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<UiRect>();
-        canvasObject.AddComponent<Canvas>();
+        ScreenCanvas(canvasObject);
 
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddComponent<Manager>();
@@ -54,7 +54,7 @@ public static class BattleSceneAssembly
 
         var ui = BattleUiContent.Build(canvasObject);
         BattleUiContent.BindController(ui, controller);
-        var powers = PowersContent.Build(canvasObject, camera);
+        var powers = PowersContent.Build(ui.PowerLayer, camera);
         PowersContent.BindController(powers, controller);
         controller._sniperMode = powers.SniperMode;
         controller._rocketMode = powers.RocketMode;
@@ -62,12 +62,12 @@ public static class BattleSceneAssembly
         var bar = ui.UnitBar.Transform.Find(UnitBarBuilder.UnitBarName)?.Owner;
         if (bar is not null) bar.Name = "Character panel";
 
-        MissionUiContent.Build(canvasObject, manager);
+        MissionUiContent.Build(ui, manager);
         Economy.GoldContent.BuildFields();
         Economy.CommanderContent.Build();
-        TutorialContent.Build(canvasObject, ui, inertia);
-        BuildNotification(canvasObject);
-        OptionsContent.Build(canvasObject);
+        TutorialContent.Build(ui.HintLayer, ui, inertia);
+        BuildNotification(ui.MessageLayer);
+        OptionsContent.Build(ui.PanelLayer, ui.HudLayer);
     }
 
     static Transform Marker(string name, float x)

@@ -37,8 +37,9 @@ public static class OptionsContent
 
     public sealed record SliderSetting(string Caption, float Min, float Max, float Initial, bool WholeNumbers = false);
 
-    /// <summary>Builds the menu under <paramref name="canvasRoot"/> (a screen canvas) and the quit question beside it.</summary>
-    public static Settings Build(SceneObject canvasRoot)
+    /// <summary>Builds the menu under <paramref name="canvasRoot"/> (a screen canvas) and the quit question beside it;
+    /// the gear button goes under <paramref name="buttonParent"/> when given (the battle's controls, under its modal panels).</summary>
+    public static Settings Build(SceneObject canvasRoot, SceneObject buttonParent = null)
     {
         var holder = Fill(canvasRoot, OptionsName);
         var settings = holder.AddComponent<Settings>();
@@ -46,7 +47,7 @@ public static class OptionsContent
         // Right of the gold box and under the castle strength bar: clear of the deployment, the battle
         // and the on-screen touch controls alike.
         // The button stays off in the scene until the options have been applied.
-        var button = IconButton(holder, ButtonName, OptionsIcons.Gear, TopLeft, 60f, new Vector2(282f, -96f), PanelColor);
+        var button = IconButton(buttonParent ?? holder, ButtonName, OptionsIcons.Gear, TopLeft, 60f, new Vector2(282f, -98f), PanelColor);
         button.Bind(settings, nameof(Settings.openSettingsMenu));
         button.Owner.SetActive(false);
         settings._allUIToActovate = new[] { button.Owner };

@@ -51,9 +51,7 @@ public static class PowersContent
     // The healing mode hides the power buttons and keeps the battle panel; its hint carries the way back.
     static void BuildHealingBack(SceneObject canvasRoot, PowersUi ui)
     {
-        SceneObject hint = null;
-        foreach (var t in canvasRoot.Transform.Children)
-            if (t.Owner.Name == HealingTutorialName) hint = t.Owner;
+        var hint = Named(canvasRoot, HealingTutorialName);
         if (hint is null || HasBackButton(hint)) return;
         // Widen the hint for the button, keeping its text clear of it.
         var rect = hint.GetComponent<UiRect>();
@@ -66,12 +64,16 @@ public static class PowersContent
 
     static SceneObject Panel(SceneObject canvasRoot, string name)
     {
-        foreach (var t in canvasRoot.Transform.Children)
-            if (t.Owner.Name == name) return t.Owner;
+        var found = Named(canvasRoot, name);
+        if (found is not null) return found;
         var panel = Fill(canvasRoot, name);
         panel.SetActive(false);
         return panel;
     }
+
+    /// <summary>The display's object of that name anywhere under the canvas (the display keeps its panels in layers), or null.</summary>
+    static SceneObject Named(SceneObject canvasRoot, string name) =>
+        canvasRoot.GetComponentsInChildren<UiRect>(true).Select(r => r.Owner).FirstOrDefault(o => o.Name == name);
 
     static bool HasBackButton(SceneObject panel)
     {

@@ -155,7 +155,12 @@ public class OptionsMenuTests
         float timeScale = Time.TimeScale;
         bool pan = Inertia.Instance.Enabled;
 
-        w.Click(OptionsContent.ButtonName);
+        // The pause panel is modal: the gear under it is out of reach, and the menu comes from elsewhere.
+        var gear = OptionsWorld.Named(OptionsContent.ButtonName);
+        bool reachable = ReferenceEquals(gear, EventSystem.Current.RaycastAt(gear.GetComponent<UiRect>().ScreenRect.Center)?.Owner);
+        Assert.Equal(!paused, reachable);
+        if (paused) OptionsWorld.Settings.openSettingsMenu();
+        else w.Click(OptionsContent.ButtonName);
         Assert.True(Settings.IsMenuShown);
         Assert.Equal(0f, Time.TimeScale);
         Assert.False(Inertia.Instance.Enabled);
