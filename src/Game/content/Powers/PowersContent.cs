@@ -4,8 +4,8 @@ namespace Gravemarch.Game.Content;
 
 /// <summary>
 /// The battle scene's powers and on-screen controls: the sniper and rocket panels with their mode
-/// objects, the rocket's launch point on the battle camera, the free camera controller, and, in the
-/// touch profile, the on-screen control group "Mobile". The sniper and rocket panels of the battle
+/// objects, the rocket's launch point on the battle camera, and either the free camera controller
+/// (keyboard and mouse) or, in the touch profile, the on-screen control group "Mobile". The sniper and rocket panels of the battle
 /// display ("Sniper UI", "Rocket UI") are filled when they exist and made otherwise.
 /// Layout in the display's 1280 × 720 reference units.
 /// </summary>
@@ -34,7 +34,10 @@ public static class PowersContent
         BuildSniper(canvasRoot, ui);
         BuildRocket(canvasRoot, battleCamera, ui);
         BuildHealingBack(canvasRoot, ui);
-        if (Alive(battleCamera))
+        // On a touch screen one finger swipes the battle view along the field; the free camera's one-finger
+        // look would turn the same view off the field, so there the battle camera carries no free camera
+        // (the on-screen camera buttons still move it).
+        if (Alive(battleCamera) && !TouchControls)
             ui.FreeCamera = battleCamera.Owner.GetComponent<CamController>() ?? battleCamera.Owner.AddComponent<CamController>();
         if (TouchControls) BuildMobile(canvasRoot, ui);
         return ui;

@@ -41,8 +41,18 @@ public class TutorialTests
             Runner.RunSeconds(settle);
         }
 
-        public void SwipeToEnemy(float settle = 1.5f) => Swipe(new Vector2(1200f, 420f), -30f, 30, settle);
-        public void SwipeToPlayer(float settle = 1.5f) => Swipe(new Vector2(200f, 420f), 30f, 30, settle);
+        // Near the castles a released drag hardly glides, so crossing the field takes two long swipes.
+        public void SwipeToEnemy(float settle = 1.5f)
+        {
+            Swipe(new Vector2(1200f, 420f), -30f, 30, 0f);
+            Swipe(new Vector2(1200f, 420f), -30f, 30, settle);
+        }
+
+        public void SwipeToPlayer(float settle = 1.5f)
+        {
+            Swipe(new Vector2(200f, 420f), 30f, 30, 0f);
+            Swipe(new Vector2(200f, 420f), 30f, 30, settle);
+        }
 
         /// <summary>The arrow's tip (the bottom centre of its picture) stands just above the middle of the control.</summary>
         static void PointsAt(SceneObject arrow, SceneObject control)
