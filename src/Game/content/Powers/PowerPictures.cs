@@ -17,6 +17,8 @@ public static class PowerPictures
     public static Sprite RocketIcon => rocketIcon ??= Make("Rocket round", 48, 96, RocketShade);
     /// <summary>The launcher tube seen from behind the shooter's shoulder.</summary>
     public static Sprite Launcher => launcher ??= Make("Rocket launcher", 256, 256, LauncherShade);
+    /// <summary>The mouth of the launcher's tube in the picture, in its (u, v) from −1 to 1, v upwards.</summary>
+    public static readonly Vector2 LauncherMuzzle = MuzzleOf();
     /// <summary>An arrow pointing up.</summary>
     public static Sprite Arrow => arrow ??= Make("Camera arrow", 96, 96, ArrowShade);
 
@@ -83,6 +85,13 @@ public static class PowerPictures
         if (nose > 0f) return new Color(0.85f, 0.2f, 0.12f, nose);
         if (fins > 0f) return new Color(0.3f, 0.32f, 0.28f, fins);
         return new Color(0.45f, 0.5f, 0.35f, body);
+    }
+
+    // The rim stands at x = −0.9 in the tube's own frame; back in the picture's frame that is the mouth.
+    static Vector2 MuzzleOf()
+    {
+        var back = Rot(-0.9f, 0f, -35f);
+        return new Vector2(back.X + 0.1f, back.Y - 0.3f);
     }
 
     static Color LauncherShade(float u, float v, float aa)

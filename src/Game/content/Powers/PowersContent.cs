@@ -23,7 +23,7 @@ public static class PowersContent
 
     static readonly Vector2 BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f), BottomCentre = new(0.5f, 0f),
         Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f);
-    static readonly Color ShootColor = new(0.8f, 0.18f, 0.12f, 0.9f);
+    static readonly Color ShootColor = new(0.8f, 0.18f, 0.12f, 1f);
 
     /// <param name="groundHeight">Height of the battlefield's ground, which the powers' height tests follow.</param>
     public static PowersUi Build(SceneObject canvasRoot, Camera battleCamera, float groundHeight = 0f)
@@ -152,6 +152,8 @@ public static class PowersContent
         var launcher = Node(panel, "Launcher", BottomCentre, new Vector2(420f, 420f), new Vector2(250f, -60f));
         Picture(launcher, PowerPictures.Launcher, Color.White).RaycastTarget = false;
         launcher.Transform.SetAsFirstSibling();
+        // The mouth of the tube in the picture, where the rockets come out.
+        var muzzle = Node(launcher, "Muzzle", Centre, new Vector2(8f, 8f), PowerPictures.LauncherMuzzle * 210f);
         var sight = Node(panel, "Sight", Centre, new Vector2(72f, 72f));
         Picture(sight, PowerPictures.Sight, Color.White).RaycastTarget = false;
 
@@ -179,10 +181,11 @@ public static class PowersContent
         bar.SetActive(false);
         ui.RocketReloadSlider = slider;
 
-        // The rocket leaves just below the view and flies straight, so it heads into the sight.
+        // The rocket leaves the launcher's mouth and flies straight to what the sight covers.
         var launch = new SceneObject("Rocket launch point", Alive(battleCamera) ? battleCamera.Transform : null);
         launch.Transform.LocalPosition = new Vector3(0f, -0.6f, 1.5f);
         launch.Transform.LocalEulerAngles = new Vector3(-0.9f, 0f, 0f);
+        launch.AddComponent<RocketLaunchAim>()._muzzle = muzzle;
         ui.RocketLaunchPoint = launch.Transform;
 
         rocket._bulletIcons = ui.RocketRounds;
