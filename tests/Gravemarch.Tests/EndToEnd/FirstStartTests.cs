@@ -73,6 +73,31 @@ public sealed class FirstStartTests
     static string TextOfGold() => Player.TextOf("Gold");
 
     [Fact]
+    public void EscapeOnTheColourScreenGoesBackToTheMapAndTheNextBattleAsksAgain()
+    {
+        using var p = new Player(() => PrivacyPolicy.SetAgreedStartPolicy(1));
+        p.Runner.Load(GameBoot.StartScene);
+        p.Wait(0.5f);
+        p.Tap("Previous zone button");
+        p.Wait(0.5f);
+        p.Tap("Location 0_0");
+        p.Wait(0.3f);
+        p.Tap("Start button");
+        Assert.True(p.WaitFor(() => p.Scene == "ColorSelect", 2f));
+        p.Wait(0.2f);
+
+        p.Runner.PressKeys(KeyNames.Escape);
+        Assert.Equal("Map", p.Scene);
+        Assert.False(Application.QuitRequested);
+        Assert.False(GameModel.IsPlayerColorChosen());
+        // The map's own back key still quits at once.
+        p.Wait(0.3f);
+        p.Runner.PressKeys(KeyNames.Escape);
+        Assert.True(Application.QuitRequested);
+        Application.ClearQuitRequest();
+    }
+
+    [Fact]
     public void EscapeOnTheMapQuitsWithThePreferencesWritten()
     {
         using var p = new Player(() => PrivacyPolicy.SetAgreedStartPolicy(1));

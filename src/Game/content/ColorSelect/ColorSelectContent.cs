@@ -58,6 +58,8 @@ public static class ColorSelectContent
 
         var controllerObject = new SceneObject("ColorSelectController");
         var controller = controllerObject.AddComponent<ColorSelectController>();
+        // Back leaves without choosing: the battle asks again the next time.
+        controllerObject.AddComponent<BackKeyScene>()._sceneName = MapScreenController.SceneName;
 
         var canvasObject = new SceneObject("Canvas");
         ScreenCanvas(canvasObject);
