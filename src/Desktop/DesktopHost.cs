@@ -26,6 +26,7 @@ public sealed class DesktopHost
     readonly FontLibrary fonts;
     readonly TextOverlay overlay;
     SceneRenderer renderer;
+    readonly SceneSampling sampling = new();
     InterfacePass interfacePass;
     readonly DesktopInput input = new();
 
@@ -95,6 +96,7 @@ public sealed class DesktopHost
             TextMetrics.Measurer = null;
             Audio.Backend = null;
             (audio as IDisposable)?.Dispose();
+            sampling.Dispose();
             renderer.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
@@ -119,7 +121,7 @@ public sealed class DesktopHost
 
             Raylib.BeginDrawing();
             Guard("collecting the interface", () => interfacePass.Collect(world));
-            Guard("drawing the scene", () => renderer.Render(world, Screen.Width, Screen.Height));
+            Guard("drawing the scene", () => sampling.Render(renderer, world, Screen.Width, Screen.Height));
             foreach (var pass in screenPasses) Guard("drawing " + pass.GetType().Name, () => pass.Draw(Screen.Width, Screen.Height));
             Guard("drawing the overlay", () => overlay.Draw(Application.IsEditor, Raylib.GetFPS(), renderer, world.SceneName, timings));
             long t2 = Stopwatch.GetTimestamp();
@@ -161,14 +163,29 @@ public sealed class DesktopHost
         Input.BeginFrame(frame);
     }
 
-    int appliedFrameRate = -1;
+    int appliedFrameRate = -1, appliedVSync = -1;
 
-    /// <summary>Follows the game's frame-rate cap, which it may change while running; screenshots run uncapped.</summary>
+    /// <summary>Follows the game's frame-rate cap and vertical sync, which it may change while running; screenshots
+    /// run uncapped. Sync on every second refresh is the refresh rate halved as a cap.</summary>
     void ApplyFrameRate()
     {
-        if (options.TakesScreenshot || Application.TargetFrameRate == appliedFrameRate) return;
+        if (options.TakesScreenshot) return;
+        int sync = Math.Clamp(QualitySettings.VSyncCount, 0, 2);
+        if (Application.TargetFrameRate == appliedFrameRate && sync == appliedVSync) return;
+        if (sync != appliedVSync)
+        {
+            if (sync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         appliedFrameRate = Application.TargetFrameRate;
-        Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+        appliedVSync = sync;
+        int cap = Math.Max(0, appliedFrameRate);
+        if (sync == 2)
+        {
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            if (refresh > 0) cap = cap > 0 ? Math.Min(cap, refresh / 2) : refresh / 2;
+        }
+        Raylib.SetTargetFPS(cap);
     }
 
     static void KeepScreenSize()

@@ -7,14 +7,16 @@ public enum SkinWeights { OneBone = 1, TwoBones = 2, FourBones = 4 }
 public enum AnisotropicFiltering { Disable = 0, Enable = 1, ForceEnable = 2 }
 
 /// <summary>
-/// Graphics quality settings. The desktop renderer applies what it can (vertical sync, the quality
-/// level's choices) and reports every value back as set, so the options screen can store and restore them.
+/// Graphics quality settings. The desktop renderer applies what it can: the quality level (how finely
+/// the 3D view is sampled: Fast at the window's own resolution, Good and Beautiful drawn larger and
+/// smoothed down) and vertical sync. The others it has no use for (it draws no shadows, no mipmaps and
+/// no skin weights); they are kept as set, so the options screen can store and restore them.
 /// </summary>
 public static class QualitySettings
 {
     public static readonly string[] Names = { "Fast", "Good", "Beautiful" };
 
-    static int level = 2;
+    static int level;
 
     public static int Level
     {
@@ -34,7 +36,7 @@ public static class QualitySettings
 
     public static void Reset()
     {
-        level = 2;
+        level = 0;
         AntiAliasing = 0;
         VSyncCount = 1;
         MasterTextureLimit = 0;

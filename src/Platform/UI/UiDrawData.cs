@@ -75,13 +75,31 @@ public static class UiDrawData
         {
             if (!d.IsExpanded) continue;
             var rects = d.OptionRects();
+            if (rects.Count == 0) continue;
+            var last = rects[^1];
+            var whole = new PixelRect(last.X, last.Y, last.Width, rects[0].YMax - last.Y);
+            into.Add(template with
+            {
+                Kind = UiDrawKind.Image, Rect = whole, WindowRect = whole.FlipY(Screen.Height), VisibleRect = whole, Color = d.ListColor,
+                Sprite = d.ListSprite, ImageKind = d.ListSprite is null ? ImageKind.Simple : ImageKind.Sliced,
+            });
+            float inset = d.ListTextInset * k;
             for (int i = 0; i < rects.Count; i++)
             {
                 var r = rects[i];
-                into.Add(template with { Kind = UiDrawKind.Image, Rect = r, WindowRect = r.FlipY(Screen.Height), VisibleRect = r, Color = d.ListColor });
+                if (i == d.Value && d.ChosenColor.A > 0f)
+                {
+                    var mark = new PixelRect(r.X + inset * 0.5f, r.Y + 2f * k, r.Width - inset, r.Height - 4f * k);
+                    into.Add(template with
+                    {
+                        Kind = UiDrawKind.Image, Rect = mark, WindowRect = mark.FlipY(Screen.Height), VisibleRect = mark, Color = d.ChosenColor,
+                        Sprite = d.ListSprite, ImageKind = d.ListSprite is null ? ImageKind.Simple : ImageKind.Sliced,
+                    });
+                }
+                var t = new PixelRect(r.X + inset, r.Y, MathF.Max(0f, r.Width - 2f * inset), r.Height);
                 into.Add(template with
                 {
-                    Kind = UiDrawKind.Text, Rect = r, WindowRect = r.FlipY(Screen.Height), VisibleRect = r, Color = d.ListTextColor,
+                    Kind = UiDrawKind.Text, Rect = t, WindowRect = t.FlipY(Screen.Height), VisibleRect = t, Color = d.ListTextColor,
                     Text = d.Options[i] ?? "", FontSize = d.ListFontSize * k, LineHeight = TextMetrics.Measurer.LineHeight(d.ListFontSize) * k,
                     Alignment = TextAlign.MiddleLeft, Lines = new[] { d.Options[i] ?? "" },
                 });

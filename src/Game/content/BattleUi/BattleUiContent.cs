@@ -109,7 +109,7 @@ public static class BattleUiContent
     }
 
     /// <summary>The gold and the level, at the top left for the whole battle: training at the gate spends gold after play too.
-    /// Mined gold rises into the box from under it.</summary>
+    /// Mined gold rises inside the box, beside the level, up towards the gold.</summary>
     static void BuildGoldBox(SceneObject root, BattleUi ui)
     {
         var info = Box(root, GoldBoxName, TopLeft, new Vector2(250f, 116f), new Vector2(16f, -18f)).Owner;
@@ -120,12 +120,13 @@ public static class BattleUiContent
         ui.LevelText = Label(info, "Level", "", 32, TopLeft, new Vector2(222f, 44f), new Vector2(16f, -64f), TextAlign.MiddleLeft);
         ui.GoldBox = info;
 
-        var popup = Label(info, CharacterManager.GoldAddedName, "+0", 40, new Vector2(0f, 0f), new Vector2(200f, 50f), new Vector2(20f, -60f),
+        // Beside the level, rising towards the gold it adds to.
+        var popup = Label(info, CharacterManager.GoldAddedName, "+0", 36, new Vector2(0f, 0f), new Vector2(96f, 44f), new Vector2(150f, 8f),
             TextAlign.MiddleLeft, GoldColor);
         popup.Owner.AddComponent<Shadow>().EffectColor = new Color(0.15f, 0.08f, 0f, 0.9f);
         var rise = popup.Owner.AddComponent<GoldAddedRise>();
         rise._group = popup.Owner.AddComponent<CanvasGroup>();
-        rise.rise = 40f;
+        rise.rise = 34f;
         popup.Owner.SetActive(false);
         ui.GoldAdded = popup.Owner;
     }
@@ -163,15 +164,17 @@ public static class BattleUiContent
         BuildOrderButtons(root, ui);
     }
 
+    /// <summary>The pair side by side under the gold box, defend on the left and attack on the right, where the first
+    /// battle's arrow can point at attack from the field; the lower left stays free for the touch camera buttons.</summary>
     static void BuildOrderButtons(SceneObject root, BattleUi ui)
     {
-        var holder = Node(root, "Unit Actions", LeftMiddle, new Vector2(120f, 250f), new Vector2(16f, 20f));
+        var holder = Node(root, "Unit Actions", TopLeft, new Vector2(232f, 124f), new Vector2(12f, -146f));
         var orders = holder.AddComponent<UnitActionsButtons>();
-        var background = Box(holder, "Unit Actions Background", Centre, new Vector2(120f, 250f)).Owner;
+        var background = Box(holder, "Unit Actions Background", Centre, new Vector2(232f, 124f)).Owner;
 
-        (Button, Image, SceneObject) One(string name, string caption, Sprite icon, float y)
+        (Button, Image, SceneObject) One(string name, string caption, Sprite icon, float x)
         {
-            var img = Box(background, name, TopCentre, new Vector2(96f, 96f), new Vector2(0f, y), new Color(0.25f, 0.3f, 0.4f));
+            var img = Box(background, name, Centre, new Vector2(96f, 96f), new Vector2(x, 0f), new Color(0.25f, 0.3f, 0.4f));
             var b = img.Owner.AddComponent<Button>();
             // The pair tints its pictures itself; the disabled tint would grey out the standing order.
             b.Tint = false;
@@ -183,8 +186,8 @@ public static class BattleUiContent
             return (b, img, ring);
         }
 
-        (ui.AttackButton, orders._imageAttack, orders._circleAttack) = One("Attack button", "Attack", BattleIcons.Sword, -12f);
-        (ui.DefendButton, orders._imageDefense, orders._circleDefense) = One("Defend button", "Defend", BattleIcons.Shield, -130f);
+        (ui.DefendButton, orders._imageDefense, orders._circleDefense) = One("Defend button", "Defend", BattleIcons.Shield, -56f);
+        (ui.AttackButton, orders._imageAttack, orders._circleAttack) = One("Attack button", "Attack", BattleIcons.Sword, 56f);
         orders._buttonAttack = ui.AttackButton;
         orders._buttonDefnse = ui.DefendButton;
         orders._showUnitActionsBackground = background;

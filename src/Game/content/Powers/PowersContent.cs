@@ -22,7 +22,7 @@ public static class PowersContent
     public static bool TouchControls;
 
     static readonly Vector2 BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f), BottomCentre = new(0.5f, 0f),
-        Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f);
+        Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
     static readonly Color ShootColor = new(0.8f, 0.18f, 0.12f, 1f);
 
     /// <param name="groundHeight">Height of the battlefield's ground, which the powers' height tests follow.</param>
@@ -199,8 +199,8 @@ public static class PowersContent
         ui.RocketPanel = panel;
     }
 
-    /// <summary>The on-screen control group: hold-to-move camera buttons at the lower left, the deploy
-    /// toggle and the selection-mode switch under the gold box.</summary>
+    /// <summary>The on-screen control group: hold-to-move camera buttons at the lower left under the order buttons,
+    /// the deploy toggle and the selection-mode switch at the right under the mission tools.</summary>
     public static Mobile BuildMobile(SceneObject canvasRoot, PowersUi ui = null)
     {
         ui ??= new PowersUi();
@@ -211,7 +211,7 @@ public static class PowersContent
         // The group itself lets presses through; only its buttons take them.
         var buttons = Fill(group, Mobile.ButtonsName);
 
-        var pad = Node(buttons, "Camera buttons", BottomLeft, new Vector2(240f, 240f), new Vector2(24f, BattleUiContent.UnitBarHeight + 24f));
+        var pad = Node(buttons, "Camera buttons", BottomLeft, new Vector2(240f, 240f), new Vector2(24f, BattleUiContent.UnitBarHeight + 2f));
         PressTrigger Hold(string name, string direction, Vector2 at, int turn)
         {
             var img = Box(pad, name, Centre, new Vector2(76f, 76f), at, new Color(0.1f, 0.12f, 0.18f, 0.7f));
@@ -227,7 +227,7 @@ public static class PowersContent
         ui.CameraLeft = Hold("Camera left button", "left", new Vector2(-80f, 0f), 90);
         ui.CameraRight = Hold("Camera right button", "right", new Vector2(80f, 0f), 270);
 
-        ui.DeployButton = IconButton(buttons, Mobile.DeployButtonName, PowerPictures.Deploy, TopLeft, 88f, new Vector2(16f, -148f), Color.White);
+        ui.DeployButton = IconButton(buttons, Mobile.DeployButtonName, PowerPictures.Deploy, TopRight, 88f, new Vector2(-114f, -300f), Color.White);
         ui.DeployButton.Bind(mobile, nameof(Mobile.toggleDeployMode));
         // The deploy toggle shows its state by its tint, white or red; the state tint would fight it.
         ui.DeployButton.Tint = false;
@@ -235,7 +235,7 @@ public static class PowersContent
         if (deployIcon is not null) deployIcon.Color = new Color(0.15f, 0.15f, 0.2f);
 
         // The switch shows its state by its own picture, which it swaps itself.
-        var select = Node(buttons, Mobile.SelectionModeButtonName, TopLeft, new Vector2(88f, 88f), new Vector2(116f, -148f));
+        var select = Node(buttons, Mobile.SelectionModeButtonName, TopRight, new Vector2(88f, 88f), new Vector2(-16f, -300f));
         Picture(select, PowerPictures.SelectUnits, Color.White);
         ui.SelectionModeButton = select.AddComponent<Button>();
         ui.SelectionModeButton.Bind(mobile, nameof(Mobile.switchSelectionMode));
