@@ -1,0 +1,88 @@
+using Gravemarch.Game;
+using Gravemarch.Game.Content;
+
+namespace Gravemarch.Tests.EndToEnd;
+
+/// <summary>Every screen in every window size, played through its states: nothing a player needs is hidden, covered or out of reach.</summary>
+public sealed class ScreenLayoutTests
+{
+    public static IEnumerable<object[]> Windows() => ScreenLayout.WindowSizes.Select(s => new object[] { s.Width, s.Height });
+
+    public static IEnumerable<object[]> WindowsAndProfiles() =>
+        ScreenLayout.WindowSizes.SelectMany(s => new[] { new object[] { s.Width, s.Height, false }, new object[] { s.Width, s.Height, true } });
+
+    static Player Battle(int width, int height, bool touch)
+    {
+        PowersContent.TouchControls = touch;
+        var p = Player.InBattle(level: 12, DisplayWorldLocation(), mission: 1);
+        ScreenLayout.SetWindow(width, height);
+        p.Wait(0.1f);
+        return p;
+    }
+
+    // A location with the order buttons, so the whole display is on show.
+    static LocationInfo DisplayWorldLocation() => new("0_1", 0, 0, 0, 0, "Layout", 6, 600, true);
+
+    [Theory]
+    [MemberData(nameof(WindowsAndProfiles))]
+    public void TheBattleScreenIsUsableInEveryPhaseAndModalPanelsBlockWhatIsBehind(int width, int height, bool touch)
+    {
+        try
+        {
+            using var p = Battle(width, height, touch);
+            ScreenLayout.AssertUsable("deployment");
+            foreach (var slot in SceneObject.FindAll<FormationButton>().Take(10)) p.TapWorld(slot.Transform.Position);
+            p.Tap("Play button");
+            p.Wait(0.5f);
+            ScreenLayout.AssertUsable("the battle");
+            p.Tap("Show/hide minimap");
+            p.Wait(0.1f);
+            Assert.True(Player.IsShown(MissionUiContent.MinimapName));
+            ScreenLayout.AssertUsable("the battle with the minimap");
+
+            foreach (var (power, panel) in new[] { ("Healing button", "Healing Tutorial"), ("Sniper button", "Sniper UI"), ("Rocket button", "Rocket UI") })
+            {
+                p.Tap(power);
+                p.Wait(0.3f);
+                ScreenLayout.AssertUsable(panel);
+                p.Tap(new Player.PanelButton(panel, "Back button").Find());
+                p.Wait(0.1f);
+            }
+
+            var behind = ScreenLayout.Controls().Select(c => c.Owner).ToList();
+            p.Tap("Objectives button");
+            ScreenLayout.AssertUsable("the mission pop-up", Player.Shown("Mission"));
+            ScreenLayout.AssertBlocked(behind.Where(o => o.Name != "Close button"), "mission pop-up");
+            p.Tap(Player.Shown("Mission").Transform.Find("Close button").Owner);
+
+            p.Tap(OptionsContent.ButtonName);
+            var menu = Player.Shown(OptionsContent.MenuName);
+            ScreenLayout.AssertUsable("the options menu", menu);
+            ScreenLayout.AssertBlocked(behind, "options menu");
+            foreach (var tab in new[] { "Music tab", "Lighting tab", "Camera tab", "General tab" })
+            {
+                p.Tap(tab);
+                ScreenLayout.AssertUsable("the options menu's " + tab, menu);
+            }
+            p.Tap("Options close button");
+
+            p.Tap("Pause button");
+            ScreenLayout.AssertUsable("the pause panel", Player.Shown("Pause UI"));
+            ScreenLayout.AssertBlocked(behind, "pause panel");
+        }
+        finally { PowersContent.TouchControls = false; }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheVictoryPanelLiesOverTheWholeBattleAndBlocksIt(int width, int height)
+    {
+        using var p = Battle(width, height, touch: false);
+        foreach (var slot in SceneObject.FindAll<FormationButton>().Take(10)) p.TapWorld(slot.Transform.Position);
+        p.Tap("Play button");
+        p.Wait(0.5f);
+        var behind = ScreenLayout.Controls().Select(c => c.Owner).ToList();
+        Assert.True(p.WaitFor(() => Player.IsShown("Victory UI") || Player.IsShown("You Lost UI"), 120f), "the battle did not end");
+        ScreenLayout.AssertBlocked(behind, "result panel");
+    }
+}
