@@ -59,6 +59,7 @@ static class ScreenLayout
         {
             if (!t.Owner.ActiveInHierarchy || string.IsNullOrWhiteSpace(t.Content) || t.Color.A <= 0f || !OnScreenCanvas(t.Owner)) continue;
             if (within is not null && !t.Transform.IsChildOf(within.Transform)) continue;
+            if (GroupAlpha(t.Owner) < 0.05f) continue;
             var own = t.Owner.GetComponentInParent<Selectable>();
             var box = Drawn(t);
             foreach (var c in controls)
@@ -68,6 +69,20 @@ static class ScreenLayout
             }
         }
         Assert.True(faults.Count == 0, $"{state} at {Screen.Width}x{Screen.Height}:\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>How opaque the canvas groups above an object let it show.</summary>
+    static float GroupAlpha(SceneObject o)
+    {
+        float a = 1f;
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            var g = t.Owner.GetComponent<CanvasGroup>();
+            if (g is null || !g.Enabled) continue;
+            a *= g.Alpha;
+            if (g.IgnoreParentGroups) break;
+        }
+        return a;
     }
 
     /// <summary>The part of a text's box its words take, as laid out.</summary>

@@ -75,6 +75,45 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
+    public void TheMapItsConsentAndPopUpsAndTheColourScreenAreUsableInEveryWindow(int width, int height)
+    {
+        using var p = new Player();
+        ScreenLayout.SetWindow(width, height);
+        p.Runner.Load(GameBoot.StartScene);
+        p.Wait(0.3f);
+        ScreenLayout.AssertUsable("the consent", Player.Shown("Consent panel"));
+        ScreenLayout.AssertBlocked(new[] { Player.Shown("Next zone button"), Player.Shown("Banner details button") }, "consent");
+        p.Tap("Consent tick box");
+        ScreenLayout.AssertUsable("the ticked consent", Player.Shown("Consent panel"));
+        p.Tap("Accept button");
+        ScreenLayout.AssertUsable("the locked zone");
+
+        p.Tap("Previous zone button");
+        p.Wait(0.5f);
+        ScreenLayout.AssertUsable("the first zone");
+
+        p.Tap("Banner details button");
+        ScreenLayout.AssertUsable("the privacy panel", Player.Shown("Privacy panel"));
+        p.Tap("Provider pages button");
+        ScreenLayout.AssertUsable("the privacy panel's links", Player.Shown("Privacy panel"));
+        p.Tap("Privacy page button");
+        ScreenLayout.AssertUsable("the link's address", Player.Shown("Link note window"));
+        p.Tap("Link note OK button");
+        p.Tap("Close privacy button");
+
+        // A press on a location puts its objectives up and takes the banner away.
+        p.Tap("Location 0_0");
+        p.Wait(0.5f);
+        ScreenLayout.AssertUsable("the objectives");
+
+        p.Tap("Start button");
+        Assert.True(p.WaitFor(() => p.Scene == "ColorSelect", 3f));
+        p.Wait(0.2f);
+        ScreenLayout.AssertUsable("the colour screen");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
     public void TheVictoryPanelLiesOverTheWholeBattleAndBlocksIt(int width, int height)
     {
         using var p = Battle(width, height, touch: false);
