@@ -11,6 +11,8 @@ public static class PowerPictures
 
     /// <summary>The sniper scope: a clear round view with cross-hairs inside a dark surround. 16:9, to cover the screen.</summary>
     public static Sprite Scope => scope ??= Make("Sniper scope", 640, 360, ScopeShade);
+    /// <summary>The dark around the scope's view, to fill a window wider or taller than the scope picture.</summary>
+    public static readonly Color ScopeDark = new(0.02f, 0.02f, 0.03f, 0.97f);
     /// <summary>A small cross-hair for the rocket launcher's aim.</summary>
     public static Sprite Sight => sight ??= Make("Rocket sight", 96, 96, SightShade);
     public static Sprite Bullet => bullet ??= Make("Bullet", 48, 96, BulletShade);
@@ -45,7 +47,7 @@ public static class PowerPictures
         // u runs over the aspect (±1.78), v over ±1: the ring is round on a 16:9 screen.
         float d = Len(u, v);
         const float view = 0.86f;
-        var dark = new Color(0.02f, 0.02f, 0.03f, 0.97f);
+        var dark = ScopeDark;
         if (d > view + 0.06f) return dark;
         float ring = Band(d, view, view + 0.06f, aa);
         if (ring > 0f) return Color.Lerp(new Color(0.1f, 0.1f, 0.12f, 0f), new Color(0.12f, 0.12f, 0.14f, 1f), ring);

@@ -121,10 +121,13 @@ public static class PowersContent
         mode.SetActive(false);
         var panel = Panel(canvasRoot, SniperPanelName);
 
-        // The scope lies under everything else of the panel and lets presses through to the aiming.
+        // The scope lies under everything else of the panel and lets presses through to the aiming. Its picture
+        // keeps its 16:9 shape in the middle, so the ring stays round; the rest of the window is as dark as its edge.
         var scope = Fill(panel, "Scope");
-        Picture(scope, PowerPictures.Scope, Color.White).RaycastTarget = false;
+        Picture(scope, null, PowerPictures.ScopeDark).RaycastTarget = false;
         scope.Transform.SetAsFirstSibling();
+        var ring = Node(scope, "Scope ring", Centre, UiParts.ReferenceSize);
+        Picture(ring, PowerPictures.Scope, Color.White).RaycastTarget = false;
 
         ui.SniperBullets = Rounds(panel, "Bullets", PowerPictures.Bullet, SniperMagazine, new Vector2(26f, 52f));
         ui.SniperShootButton = RoundButton(panel, "Shoot button", "FIRE", ShootColor);
