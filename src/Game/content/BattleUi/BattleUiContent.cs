@@ -237,19 +237,10 @@ public static class BattleUiContent
         Picture(glow, BattleIcons.Glow, Color.White).RaycastTarget = false;
         glow.SetActive(false);
         ui.HealthBarGlow = glow;
-        var back = Fill(charge, "Background");
-        Picture(back, BattleIcons.Rounded, new Color(0.02f, 0.1f, 0.04f, 0.95f), sliced: true).RaycastTarget = false;
-        var fill = Fill(charge, "Fill");
-        fill.GetComponent<UiRect>().Stretch(4f, 4f, 4f, 4f);
-        var fillImage = Picture(fill, null, new Color(0.35f, 0.95f, 0.45f));
-        fillImage.Kind = ImageKind.Filled;
-        fillImage.RaycastTarget = false;
+        var slider = ProgressBar(charge, new Color(0.02f, 0.1f, 0.04f, 0.95f), new Color(0.35f, 0.95f, 0.45f));
+        slider.Value = 1f;
         var icon = Node(charge, "Icon", LeftMiddle, new Vector2(40f, 40f), new Vector2(-46f, 0f), new Vector2(0f, 0.5f));
         Picture(icon, BattleIcons.Healing, Color.White).RaycastTarget = false;
-        var slider = charge.AddComponent<Slider>();
-        slider.FillImage = fillImage;
-        slider.Interactable = false;
-        slider.Value = 1f;
         ui.HealthSlider = slider;
 
         ui.HealingBackButton = TextButton(hint.Owner, PowersContent.BackButtonName, "Back", new Vector2(1f, 0.5f), new Vector2(130f, 72f),

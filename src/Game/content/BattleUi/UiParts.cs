@@ -119,6 +119,23 @@ public static class UiParts
         return button;
     }
 
+    /// <summary>A bar that shows a value from 0 to 1 and takes no presses: a rounded track with a fill inset in it.</summary>
+    public static Slider ProgressBar(SceneObject holder, Color track, Color fill)
+    {
+        Picture(Fill(holder, "Background"), BattleIcons.Rounded, track, sliced: true).RaycastTarget = false;
+        var inset = Fill(holder, "Fill");
+        inset.GetComponent<UiRect>().Stretch(4f, 4f, 4f, 4f);
+        var image = Picture(inset, null, fill);
+        image.Kind = ImageKind.Filled;
+        image.RaycastTarget = false;
+        var slider = holder.AddComponent<Slider>();
+        slider.FillImage = image;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.Interactable = false;
+        return slider;
+    }
+
     /// <summary>A square button showing only an icon.</summary>
     public static Button IconButton(SceneObject parent, string name, Sprite icon, Vector2 anchor, float size, Vector2 position, Color color)
     {

@@ -169,18 +169,8 @@ public static class PowersContent
         ui.RocketBackButton = Back(panel, rocket, nameof(RocketModeController.OnButtonBack));
 
         var bar = Node(panel, "Reload slider", BottomCentre, new Vector2(360f, 36f), new Vector2(0f, 150f));
-        Picture(bar, BattleIcons.Rounded, new Color(0.05f, 0.05f, 0.05f, 0.8f), sliced: true).RaycastTarget = false;
-        var fill = Fill(bar, "Fill");
-        fill.GetComponent<UiRect>().Stretch(4f, 4f, 4f, 4f);
-        var fillImage = Picture(fill, null, new Color(1f, 0.7f, 0.2f));
-        fillImage.Kind = ImageKind.Filled;
-        fillImage.RaycastTarget = false;
+        var slider = ProgressBar(bar, new Color(0.05f, 0.05f, 0.05f, 0.8f), new Color(1f, 0.7f, 0.2f));
         Label(bar, "Caption", "Reloading...", 22, Centre, new Vector2(360f, 36f));
-        var slider = bar.AddComponent<Slider>();
-        slider.FillImage = fillImage;
-        slider.MinValue = 0f;
-        slider.MaxValue = 1f;
-        slider.Interactable = false;
         bar.SetActive(false);
         ui.RocketReloadSlider = slider;
 
