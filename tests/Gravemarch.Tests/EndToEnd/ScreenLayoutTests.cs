@@ -45,6 +45,9 @@ public sealed class ScreenLayoutTests
                 p.Tap(power);
                 p.Wait(0.3f);
                 ScreenLayout.AssertUsable(panel);
+                // An aiming power takes the whole view: only its own controls are left to press.
+                if (panel != "Healing Tutorial")
+                    Assert.All(ScreenLayout.Controls(), c => Assert.True(c.Transform.IsChildOf(Player.Shown(panel).Transform), $"'{c.Name}' is left up in the {panel}"));
                 p.Tap(new Player.PanelButton(panel, "Back button").Find());
                 p.Wait(0.1f);
             }

@@ -264,7 +264,7 @@ public static class BattleUiContent
     static SceneObject ResultPanel(SceneObject root, string name, string title, string subtitle, Color tint, Color titleColor)
     {
         var panel = Cover(root, name, tint).Owner;
-        var band = Box(panel, "Band", Centre, new Vector2(900f, 240f), new Vector2(0f, 40f), new Color(0f, 0f, 0f, 0.6f)).Owner;
+        var band = Box(panel, "Band", Centre, new Vector2(900f, 240f), new Vector2(0f, 40f), new Color(0f, 0f, 0f, 0.9f)).Owner;
         Label(band, "Title", title, 120, TopCentre, new Vector2(880f, 150f), new Vector2(0f, -10f), color: titleColor);
         Label(band, "Subtitle", subtitle, 30, new Vector2(0.5f, 0f), new Vector2(880f, 60f), new Vector2(0f, 16f));
         panel.SetActive(false);

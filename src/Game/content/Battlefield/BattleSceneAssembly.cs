@@ -63,7 +63,7 @@ public static class BattleSceneAssembly
 
         var ui = BattleUiContent.Build(canvasObject);
         BattleUiContent.BindController(ui, controller);
-        var powers = PowersContent.Build(ui.PowerLayer, camera);
+        var powers = PowersContent.Build(ui.PowerLayer, camera, controlsRoot: ui.HudLayer);
         PowersContent.BindController(powers, controller);
         controller._sniperMode = powers.SniperMode;
         controller._rocketMode = powers.RocketMode;

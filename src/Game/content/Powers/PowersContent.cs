@@ -26,7 +26,8 @@ public static class PowersContent
     static readonly Color ShootColor = new(0.8f, 0.18f, 0.12f, 1f);
 
     /// <param name="groundHeight">Height of the battlefield's ground, which the powers' height tests follow.</param>
-    public static PowersUi Build(SceneObject canvasRoot, Camera battleCamera, float groundHeight = 0f)
+    /// <param name="controlsRoot">Where the on-screen controls go (the battle's controls, which an aiming power hides); the canvas when not given.</param>
+    public static PowersUi Build(SceneObject canvasRoot, Camera battleCamera, float groundHeight = 0f, SceneObject controlsRoot = null)
     {
         PowerTemplates.EnsureRegistered();
         BattlefieldHeights.SetGround(groundHeight);
@@ -39,7 +40,7 @@ public static class PowersContent
         // (the on-screen camera buttons still move it).
         if (Alive(battleCamera) && !TouchControls)
             ui.FreeCamera = battleCamera.Owner.GetComponent<CamController>() ?? battleCamera.Owner.AddComponent<CamController>();
-        if (TouchControls) BuildMobile(canvasRoot, ui);
+        if (TouchControls) BuildMobile(controlsRoot ?? canvasRoot, ui);
         return ui;
     }
 
@@ -124,10 +125,15 @@ public static class PowersContent
         // The scope lies under everything else of the panel and lets presses through to the aiming. Its picture
         // keeps its 16:9 shape in the middle, so the ring stays round; the rest of the window is as dark as its edge.
         var scope = Fill(panel, "Scope");
-        Picture(scope, null, PowerPictures.ScopeDark).RaycastTarget = false;
         scope.Transform.SetAsFirstSibling();
         var ring = Node(scope, "Scope ring", Centre, UiParts.ReferenceSize);
         Picture(ring, PowerPictures.Scope, Color.White).RaycastTarget = false;
+        // The canvas is never smaller than the picture, so each band is the room left on its side, or none.
+        var half = UiParts.ReferenceSize * 0.5f;
+        ScopeBand(scope, "Left band", new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(-half.X, 0f), new Vector2(0f, 0.5f));
+        ScopeBand(scope, "Right band", new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(-half.X, 0f), new Vector2(1f, 0.5f));
+        ScopeBand(scope, "Top band", new Vector2(0f, 0.5f), new Vector2(1f, 1f), new Vector2(0f, -half.Y), new Vector2(0.5f, 1f));
+        ScopeBand(scope, "Bottom band", new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(0f, -half.Y), new Vector2(0.5f, 0f));
 
         ui.SniperBullets = Rounds(panel, "Bullets", PowerPictures.Bullet, SniperMagazine, new Vector2(26f, 52f));
         ui.SniperShootButton = RoundButton(panel, "Shoot button", "FIRE", ShootColor);
@@ -143,6 +149,17 @@ public static class PowersContent
         ui.SniperMode = mode;
         ui.Sniper = sniper;
         ui.SniperPanel = panel;
+    }
+
+    static void ScopeBand(SceneObject scope, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 pivot)
+    {
+        var o = new SceneObject(name, scope.Transform);
+        var r = o.AddComponent<UiRect>();
+        r.AnchorMin = anchorMin;
+        r.AnchorMax = anchorMax;
+        r.SizeDelta = size;
+        r.Pivot = pivot;
+        Picture(o, null, PowerPictures.ScopeDark).RaycastTarget = false;
     }
 
     static void BuildRocket(SceneObject canvasRoot, Camera battleCamera, PowersUi ui)
