@@ -52,12 +52,12 @@ public static class MissionUiContent
 
         // Their bands are opaque: a result shown over another hides it rather than mixing the two.
         var over = Cover(ui.PanelLayer, "Game over panel", new Color(0.35f, 0.02f, 0.02f, 0.7f)).Owner;
-        Box(over, "Band", Centre, new Vector2(1160f, 220f), Vector2.Zero, new Color(0.2f, 0.02f, 0.02f, 0.96f));
+        Box(over, "Band", Centre, new Vector2(1160f, 260f), Vector2.Zero, new Color(0.2f, 0.02f, 0.02f, 0.96f));
         Label(over, "Title", "YOUR CASTLE HAS FALLEN", 64, Centre, new Vector2(1100f, 100f), new Vector2(0f, 40f), TextAlign.MiddleCenter, new Color(1f, 0.8f, 0.75f));
         Label(over, "Hint", "Back to the map...", 30, Centre, new Vector2(800f, 50f), new Vector2(0f, -40f));
 
         var won = Cover(ui.PanelLayer, "Victory panel", new Color(0.05f, 0.25f, 0.4f, 0.7f)).Owner;
-        Box(won, "Band", Centre, new Vector2(1160f, 220f), Vector2.Zero, new Color(0.03f, 0.12f, 0.22f, 0.96f));
+        Box(won, "Band", Centre, new Vector2(1160f, 260f), Vector2.Zero, new Color(0.03f, 0.12f, 0.22f, 0.96f));
         Label(won, "Title", "LOCATION CONQUERED!", 68, Centre, new Vector2(1100f, 100f), new Vector2(0f, 40f), TextAlign.MiddleCenter, GoldColor);
         Label(won, "Hint", "The campaign goes on...", 30, Centre, new Vector2(800f, 50f), new Vector2(0f, -40f));
 
