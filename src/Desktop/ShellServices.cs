@@ -3,25 +3,27 @@ using System.Text.Json;
 namespace Gravemarch.Desktop;
 
 /// <summary>
-/// What the desktop program provides around the game: links open in the system's browser, the review
-/// prompt keeps its state beside the preferences, and the link addresses can be set from a small file.
-/// The addresses themselves belong to the game's content; a "links.json" (an object of name to address)
-/// in the configuration folder or beside the program overrides or adds to them.
+/// What the desktop program provides around the game: the link addresses can be set from a small file,
+/// and the review prompt keeps its state beside the preferences. The addresses themselves belong to the
+/// game's content; a "links.json" (an object of name to address) in the configuration folder or beside
+/// the program overrides or adds to them. The pages open through the host's link opener.
 /// </summary>
 public static class ShellServices
 {
     public const string LinksFileName = "links.json";
     public const string ReviewStateFileName = "review-state.json";
 
+    /// <summary>Reads the link files; the addresses are the program's, for every world it runs.</summary>
     public static void Install(string configFolder)
     {
-        ExternalLinks.Opener = new SystemLinkOpener();
         ApplyLinkFile(Path.Combine(DesktopHost.AssetRoot, "..", LinksFileName));
         ApplyLinkFile(Path.Combine(configFolder, LinksFileName));
         var names = ExternalLinks.All.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList();
         Log.Info(names.Count == 0 ? "No external links are set." : "External links set: " + string.Join(", ", names) + ".");
-        ReviewService.Open(Path.Combine(configFolder, ReviewStateFileName));
     }
+
+    /// <summary>Gives the world being started the review prompt's state, which counts this launch.</summary>
+    public static void StartWorld(string configFolder) => ReviewService.Open(Path.Combine(configFolder, ReviewStateFileName));
 
     /// <summary>Sets the links a file names; a missing file changes nothing, a damaged one is reported and ignored.</summary>
     public static int ApplyLinkFile(string path)

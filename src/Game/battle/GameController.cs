@@ -25,8 +25,15 @@ public class GameController : Behaviour
     /// the frozen notification does not leave the screen black.</summary>
     public const float BlackCoverSeconds = 0.25f;
 
-    public static GameController Instance;
-    public static bool firstStartInProcess = true;
+    sealed class PerWorld
+    {
+        public bool firstStartInProcess = true;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    public static GameController Instance { get => WorldSingleton<GameController>.Instance; set => WorldSingleton<GameController>.Instance = value; }
+    public static bool firstStartInProcess { get => My.firstStartInProcess; set => My.firstStartInProcess = value; }
 
     public Action frameAction;
     public Inertia _inertia;

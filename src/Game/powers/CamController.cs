@@ -16,10 +16,20 @@ public class CamController : Behaviour
 
     public bool multiplayer;
 
-    public static float movespeed;
-    public static float zoomSpeed;
-    public static float mouseSensitivity;
-    public static float clampAngle;
+    sealed class PerWorld
+    {
+        public float movespeed;
+        public float zoomSpeed;
+        public float mouseSensitivity;
+        public float clampAngle;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    public static float movespeed { get => My.movespeed; set => My.movespeed = value; }
+    public static float zoomSpeed { get => My.zoomSpeed; set => My.zoomSpeed = value; }
+    public static float mouseSensitivity { get => My.mouseSensitivity; set => My.mouseSensitivity = value; }
+    public static float clampAngle { get => My.clampAngle; set => My.clampAngle = value; }
 
     float yaw;
     float pitch;

@@ -14,10 +14,19 @@ public class Mobile : Behaviour
     public const string ButtonsName = "Buttons";
     public const string SelectionModeButtonName = "Switch selection mode button";
 
+    sealed class PerWorld
+    {
+        public bool camEnabled = true;
+        public bool deployMode;
+        public bool selectionModeMove;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
     /// <summary>The on-screen camera buttons and the touch camera control may move the camera.</summary>
-    public static bool camEnabled = true;
-    public static bool deployMode;
-    public static bool selectionModeMove;
+    public static bool camEnabled { get => My.camEnabled; set => My.camEnabled = value; }
+    public static bool deployMode { get => My.deployMode; set => My.deployMode = value; }
+    public static bool selectionModeMove { get => My.selectionModeMove; set => My.selectionModeMove = value; }
 
     public Sprite moveUnits;
     public Sprite selectUnits;

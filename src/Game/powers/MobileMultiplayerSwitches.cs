@@ -10,7 +10,16 @@ public partial class MobileMultiplayer : Behaviour
 {
     public const string ObjectName = "Mobile multiplayer";
 
-    public static bool camEnabled = true;
-    public static bool deployMode;
-    public static bool selectionModeMove;
+    sealed class PerWorld
+    {
+        public bool camEnabled = true;
+        public bool deployMode;
+        public bool selectionModeMove;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    public static bool camEnabled { get => My.camEnabled; set => My.camEnabled = value; }
+    public static bool deployMode { get => My.deployMode; set => My.deployMode = value; }
+    public static bool selectionModeMove { get => My.selectionModeMove; set => My.selectionModeMove = value; }
 }

@@ -29,19 +29,27 @@ public sealed class RecordingLinkOpener : ILinkOpener
 
 /// <summary>
 /// External pages by setting name. Addresses are settings, not code; only absolute https addresses
-/// are ever opened, anything else is refused with a log line.
+/// are ever opened, anything else is refused with a log line. The addresses are the program's, the
+/// same for every world; the opener is the current world's, handed over by its host.
 /// </summary>
 public static class ExternalLinks
 {
     static readonly Dictionary<string, string> settings = new(StringComparer.Ordinal);
 
-    public static ILinkOpener Opener { get; set; } = new RecordingLinkOpener();
+    sealed class PerWorld { public ILinkOpener Opener = new RecordingLinkOpener(); }
 
-    public static void Set(string name, string address) => settings[name] = address;
+    public static ILinkOpener Opener
+    {
+        get => WorldState<PerWorld>.Current.Opener;
+        set => WorldState<PerWorld>.Current.Opener = value ?? new RecordingLinkOpener();
+    }
 
-    public static string Get(string name) => settings.TryGetValue(name, out var a) ? a : null;
+    public static void Set(string name, string address) { lock (settings) settings[name] = address; }
 
-    public static IReadOnlyDictionary<string, string> All => settings;
+    public static string Get(string name) { lock (settings) return settings.TryGetValue(name, out var a) ? a : null; }
+
+    /// <summary>A copy of every address by name.</summary>
+    public static IReadOnlyDictionary<string, string> All { get { lock (settings) return new Dictionary<string, string>(settings, StringComparer.Ordinal); } }
 
     /// <summary>Opens the page a setting names; returns whether it was handed to the browser.</summary>
     public static bool OpenSetting(string name)

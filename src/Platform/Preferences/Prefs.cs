@@ -8,7 +8,14 @@ namespace Gravemarch.Platform;
 /// </summary>
 public static class Prefs
 {
-    public static IPrefsStore Store { get; set; } = new MemoryPrefsStore();
+    sealed class PerWorld { public IPrefsStore Store = new MemoryPrefsStore(); }
+
+    /// <summary>The current world's store (its host's, unless replaced); null selects an empty memory store.</summary>
+    public static IPrefsStore Store
+    {
+        get => WorldState<PerWorld>.Current.Store;
+        set => WorldState<PerWorld>.Current.Store = value ?? new MemoryPrefsStore();
+    }
 
     public static int GetInt(string key, int defaultValue = 0) =>
         Store.TryGet(key, out var v) && v.Kind == PrefKind.Int ? (int)v.Int : defaultValue;

@@ -3,28 +3,37 @@ namespace Gravemarch.Platform;
 /// <summary>
 /// Templates and assets by resource path ("Units/Knight", "Game/BloodGreen"). Content registers
 /// a builder per path; the first load builds and caches it. Loading a path that holds nothing logs
-/// a clear error and returns null, so the caller's step ends there.
+/// a clear error and returns null, so the caller's step ends there. The registrations and built
+/// templates are the program's, shared by every world; templates are only read once built, and one
+/// lock keeps the tables whole and builds each path once when worlds on several threads load it.
 /// </summary>
 public static class Templates
 {
     static readonly Dictionary<string, Func<object>> builders = new(StringComparer.Ordinal);
     static readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
+    static readonly object gate = new();
 
     public static void Register(string path, Func<SceneObject> build)
     {
-        builders[path] = build;
-        cache.Remove(path);
+        lock (gate)
+        {
+            builders[path] = build;
+            cache.Remove(path);
+        }
     }
 
     public static void RegisterAsset<T>(string path, Func<T> build) where T : class
     {
-        builders[path] = build;
-        cache.Remove(path);
+        lock (gate)
+        {
+            builders[path] = build;
+            cache.Remove(path);
+        }
     }
 
-    public static bool Contains(string path) => builders.ContainsKey(path);
+    public static bool Contains(string path) { lock (gate) return builders.ContainsKey(path); }
 
-    public static IEnumerable<string> Paths => builders.Keys;
+    public static IEnumerable<string> Paths { get { lock (gate) return builders.Keys.ToList(); } }
 
     /// <summary>The template stored under the path, or null (with an error in the log).</summary>
     public static SceneObject Load(string path)
@@ -46,6 +55,12 @@ public static class Templates
     static object LoadObject(string path)
     {
         if (path is null) { Log.Error("A resource was loaded with no path."); return null; }
+        // Builders load the templates they are made of, which the lock allows on the same thread.
+        lock (gate) return LoadLocked(path);
+    }
+
+    static object LoadLocked(string path)
+    {
         if (cache.TryGetValue(path, out var cached)) return cached;
         if (!builders.TryGetValue(path, out var build))
         {
@@ -69,11 +84,14 @@ public static class Templates
     }
 
     /// <summary>Drops built templates and assets nothing refers to any more (they are rebuilt on the next load).</summary>
-    public static void ReleaseUnused() => cache.Clear();
+    public static void ReleaseUnused() { lock (gate) cache.Clear(); }
 
     public static void Clear()
     {
-        builders.Clear();
-        cache.Clear();
+        lock (gate)
+        {
+            builders.Clear();
+            cache.Clear();
+        }
     }
 }

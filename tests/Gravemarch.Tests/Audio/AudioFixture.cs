@@ -3,13 +3,11 @@ namespace Gravemarch.Tests.Sound;
 /// <summary>A headless world with a fresh silent sound device and an empty scene to build in.</summary>
 static class AudioFixture
 {
-    public static SilentAudioBackend Device { get; private set; }
+    /// <summary>The sound device of the current world (a headless runner's records what it plays).</summary>
+    public static SilentAudioBackend Device => (SilentAudioBackend)Gravemarch.Platform.Audio.Backend;
 
     public static HeadlessRunner Start(Action build = null, float frameTime = 1f / 60f)
     {
-        Device = new SilentAudioBackend();
-        Gravemarch.Platform.Audio.Backend = Device;
-        AudioListener.MasterVolume = 1f;
         SceneRegistry.Register("AudioTest", build ?? (() => { }));
         var r = new HeadlessRunner(frameTime);
         r.Load("AudioTest");

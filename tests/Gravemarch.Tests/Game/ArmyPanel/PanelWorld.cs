@@ -16,12 +16,6 @@ sealed class PanelWorld
     /// <summary>A point of the screen above the unit bar.</summary>
     public static readonly Vector2 OverField = new(640f, 600f);
 
-    static readonly GameEvent[] Events =
-    {
-        GameModel.PlayerOrderChanged, GameModel.PlayerAttackOrdered, GameModel.PlayerDefendOrdered, GameModel.PlayerWon,
-        GameModel.EnemyOrderChanged, GameModel.EnemyAttackOrdered, GameModel.EnemyDefendOrdered, GameModel.EnemyWon,
-        GameModel.LocationPressed, GameModel.BattleWon, GameModel.GameLaunched, GameModel.BattleStarted,
-    };
 
     public HeadlessRunner Runner { get; }
     public CharacterManager Panel { get; private set; }
@@ -33,7 +27,6 @@ sealed class PanelWorld
     /// <param name="physicsPicking">Presses pick the object under the pointer by the physics ray cast instead of the test's choice.</param>
     public PanelWorld(int level = 1, int? rosterSize = null, Action extra = null, bool physicsPicking = false)
     {
-        foreach (var e in Events) e.Clear();
         HUDFPS.SetForTests(0f);
         Input.Reset();
         Cursor.Reset();

@@ -21,8 +21,7 @@ public class EnemySpawnPointTests : IDisposable
                 return t;
             });
         }
-        UnitsRegistry.Init();
-        return new UnitWorld(() =>
+        return new UnitWorld(prepare: UnitsRegistry.Init, scene: () =>
         {
             // Enemies registered before the army's points start drop out of both lists together.
             var earlier = new SceneObject("Earlier enemy");

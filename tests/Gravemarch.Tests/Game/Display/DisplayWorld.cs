@@ -10,18 +10,11 @@ sealed class DisplayWorld
     public BattleUi Ui { get; private set; }
     public GameController Controller { get; private set; }
 
-    static readonly GameEvent[] Events =
-    {
-        GameModel.PlayerOrderChanged, GameModel.PlayerAttackOrdered, GameModel.PlayerDefendOrdered, GameModel.PlayerWon,
-        GameModel.EnemyOrderChanged, GameModel.EnemyAttackOrdered, GameModel.EnemyDefendOrdered, GameModel.EnemyWon,
-        GameModel.BattleWon, GameModel.GameLaunched, GameModel.BattleStarted,
-    };
 
     /// <param name="level">The stored level; null leaves it absent, as on a fresh profile.</param>
     public DisplayWorld(int? level = null, bool withController = false, LocationInfo location = null, ArmyOrder order = ArmyOrder.Defend,
         float frameTime = 1f / 60f)
     {
-        foreach (var e in Events) e.Clear();
         Input.Reset();
         Runner = new HeadlessRunner(frameTime);
         if (level is int l) GameModel.SetLevel(l);

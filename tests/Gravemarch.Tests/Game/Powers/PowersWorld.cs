@@ -12,12 +12,6 @@ namespace Gravemarch.Tests.Game.Powers;
 /// </summary>
 sealed class PowersWorld
 {
-    static readonly GameEvent[] Events =
-    {
-        GameModel.PlayerOrderChanged, GameModel.PlayerAttackOrdered, GameModel.PlayerDefendOrdered, GameModel.PlayerWon,
-        GameModel.EnemyOrderChanged, GameModel.EnemyAttackOrdered, GameModel.EnemyDefendOrdered, GameModel.EnemyWon,
-        GameModel.LocationPressed, GameModel.BattleWon, GameModel.GameLaunched, GameModel.BattleStarted,
-    };
 
     public HeadlessRunner Runner { get; }
     public Camera Camera { get; private set; }
@@ -29,7 +23,6 @@ sealed class PowersWorld
     /// <param name="touchControls">Also build the on-screen control group "Mobile".</param>
     public PowersWorld(bool display = false, bool touchControls = false, Action scene = null)
     {
-        foreach (var e in Events) e.Clear();
         HUDFPS.SetForTests(0f);
         Input.Reset();
         Runner = new HeadlessRunner();
