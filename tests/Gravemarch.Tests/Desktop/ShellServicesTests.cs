@@ -2,6 +2,7 @@ using Gravemarch.Desktop;
 
 namespace Gravemarch.Tests.Desktop;
 
+[Collection(SharedContentCollection.Name)]
 public class ShellServicesTests
 {
     static string TempFile(string text)

@@ -10,7 +10,8 @@ namespace Gravemarch.Tests.Game.ArmyPanel;
 /// </summary>
 sealed class PanelWorld
 {
-    public const string SceneName = "PanelTest";
+    /// <summary>The name this world's scene is registered under.</summary>
+    public string SceneName { get; }
     public static readonly Vector3 GridAt = new(100f, 0f, 50f);
     public static readonly Vector3 GateAt = new(-80f, 0f, 5f);
     /// <summary>A point of the screen above the unit bar.</summary>
@@ -44,7 +45,7 @@ sealed class PanelWorld
         PointerPresses.Picker = physicsPicking ? null : _ => picked;
         GameModel.SetLevel(level);
         GameModel.ResetBattleState();
-        SceneRegistry.Register(SceneName, () =>
+        SceneName = TestScene.Register("PanelTest", () =>
         {
             var ground = new SceneObject("Ground") { Tag = "Battle ground" };
             ground.AddComponent<NavSurface>().Size = new Vector2(400f, 400f);

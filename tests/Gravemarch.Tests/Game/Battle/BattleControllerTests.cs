@@ -2,6 +2,7 @@ using Gravemarch.Game;
 
 namespace Gravemarch.Tests.Game.Battle;
 
+[Collection(SharedContentCollection.Name)]
 public class BattleControllerTests
 {
     /// <summary>Registers in the player's list at creation, as gold deposits do in theirs.</summary>

@@ -4,6 +4,7 @@ using Gravemarch.Tests.Game.Units;
 
 namespace Gravemarch.Tests.Game.Battle;
 
+[Collection(SharedContentCollection.Name)]
 public class EnemySpawnPointTests : IDisposable
 {
     // The tests stand small units in for the game's own; put those back afterwards.

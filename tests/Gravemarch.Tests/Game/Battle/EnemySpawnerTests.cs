@@ -3,6 +3,7 @@ using Gravemarch.Tests.Game.Units;
 
 namespace Gravemarch.Tests.Game.Battle;
 
+[Collection(SharedContentCollection.Name)]
 public class EnemySpawnerTests
 {
     static readonly UnitKind[] Kinds = { UnitKind.GoldMiner, UnitKind.GoldMinerAlien, UnitKind.Giant, UnitKind.Goblin };

@@ -2,6 +2,7 @@ using Gravemarch.Game;
 
 namespace Gravemarch.Tests.Game.Campaign;
 
+[Collection(SharedContentCollection.Name)]
 public class ShellDialogsTests
 {
     static HeadlessRunner Scene(Action build)

@@ -3,6 +3,7 @@ using Gravemarch.Game.Content;
 
 namespace Gravemarch.Tests.Game.Display;
 
+[Collection(SharedContentCollection.Name)]
 public sealed class ColorSelectTests : IDisposable
 {
     readonly Action previousGame;

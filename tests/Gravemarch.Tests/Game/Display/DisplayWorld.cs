@@ -23,7 +23,7 @@ sealed class DisplayWorld
         GameModel.LocationInfo = location;
         GameModel.ResetBattleState();
         GameModel.PlayerOrder = order;
-        SceneRegistry.Register("DisplayTest", () =>
+        var scene = TestScene.Register("DisplayTest", () =>
         {
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<Canvas>();
@@ -34,7 +34,7 @@ sealed class DisplayWorld
                 BattleUiContent.BindController(Ui, Controller);
             }
         });
-        Runner.Load("DisplayTest");
+        Runner.Load(scene);
         Runner.Step();
     }
 

@@ -3,6 +3,7 @@ using Gravemarch.Game.Content;
 
 namespace Gravemarch.Tests.Game.Map;
 
+[Collection(SharedContentCollection.Name)]
 public sealed class MapScreenTests
 {
     static string Shown(MapScreenController map) => map._textZoneName.Content;

@@ -33,7 +33,7 @@ sealed class PowersWorld
         Effects.Register();
         PowerTemplates.Register();
 
-        SceneRegistry.Register("PowersTest", () =>
+        var sceneName = TestScene.Register("PowersTest", () =>
         {
             var ground = new SceneObject("Ground") { Tag = "Battle ground" };
             ground.AddComponent<GroundCollider>();
@@ -61,7 +61,7 @@ sealed class PowersWorld
             else BattlefieldHeights.SetGround(0f);
             scene?.Invoke();
         });
-        Runner.Load("PowersTest");
+        Runner.Load(sceneName);
         Runner.Step();
     }
 

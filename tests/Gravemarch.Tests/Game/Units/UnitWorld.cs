@@ -17,13 +17,13 @@ sealed class UnitWorld
         prepare?.Invoke();
         GameModel.ResetBattleState();
         GameModel.EnemyOrder = ArmyOrder.Defend;
-        SceneRegistry.Register("UnitsTest", () =>
+        var sceneName = TestScene.Register("UnitsTest", () =>
         {
             var ground = new SceneObject("Ground") { Tag = "Battle ground" };
             ground.AddComponent<NavSurface>().Size = new Vector2(400f, 400f);
             scene?.Invoke();
         });
-        Runner.Load("UnitsTest");
+        Runner.Load(sceneName);
     }
 
     public static SceneObject UnitTemplate(string name, float lives = 100f, float damage = 20f,
