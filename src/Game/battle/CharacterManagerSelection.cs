@@ -28,9 +28,9 @@ public partial class CharacterManager
 
     static PerWorld My => WorldState<PerWorld>.Current;
 
-    /// <summary>Outlives the scene on purpose: one value per process.</summary>
+    /// <summary>Outlives the scene on purpose: one value per world.</summary>
     public static bool selectionMode { get => My.selectionMode; set => My.selectionMode = value; }
-    /// <summary>Marker that leaving the selection mode hides; one per process.</summary>
+    /// <summary>Marker that leaving the selection mode hides; one per world.</summary>
     public static SceneObject target { get => My.target; set => My.target = value; }
 
     SceneObject selectionButton;

@@ -33,6 +33,7 @@ public class GameController : Behaviour
     static PerWorld My => WorldState<PerWorld>.Current;
 
     public static GameController Instance { get => WorldSingleton<GameController>.Instance; set => WorldSingleton<GameController>.Instance = value; }
+    /// <summary>True until the running world's first battle has started, when the game's launch is announced.</summary>
     public static bool firstStartInProcess { get => My.firstStartInProcess; set => My.firstStartInProcess = value; }
 
     public Action frameAction;

@@ -19,7 +19,6 @@ public class MoreAppsButton : Behaviour
     public Sprite[] _sprites = Array.Empty<Sprite>();
 
     public static int LevelLoadCounter => _levelLoadCounter;
-    internal static void ResetCounterForTests() => _levelLoadCounter = 0;
 
     protected override void OnStart()
     {

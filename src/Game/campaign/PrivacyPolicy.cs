@@ -24,9 +24,6 @@ public class PrivacyPolicy : Behaviour
     /// <summary>The most recently created privacy object, until it is destroyed.</summary>
     public static PrivacyPolicy Instance { get => WorldSingleton<PrivacyPolicy>.Instance; private set => WorldSingleton<PrivacyPolicy>.Instance = value; }
 
-    /// <summary>Tests start each world without the previous world's privacy object.</summary>
-    internal static void ResetForTests() => Instance = null;
-
     public SceneObject _mainText;
     public SceneObject _policyLinks;
     /// <summary>The full privacy panel.</summary>

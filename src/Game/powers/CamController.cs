@@ -3,7 +3,7 @@ namespace Gravemarch.Game;
 /// <summary>
 /// A free-flying camera: W/A/S/D, middle-drag look and wheel dolly on a desktop; one-finger look and
 /// two-finger pinch on a touch screen. The touch set applies whenever the scene shows on-screen
-/// controls (an active "Mobile" or "Mobile multiplayer"). The speeds are process-wide and stay 0
+/// controls (an active "Mobile" or "Mobile multiplayer"). The speeds belong to the running world and stay 0
 /// until an options screen has copied the stored camera options into them.
 /// </summary>
 public class CamController : Behaviour

@@ -4,8 +4,8 @@ namespace Gravemarch.Game;
 /// The on-screen control group of the single-player battle, on the object named "Mobile": four
 /// hold-to-move camera buttons, the deploy-mode toggle and the selection-mode switch. It hides its
 /// buttons while a menu or the end of the battle is shown.
-/// Its switches belong to the class and live for the whole process: a deploy mode left on at the
-/// end of a battle is still on in the next battle scene.
+/// Its switches belong to the class and live as long as the running world: a deploy mode left on at
+/// the end of a battle is still on in the next battle scene.
 /// </summary>
 public class Mobile : Behaviour
 {

@@ -2,7 +2,7 @@ namespace Gravemarch.Game;
 
 /// <summary>
 /// The switches of the two-player on-screen control group (the object named "Mobile multiplayer").
-/// Like those of <see cref="Mobile"/> they belong to the class, live for the whole process and keep
+/// Like those of <see cref="Mobile"/> they belong to the class, live as long as the running world and keep
 /// their values across scene loads; the two sets are separate. The group's behaviour itself is the
 /// two-player battle's and extends this class.
 /// </summary>

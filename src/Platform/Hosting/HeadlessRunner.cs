@@ -4,7 +4,8 @@ namespace Gravemarch.Platform;
 /// Runs the engine without a window: a fixed frame time, a seeded random generator, an in-memory
 /// preference store, a silent sound device that records what it plays, approximate text sizes and a
 /// link opener that records the pages asked for. Tests step frames, feed input with
-/// <see cref="Input.BeginFrame(InputFrame)"/> and read the game's state.
+/// <see cref="Input.BeginFrame(InputFrame)"/> and read the game's state. Each runner's world is new
+/// and shares nothing with another's, so several can run side by side, in one thread or in several.
 /// </summary>
 public sealed class HeadlessRunner : IWorldHost
 {
@@ -19,8 +20,6 @@ public sealed class HeadlessRunner : IWorldHost
 
     public HeadlessRunner(float frameTime = 1f / 60f, ulong seed = 1, bool strict = true, IPrefsStore prefs = null, ILinkOpener links = null)
     {
-        // The previous run on this thread is destroyed, so nothing of it goes on behind this one.
-        World.Current?.Shutdown();
         Preferences = prefs ?? new MemoryPrefsStore();
         Links = links ?? new RecordingLinkOpener();
         Random = new SeededRandom(seed);

@@ -5,9 +5,6 @@ static class UiKit
 {
     public static HeadlessRunner Runner(Action build)
     {
-        Input.Reset();
-        Cursor.Reset();
-        PointerPresses.Picker = null;
         var scene = TestScene.Register("UiTest", build ?? (() => { }));
         var r = new HeadlessRunner();
         r.Load(scene);

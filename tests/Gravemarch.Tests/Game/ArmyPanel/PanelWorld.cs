@@ -28,20 +28,10 @@ sealed class PanelWorld
     /// <param name="physicsPicking">Presses pick the object under the pointer by the physics ray cast instead of the test's choice.</param>
     public PanelWorld(int level = 1, int? rosterSize = null, Action extra = null, bool physicsPicking = false)
     {
-        HUDFPS.SetForTests(0f);
-        Input.Reset();
-        Cursor.Reset();
-        PrivacyPolicy.ResetForTests();
-        Manager.gameOver = false;
-        Manager.victory = false;
-        TutorialController.TrainedGoldMiners = 0;
-        TutorialController.TrainedSoldiers = 0;
-        GameModel.LocationInfo = null;
-        GameModel.MissionIndex = 3;
         RegisterTemplates();
 
         Runner = new HeadlessRunner();
-        // Set after the runner, which clears the previous run's picker.
+        GameModel.MissionIndex = 3;
         PointerPresses.Picker = physicsPicking ? null : _ => picked;
         GameModel.SetLevel(level);
         GameModel.ResetBattleState();

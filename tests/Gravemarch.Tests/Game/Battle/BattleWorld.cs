@@ -26,7 +26,6 @@ sealed class BattleWorld : IDisposable
     public BattleWorld(int level = 1, int playerColor = 0, bool colorChosen = true, Func<int, int> armySize = null,
         Action extraScene = null, bool realArmies = false)
     {
-        HUDFPS.SetForTests(0f);
         Runner = new HeadlessRunner();
         GameModel.SetLevel(level);
         GameModel.SetPlayerColor(playerColor);

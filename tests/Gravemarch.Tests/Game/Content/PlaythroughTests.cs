@@ -9,11 +9,6 @@ public class PlaythroughTests
 
     static HeadlessRunner Start(int level)
     {
-        // Switches that outlive battles by design start from a fresh process's values.
-        CharacterManager.selectionMode = false;
-        Mobile.deployMode = false;
-        Mobile.camEnabled = true;
-        NativeDialogs.Reset();
         GameBoot.Register();
         var r = new HeadlessRunner(strict: false);
         GameModel.SetPlayerColorChosen(true);

@@ -30,7 +30,6 @@ public sealed class ColorSelectTests : IDisposable
 
     ColorSelectButton[] Open(bool chosenBefore = false)
     {
-        Input.Reset();
         runner = new HeadlessRunner();
         if (chosenBefore) GameModel.SetPlayerColorChosen(true);
         runner.Load(ColorSelectContent.SceneName);

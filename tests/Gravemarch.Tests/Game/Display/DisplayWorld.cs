@@ -15,7 +15,6 @@ sealed class DisplayWorld
     public DisplayWorld(int? level = null, bool withController = false, LocationInfo location = null, ArmyOrder order = ArmyOrder.Defend,
         float frameTime = 1f / 60f)
     {
-        Input.Reset();
         Runner = new HeadlessRunner(frameTime);
         if (level is int l) GameModel.SetLevel(l);
         // The battle controller sends a fresh profile to the colour screen first.

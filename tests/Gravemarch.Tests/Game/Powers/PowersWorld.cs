@@ -23,8 +23,6 @@ sealed class PowersWorld
     /// <param name="touchControls">Also build the on-screen control group "Mobile".</param>
     public PowersWorld(bool display = false, bool touchControls = false, Action scene = null)
     {
-        HUDFPS.SetForTests(0f);
-        Input.Reset();
         Runner = new HeadlessRunner();
         GameModel.SetPlayerColorChosen(true);
         GameModel.ResetBattleState();
@@ -65,24 +63,13 @@ sealed class PowersWorld
         Runner.Step();
     }
 
+    /// <summary>The camera controls' speeds a battle's camera script works with.</summary>
     public static void ResetSwitches()
     {
-        SniperRecoil.AddedHeight = 0f;
-        Mobile.camEnabled = true;
-        Mobile.deployMode = false;
-        Mobile.selectionModeMove = false;
-        MobileMultiplayer.camEnabled = true;
-        CharacterManager.selectionMode = false;
-        Manager.StartMenu = null;
-        Manager.victory = false;
-        Manager.gameOver = false;
-        Settings.settingsMenuStatic = null;
         CamController.movespeed = 10f;
         CamController.zoomSpeed = 5f;
         CamController.mouseSensitivity = 3f;
         CamController.clampAngle = 80f;
-        PowersContent.TouchControls = false;
-        BattlefieldHeights.Reset();
     }
 
     /// <summary>Points the main camera so that the centre of the screen looks at a point.</summary>

@@ -70,13 +70,7 @@ public class TutorialTests
     static Battle Load(int level, int mission)
     {
         GameBoot.Register();
-        Input.Reset();
-        Cursor.Reset();
-        PointerPresses.Picker = null;
         Application.IsEditor = false;
-        Inertia.Instance = null;
-        Manager.gameOver = false;
-        Manager.victory = false;
         var b = new Battle { Runner = new HeadlessRunner() };
         GameModel.SetPlayerColorChosen(true);
         GameModel.SetLevel(level);
