@@ -35,9 +35,13 @@ public sealed class DesktopHost
     public FontLibrary Fonts => fonts;
     public TextOverlay Overlay => overlay;
 
-    public DesktopHost(LaunchOptions options)
+    readonly IWindowOpener window;
+
+    /// <param name="window">Opens the window; Raylib's when null.</param>
+    public DesktopHost(LaunchOptions options, IWindowOpener window = null)
     {
         this.options = options;
+        this.window = window ?? new RaylibWindowOpener();
         fonts = new FontLibrary(Path.Combine(AssetRoot, "fonts"));
         overlay = new TextOverlay(fonts);
     }
@@ -49,17 +53,10 @@ public sealed class DesktopHost
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.TakesScreenshot) flags |= ConfigFlags.VSyncHint;
-        RaylibLog.Install();
-        if (DisplayProbe.Problem() is { } problem)
+        // Without a window nothing below may run: Raylib's calls assume one and crash without it.
+        if (window.Open(DefaultWidth, DefaultHeight, "Gravemarch", flags) is { } problem)
         {
-            Log.Error($"The window cannot be opened: {problem}.");
-            return 1;
-        }
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Gravemarch");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("The window could not be opened (is there a display?).");
+            ReportWindowFailure(problem);
             return 1;
         }
         // Escape is the game's back key, not a way out.
@@ -97,6 +94,9 @@ public sealed class DesktopHost
         }
         return exitCode;
     }
+
+    /// <summary>Tells the player, and the log, why there is no window.</summary>
+    public static void ReportWindowFailure(string problem) => Log.Error($"The window could not be opened: {problem}.");
 
     int Loop(World world)
     {

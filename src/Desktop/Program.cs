@@ -28,7 +28,8 @@ public static class Program
         var prefsPath = Path.GetFullPath(options.PrefsPath ?? FilePrefsStore.DefaultPath());
         using var logFile = OpenLogFile(Path.Combine(Path.GetDirectoryName(prefsPath) ?? ".", "gravemarch.log"));
         Log.Info($"Gravemarch starting; preferences in {prefsPath}.");
-        Prefs.Store = new FilePrefsStore(prefsPath);
+        var store = new FilePrefsStore(prefsPath);
+        Prefs.Store = store;
         Application.IsEditor = options.Editor;
         Gravemarch.Game.Content.PowersContent.TouchControls = options.TouchUi;
         // A screenshot run opens nothing outside the window.
@@ -44,7 +45,10 @@ public static class Program
             Log.Error("No scene is registered; there is nothing to show.");
             return 1;
         }
-        return new DesktopHost(options).Run(scene);
+        var host = new DesktopHost(options);
+        // Settings that cannot be saved are told on screen too: a log line alone goes unseen while playing.
+        host.AddScreenPass(new Interface.NoticeBanner(host.Fonts, () => store.SaveProblem));
+        return host.Run(scene);
     }
 
     /// <summary>Registers the game's scenes and templates; the stand-in scenes only when the game registered none.</summary>

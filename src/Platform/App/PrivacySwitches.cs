@@ -10,21 +10,30 @@ public static class PrivacySwitches
     public static bool LimitUserTracking { get; private set; }
     public static bool RestrictAdDataCollection { get; private set; }
 
-    /// <summary>Every change in order, for tests and the diagnostics line.</summary>
+    /// <summary>The most recent changes kept in <see cref="History"/>; the map sets both switches at every load,
+    /// so the record of a long session would otherwise grow without end.</summary>
+    public const int HistoryLimit = 32;
+
+    /// <summary>The recent changes in order, oldest first, for tests and the diagnostics line.</summary>
     public static List<string> History { get; } = new();
 
     public static void SetLimitUserTracking(bool value)
     {
         LimitUserTracking = value;
-        History.Add("analytics user-tracking limit = " + (value ? "True" : "False"));
-        Log.Info("analytics user-tracking limit = " + (value ? "True" : "False"));
+        Record("analytics user-tracking limit = " + (value ? "True" : "False"));
     }
 
     public static void SetRestrictAdDataCollection(bool value)
     {
         RestrictAdDataCollection = value;
-        History.Add("advert data-collection restriction = " + (value ? "True" : "False"));
-        Log.Info("advert data-collection restriction = " + (value ? "True" : "False"));
+        Record("advert data-collection restriction = " + (value ? "True" : "False"));
+    }
+
+    static void Record(string change)
+    {
+        if (History.Count >= HistoryLimit) History.RemoveRange(0, History.Count - HistoryLimit + 1);
+        History.Add(change);
+        Log.Info(change);
     }
 
     public static void Reset()
