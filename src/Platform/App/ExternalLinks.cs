@@ -79,8 +79,7 @@ public static class ExternalLinks
         var trimmed = (address ?? "").Trim(' ');
         if (trimmed.Length == 0) refusal = "the address is empty";
         else if (trimmed.Any(char.IsControl)) refusal = "the address holds a control character";
-        else if (!Uri.TryCreate(trimmed, UriKind.Absolute, out var parsed) || parsed.IsFile || parsed.IsUnc) refusal = "only absolute https addresses are opened";
-        else if (parsed.Scheme != Uri.UriSchemeHttps) refusal = "only absolute https addresses are opened";
+        else if (!Uri.TryCreate(trimmed, UriKind.Absolute, out var parsed) || parsed.Scheme != Uri.UriSchemeHttps) refusal = "only absolute https addresses are opened";
         else if (parsed.UserInfo.Length > 0) refusal = "an address with a user name before its host is not opened";
         else if (parsed.Host.Length == 0) refusal = "the address names no host";
         else

@@ -269,7 +269,8 @@ public sealed class FilePrefsStore : IPrefsStore
             if (tempCreated) DeleteQuietly(temp);
             nextAttempt = clock() + RetrySeconds;
             if (SaveProblem is not null) return;
-            SaveProblem = $"The preferences could not be saved to {Path} ({e.Message}). The game goes on with the settings in memory "
+            var reason = e.Message.Contains(Path, StringComparison.Ordinal) ? e.Message : $"{Path}: {e.Message}";
+            SaveProblem = $"The preferences could not be saved ({reason.TrimEnd('.')}). The game goes on with the settings in memory "
                 + string.Create(CultureInfo.InvariantCulture, $"and tries again every {RetrySeconds:0} s and when it quits.");
             Log.Error(SaveProblem);
         }
