@@ -46,9 +46,14 @@ public sealed class DesktopHost : IWorldHost
     public FontLibrary Fonts => fonts;
     public TextOverlay Overlay => overlay;
 
-    public DesktopHost(LaunchOptions options, IPrefsStore preferences)
+    readonly IWindowOpener window;
+
+    /// <param name="preferences">The preference store the world keeps its settings in.</param>
+    /// <param name="window">Opens the window; Raylib's when null.</param>
+    public DesktopHost(LaunchOptions options, IPrefsStore preferences, IWindowOpener window = null)
     {
         this.options = options;
+        this.window = window ?? new RaylibWindowOpener();
         Preferences = preferences;
         Links = options.TakesScreenshot ? new RecordingLinkOpener() : new SystemLinkOpener();
         ulong seed = options.Seed ?? (options.TakesScreenshot ? 1UL : (ulong)Environment.TickCount64);
@@ -65,17 +70,10 @@ public sealed class DesktopHost : IWorldHost
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.TakesScreenshot) flags |= ConfigFlags.VSyncHint;
-        RaylibLog.Install();
-        if (DisplayProbe.Problem() is { } problem)
+        // Without a window nothing below may run: Raylib's calls assume one and crash without it.
+        if (window.Open(DefaultWidth, DefaultHeight, "Gravemarch", flags) is { } problem)
         {
-            Log.Error($"The window cannot be opened: {problem}.");
-            return 1;
-        }
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Gravemarch");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("The window could not be opened (is there a display?).");
+            ReportWindowFailure(problem);
             return 1;
         }
         // Escape is the game's back key, not a way out.
@@ -102,7 +100,7 @@ public sealed class DesktopHost : IWorldHost
         }
         finally
         {
-            Preferences.Flush();
+            Preferences.FlushNow();
             // Measuring needs the fonts, which go with the window.
             TextMetrics.Measurer = null;
             Gravemarch.Platform.Audio.Backend = null;
@@ -113,6 +111,9 @@ public sealed class DesktopHost : IWorldHost
         }
         return exitCode;
     }
+
+    /// <summary>Tells the player, and the log, why there is no window.</summary>
+    public static void ReportWindowFailure(string problem) => Log.Error($"The window could not be opened: {problem}.");
 
     int Loop(World world)
     {

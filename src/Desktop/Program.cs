@@ -28,6 +28,7 @@ public static class Program
         var prefsPath = Path.GetFullPath(options.PrefsPath ?? FilePrefsStore.DefaultPath());
         using var logFile = OpenLogFile(Path.Combine(Path.GetDirectoryName(prefsPath) ?? ".", "gravemarch.log"));
         Log.Info($"Gravemarch starting; preferences in {prefsPath}.");
+        var store = new FilePrefsStore(prefsPath);
         Application.IsEditor = options.Editor;
 
         RegisterContent();
@@ -40,7 +41,9 @@ public static class Program
             return 1;
         }
         // The host opens the preference file's world, with the browser, sound and seed the options ask for.
-        var host = new DesktopHost(options, new FilePrefsStore(prefsPath));
+        var host = new DesktopHost(options, store);
+        // Settings that cannot be saved are told on screen too: a log line alone goes unseen while playing.
+        host.AddScreenPass(new Interface.NoticeBanner(host.Fonts, () => store.SaveProblem));
         return host.Run(scene, () =>
         {
             Gravemarch.Game.Content.PowersContent.TouchControls = options.TouchUi;

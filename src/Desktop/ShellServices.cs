@@ -25,7 +25,8 @@ public static class ShellServices
     /// <summary>Gives the world being started the review prompt's state, which counts this launch.</summary>
     public static void StartWorld(string configFolder) => ReviewService.Open(Path.Combine(configFolder, ReviewStateFileName));
 
-    /// <summary>Sets the links a file names; a missing file changes nothing, a damaged one is reported and ignored.</summary>
+    /// <summary>Sets the links a file names, as they will be opened; a missing file changes nothing, a damaged one
+    /// and each refused entry are reported and ignored. Returns how many links were set.</summary>
     public static int ApplyLinkFile(string path)
     {
         string full = Path.GetFullPath(path);
@@ -48,10 +49,15 @@ public static class ShellServices
                 Log.Warning($"The link settings {full} have an entry without a name or address; it is skipped.");
                 continue;
             }
-            // Only https addresses are ever opened; saying so now beats a silent refusal on the first press.
-            if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
-                Log.Warning($"The link '{name}' in {full} is not an absolute https address; it will not open.");
-            ExternalLinks.Set(name, address);
+            // A refused address would leave its button opening nothing, so the address set before it stays.
+            if (!ExternalLinks.TryNormalize(address, out var uri, out var refusal))
+            {
+                var kept = ExternalLinks.Get(name);
+                Log.Warning($"The link '{ExternalLinks.Printable(name)}' in {full} is refused ({refusal}): "
+                    + (kept is null ? "it stays unset." : $"it keeps {kept}."));
+                continue;
+            }
+            ExternalLinks.Set(name, uri.AbsoluteUri);
             set++;
         }
         Log.Info($"{set} link(s) read from {full}.");

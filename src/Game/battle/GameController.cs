@@ -160,8 +160,7 @@ public class GameController : Behaviour
             CallLater(SetVictoryUI, 2f);
             GameModel.NotifyPlayerWon();
             CallLater(ReloadLevel, 5f);
-            int level = GameModel.GetLevel() + 1;
-            GameModel.SetLevel(level);
+            int level = GameModel.RaiseLevel();
             EventLog.LogEvent("Level " + level.ToString(CultureInfo.InvariantCulture));
             frameAction = AfterVictoryState;
         }

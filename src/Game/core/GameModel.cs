@@ -221,8 +221,20 @@ public static class GameModel
     static bool GetFlag(string key, bool defaultValue) => Prefs.HasKey(key) ? Prefs.GetInt(key, 0) == 1 : defaultValue;
     static void SetFlag(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
 
-    public static int GetLevel() => Prefs.GetInt(LevelKey, 1);
+    /// <summary>The stored level, read as 0 or more: a damaged or edited file must not start a battle with
+    /// negative gold or a negative label.</summary>
+    public static int GetLevel() => Math.Max(0, Prefs.GetInt(LevelKey, 1));
     public static void SetLevel(int value) => Prefs.SetInt(LevelKey, value);
+
+    /// <summary>Stores the level after a victory, one more than now but never past the largest level
+    /// (one more would wrap to the most negative one); returns it.</summary>
+    public static int RaiseLevel()
+    {
+        int level = GetLevel();
+        if (level < int.MaxValue) level++;
+        SetLevel(level);
+        return level;
+    }
 
     public static int GetPlayerColor() => Prefs.GetInt(PlayerColorKey, 0);
     public static void SetPlayerColor(int value) => Prefs.SetInt(PlayerColorKey, value);

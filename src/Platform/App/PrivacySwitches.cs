@@ -20,21 +20,31 @@ public static class PrivacySwitches
     public static bool LimitUserTracking => My.LimitUserTracking;
     public static bool RestrictAdDataCollection => My.RestrictAdDataCollection;
 
-    /// <summary>Every change in order, for tests and the diagnostics line.</summary>
+    /// <summary>The most recent changes kept in <see cref="History"/>; the map sets both switches at every load,
+    /// so the record of a long session would otherwise grow without end.</summary>
+    public const int HistoryLimit = 32;
+
+    /// <summary>The recent changes in order, oldest first, for tests and the diagnostics line.</summary>
     public static List<string> History => My.History;
 
     public static void SetLimitUserTracking(bool value)
     {
         My.LimitUserTracking = value;
-        History.Add("analytics user-tracking limit = " + (value ? "True" : "False"));
-        Log.Info("analytics user-tracking limit = " + (value ? "True" : "False"));
+        Record("analytics user-tracking limit = " + (value ? "True" : "False"));
     }
 
     public static void SetRestrictAdDataCollection(bool value)
     {
         My.RestrictAdDataCollection = value;
-        History.Add("advert data-collection restriction = " + (value ? "True" : "False"));
-        Log.Info("advert data-collection restriction = " + (value ? "True" : "False"));
+        Record("advert data-collection restriction = " + (value ? "True" : "False"));
+    }
+
+    static void Record(string change)
+    {
+        var history = History;
+        if (history.Count >= HistoryLimit) history.RemoveRange(0, history.Count - HistoryLimit + 1);
+        history.Add(change);
+        Log.Info(change);
     }
 
     public static void Reset()

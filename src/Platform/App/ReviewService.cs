@@ -35,6 +35,11 @@ public static class ReviewService
     static string path { get => My.Path; set => My.Path = value; }
 
     public static Func<DateTime> Clock { get => My.Clock; set => My.Clock = value ?? (() => DateTime.UtcNow); }
+
+    /// <summary>The most recent requests kept in <see cref="Requests"/>: the map asks at every load.</summary>
+    public const int RequestLimit = 32;
+
+    /// <summary>The recent requests in order, oldest first, for tests.</summary>
     public static List<ReviewRequest> Requests => My.Requests;
     public static int Launches => state.Launches;
     public static bool PromptShowing { get => My.PromptShowing; private set => My.PromptShowing = value; }
@@ -84,6 +89,7 @@ public static class ReviewService
     /// <summary>Asks for the prompt; returns whether it was shown.</summary>
     public static bool RequestReview(int launchesUntilPrompt, float hoursUntilFirstPrompt, float hoursBetweenPrompts, string title, string message, bool alternativeStore)
     {
+        if (Requests.Count >= RequestLimit) Requests.RemoveRange(0, Requests.Count - RequestLimit + 1);
         Requests.Add(new ReviewRequest(launchesUntilPrompt, hoursUntilFirstPrompt, hoursBetweenPrompts, title, message, alternativeStore));
         var now = Clock();
         string skip = null;

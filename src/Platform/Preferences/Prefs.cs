@@ -3,8 +3,8 @@ namespace Gravemarch.Platform;
 /// <summary>
 /// The game's preference store: string keys with integer, float and string values. Every setter
 /// writes through to the store at once, so a getter always reads the last value; the engine flushes
-/// the store to disk at the end of each frame and before quitting. A read of a key stored with
-/// another type gives the default.
+/// the store to disk at the end of each frame and, through <see cref="Save"/>, before quitting. A read
+/// of a key stored with another type gives the default.
 /// </summary>
 public static class Prefs
 {
@@ -38,5 +38,5 @@ public static class Prefs
 
     public static void DeleteAll() => Store.Clear();
 
-    public static void Save() => Store.Flush();
+    public static void Save() => Store.FlushNow();
 }
