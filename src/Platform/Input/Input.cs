@@ -34,6 +34,7 @@ public static class Input
     static bool hadMouse;
     static Vector2 mousePosition, mouseDelta, pointerPosition;
     static float wheel;
+    static string typed = "";
     static bool primaryHeld, primaryDown, primaryUp;
     static Vector2 pressPosition;
 
@@ -64,6 +65,7 @@ public static class Input
         hadMouse = false;
         mousePosition = mouseDelta = pointerPosition = Vector2.Zero;
         wheel = 0f;
+        typed = "";
         primaryHeld = primaryDown = primaryUp = false;
         pressPosition = Vector2.Zero;
     }
@@ -96,6 +98,7 @@ public static class Input
         mousePosition = pos;
         hadMouse = f.HasMouse;
         wheel = repeat || float.IsNaN(f.Wheel) ? 0f : f.Wheel;
+        typed = repeat ? "" : f.Typed ?? "";
         for (int i = 0; i < 3; i++)
         {
             bool now = f.HasMouse && f.MouseButtons[i];
@@ -214,6 +217,9 @@ public static class Input
     public static bool GetKey(string name) { Sync(); Check(name); return name is not null && keysHeld.Contains(name); }
     public static bool GetKeyDown(string name) { Sync(); Check(name); return name is not null && keysDown.Contains(name); }
     public static bool GetKeyUp(string name) { Sync(); Check(name); return name is not null && keysUp.Contains(name); }
+
+    /// <summary>The characters typed in this frame (empty in frames stepped without new input).</summary>
+    public static string InputString { get { Sync(); return typed; } }
 
     /// <summary>The back key (Escape on a desktop) went down in this frame.</summary>
     public static bool BackKeyDown => GetKeyDown(KeyNames.Escape);
