@@ -38,7 +38,8 @@ public static class Program
 
         RegisterContent();
         ShellServices.Install(Path.GetDirectoryName(prefsPath) ?? ".");
-        var scene = FirstScene(options.Scene);
+        NetworkManager.LaunchRequest = options.Match;
+        var scene = FirstScene(options.Scene ?? (options.Match is not null ? Gravemarch.Game.Content.MultiplayerSceneContent.SceneName : null));
         if (scene is null)
         {
             Log.Error("No scene is registered; there is nothing to show.");
