@@ -40,6 +40,7 @@ public sealed class MemoryTransport : INetTransport
     public long BytesSent { get; private set; }
     public long BytesReceived { get; private set; }
     public int ConnectedPeers => peers.Count;
+    public IEnumerable<int> PeerIds => peers.Keys;
 
     public bool Listen(int port, out string problem)
     {

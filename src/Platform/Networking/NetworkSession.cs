@@ -441,8 +441,9 @@ public sealed class NetworkSession : ITransportListener
         var rotation = reader.ReadQuaternion();
         var scale = reader.ReadVector3();
         int behaviourCount = reader.ReadCount(256);
-        if (reader.Failed || netId == 0 || flags > 3) { Drop(null, "a spawn", reader.Failed ? reader.Fault : NetFault.BadValue); return; }
+        if (reader.Failed || netId == 0 || flags > 7 || (flags & 5) == 1) { Drop(null, "a spawn", reader.Failed ? reader.Fault : NetFault.BadValue); return; }
         if (objects.ContainsKey(netId)) { Drop(null, "a second spawn of one object", NetFault.BadValue); return; }
+        if ((flags & 1) != 0 && clientHadPlayer) { Drop(null, "a second player object of this device", NetFault.BadValue); return; }
         if (templateIndex >= templates.Count || templates[templateIndex] is null) { Drop(null, $"a spawn of template {templateIndex}", NetFault.UnknownObject); return; }
         if (objects.Count >= NetLimits.MaxClientObjects) { Drop(null, "a spawn beyond " + NetLimits.MaxClientObjects + " objects", NetFault.BadValue); return; }
         if (rotation.LengthSquared() < 1e-6f) { Drop(null, "a spawn", NetFault.BadValue); return; }
@@ -456,7 +457,7 @@ public sealed class NetworkSession : ITransportListener
         identity.isClient = true;
         identity.isLocalPlayer = (flags & 1) != 0;
         identity.hasAuthority = (flags & 3) != 0;
-        identity.isPlayerObject = (flags & 1) != 0;
+        identity.isPlayerObject = (flags & 4) != 0;
         objects[netId] = identity;
 
         var behaviours = identity.Behaviours;
@@ -590,9 +591,11 @@ public sealed class NetworkSession : ITransportListener
         w.WritePackedUInt32(NetMessageType.Spawn);
         w.WriteNetId(identity.netId);
         w.WritePackedUInt32((uint)identity.TemplateIndex);
+        // 1: the receiver's own player object; 2: the receiver owns it; 4: some player's object.
         byte flags = 0;
         if (identity.isPlayerObject && identity.ownerConnection == conn) flags |= 1;
-        else if (identity.ownerConnection == conn) flags |= 2;
+        if (identity.ownerConnection == conn) flags |= 2;
+        if (identity.isPlayerObject) flags |= 4;
         w.WriteByte(flags);
         var t = identity.Transform;
         w.WriteVector3(t.Position);

@@ -48,11 +48,11 @@ public static class MultiplayerTemplates
 
         var cam = new SceneObject("Camera", root.Transform);
         // Slightly to the own side of the middle: the camera script tells the sides apart by the sign of x.
-        cam.Transform.LocalPosition = new Vector3(-56f, 40f, 78f);
-        cam.Transform.LocalEulerAngles = new Vector3(30f, 180f, 0f);
+        cam.Transform.LocalPosition = new Vector3(-57f, 58f, 118f);
+        cam.Transform.LocalEulerAngles = new Vector3(29f, 180f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.IsMain = true;
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = 48f;
         camera.Far = 600f;
         camera.Clear = CameraClear.Skybox;
         cam.AddComponent<CamController>().multiplayer = true;
