@@ -116,11 +116,12 @@ public partial class GameManagerMultiplayer : NetworkBehaviour
         leftStrengthBar = SceneObject.Find("Left castle strength bar");
         rightStrengthBar = SceneObject.Find("Right castle strength bar");
         connectionPanel = SceneObject.Find("Connection");
-        resultPanel = SceneObject.Find("Battle result");
-        resultTitle = SceneObject.Find("result title");
-        durationText = SceneObject.Find("duration")?.GetComponent<Text>();
-        killedEnemiesText = SceneObject.Find("killed enemies")?.GetComponent<Text>();
-        killedAlliesText = SceneObject.Find("killed allies")?.GetComponent<Text>();
+        // The result panel waits hidden until a match ends.
+        resultPanel = SceneObject.Find("Battle result", true);
+        resultTitle = SceneObject.Find("result title", true);
+        durationText = SceneObject.Find("duration", true)?.GetComponent<Text>();
+        killedEnemiesText = SceneObject.Find("killed enemies", true)?.GetComponent<Text>();
+        killedAlliesText = SceneObject.Find("killed allies", true)?.GetComponent<Text>();
 
         if (Alive(resultPanel)) resultPanel.SetActive(false);
         fadeAlpha = Group(connectionPanel)?.Alpha ?? 0f;

@@ -66,11 +66,16 @@ public sealed class MemoryTransport : INetTransport
         return true;
     }
 
+    /// <summary>Sees every message this transport sends, as sent.</summary>
+    public event Action<byte[]> Sent;
+
     public void Send(int peer, ReadOnlySpan<byte> message)
     {
         if (!peers.TryGetValue(peer, out var p)) return;
         BytesSent += message.Length;
-        p.Other.inbox.Enqueue(new Event(Kind.Data, p.IdThere, this, message.ToArray()));
+        var copy = message.ToArray();
+        Sent?.Invoke(copy);
+        p.Other.inbox.Enqueue(new Event(Kind.Data, p.IdThere, this, copy));
     }
 
     /// <summary>Puts raw bytes into a connected peer's queue as if they came from here, bypassing nothing but the sender's own checks.</summary>

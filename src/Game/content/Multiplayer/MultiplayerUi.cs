@@ -94,6 +94,7 @@ public static class MultiplayerUi
         Row(panel, "Enemies killed", "killed enemies", -20f);
         Row(panel, "Allies lost", "killed allies", -70f);
         parts.BackButton = TextButton(panel, "Back button", "BACK", Centre, new Vector2(260f, 78f), new Vector2(0f, -190f), ButtonColor, fontSize: 34);
+        panel.SetActive(false);
         parts.ResultPanel = panel;
     }
 
