@@ -82,7 +82,7 @@ public static class MapSceneContent
 
     static void TwoPlayers(SceneObject hud)
     {
-        var button = TextButton(hud, TwoPlayersButton.ButtonName, "2 PLAYERS", new Vector2(0f, 0f), new Vector2(210f, 72f), new Vector2(18f, 18f), ButtonColor, fontSize: 30);
+        var button = TextButton(hud, TwoPlayersButton.ButtonName, "2 PLAYERS", new Vector2(0f, 1f), new Vector2(210f, 72f), new Vector2(18f, -18f), ButtonColor, fontSize: 30);
         button.Bind(button.Owner.AddComponent<TwoPlayersButton>(), nameof(TwoPlayersButton.OnPress));
     }
 
