@@ -38,6 +38,10 @@ public sealed class MultiplayerSceneController : Behaviour
             return;
         }
         if (finishingFade) FinishFade();
+        // A development run's way to look at the end: V on the host brings the joiner's castles down.
+        if (Application.IsEditor && Network.ServerActive && Input.GetKeyDown("v"))
+            foreach (var castle in SceneObject.FindAllWithTag(GameManagerMultiplayer.Player2CastleTag))
+                if (castle.GetComponent<Castle>() is { } c) c.lives = 0f;
     }
 
     protected override void OnLateFrame()

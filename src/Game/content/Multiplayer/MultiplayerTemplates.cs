@@ -48,11 +48,12 @@ public static class MultiplayerTemplates
 
         var cam = new SceneObject("Camera", root.Transform);
         // Slightly to the own side of the middle: the camera script tells the sides apart by the sign of x.
-        cam.Transform.LocalPosition = new Vector3(-57f, 58f, 118f);
-        cam.Transform.LocalEulerAngles = new Vector3(29f, 180f, 0f);
+        cam.Transform.LocalPosition = new Vector3(-57f, 56f, 98f);
+        cam.Transform.LocalEulerAngles = new Vector3(31f, 180f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.IsMain = true;
-        camera.FieldOfView = 48f;
+        // Wide enough for both players' castles on a 4:3 screen, low enough that the view stays on the field.
+        camera.FieldOfView = 56f;
         camera.Far = 600f;
         camera.Clear = CameraClear.Skybox;
         cam.AddComponent<CamController>().multiplayer = true;

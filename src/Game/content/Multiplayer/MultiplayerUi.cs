@@ -80,9 +80,9 @@ public static class MultiplayerUi
     {
         var panel = Cover(canvas, "Connection", new Color(0.04f, 0.05f, 0.09f, 0.86f)).Owner;
         panel.AddComponent<CanvasGroup>();
-        Label(panel, "Two players title", "2 PLAYERS", 84, Top, new Vector2(900f, 110f), new Vector2(0f, -40f), color: GoldColor);
+        Label(panel, "Two players title", "2 PLAYERS", 84, Top, new Vector2(900f, 110f), new Vector2(0f, -118f), color: GoldColor);
         Label(panel, "Two players hint", "One device hosts, the other joins it on the same network. The battle starts when both are in.", 24,
-            Top, new Vector2(1000f, 40f), new Vector2(0f, -150f), color: Dim);
+            Top, new Vector2(1000f, 40f), new Vector2(0f, -208f), color: Dim);
     }
 
     static void ResultPanel(SceneObject canvas, Parts parts)
@@ -126,7 +126,7 @@ public static class MultiplayerUi
         screen.stopButton = TextButton(box, "Stop button", "STOP", Top, new Vector2(220f, 64f), new Vector2(0f, -70f), WarnButtonColor, fontSize: 30);
         screen.stopButton.Owner.SetActive(false);
         screen.statusText = Label(box, "Connection status", "", 24, new Vector2(0.5f, 0f), new Vector2(700f, 80f), new Vector2(0f, 84f), color: GoldColor);
-        parts.MapButton = TextButton(box, "Map button", "BACK TO MAP", new Vector2(0.5f, 0f), new Vector2(260f, 54f), new Vector2(0f, 18f), PanelColor, fontSize: 22);
+        parts.MapButton = TextButton(box, "Map button", "BACK TO MAP", new Vector2(0.5f, 0f), new Vector2(260f, 54f), new Vector2(0f, 18f), new Color(0.32f, 0.36f, 0.46f), fontSize: 22);
         parts.ConnectionScreen = screen;
     }
 
