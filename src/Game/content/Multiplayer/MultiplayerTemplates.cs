@@ -39,7 +39,7 @@ public static class MultiplayerTemplates
         var roof = Palette.Of(style.Roof);
         // The cloth is recoloured per side by the match manager.
         var cloth = Palette.Lit("two-player flag", Color.White);
-        var keep = Castle(root, "1", KeepLives, 6f, new Vector3(2f, 0f, -8f), new Vector3(11f, style.KeepHeight + 2f, 13f));
+        var keep = Castle(root, "1", KeepLives, 6f, new Vector3(-2f, 0f, -8f), new Vector3(11f, style.KeepHeight + 2f, 13f));
         CastleTemplates.Keep(keep, stone, dark, roof, cloth, style);
         var tower = Castle(root, "2", TowerLives, 3.5f, new Vector3(-6f, 0f, 16f), new Vector3(7f, style.TowerHeight + 2f, 7f));
         CastleTemplates.Tower(tower, stone, dark, roof, cloth, style);
@@ -48,7 +48,7 @@ public static class MultiplayerTemplates
 
         var cam = new SceneObject("Camera", root.Transform);
         // Slightly to the own side of the middle: the camera script tells the sides apart by the sign of x.
-        cam.Transform.LocalPosition = new Vector3(-57f, 56f, 98f);
+        cam.Transform.LocalPosition = new Vector3(-58f, 56f, 98f);
         cam.Transform.LocalEulerAngles = new Vector3(31f, 180f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.IsMain = true;

@@ -110,7 +110,7 @@ public static class MultiplayerUi
         holder.GetComponent<UiRect>();
         var screen = holder.AddComponent<ConnectionScreen>();
         screen.panel = holder;
-        var box = Box(holder, "Connection box", Centre, new Vector2(760f, 360f), new Vector2(0f, -70f), new Color(0.09f, 0.11f, 0.16f, 0.96f)).Owner;
+        var box = Box(holder, "Connection box", Centre, new Vector2(760f, 360f), new Vector2(0f, -95f), new Color(0.09f, 0.11f, 0.16f, 0.96f)).Owner;
 
         var idle = Fill(box, "Connection controls");
         screen.idleControls = idle;
