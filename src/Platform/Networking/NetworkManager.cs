@@ -175,8 +175,8 @@ public class NetworkManager : Behaviour
         if (session is null) return;
         Session = null;
         session.Changed -= OnSessionChanged;
+        // Stopping also closes the transport (after its poll, when a network event led here).
         session.Stop();
-        session.Transport.Dispose();
         if (ReferenceEquals(Network.Session, session)) Network.Session = null;
     }
 

@@ -118,7 +118,11 @@ public sealed class NetworkSession : ITransportListener
     /// <summary>Closes every connection and removes every networked object of this device.</summary>
     public void Stop()
     {
-        if (!ServerActive && !ClientActive) return;
+        if (!ServerActive && !ClientActive)
+        {
+            StopTransport();
+            return;
+        }
         ServerActive = false;
         ClientActive = false;
         StopTransport();
