@@ -19,7 +19,11 @@ public sealed class LiteNetTransport : INetTransport, INetEventListener
 
     readonly NetManager manager;
     readonly Stopwatch sinceUpdate = new();
+    // Peers under numbers of this transport's own: the library reuses its peer ids, and a peer it made
+    // only to refuse someone can leave after a new one took its id.
     readonly Dictionary<int, NetPeer> peers = new();
+    readonly Dictionary<NetPeer, int> ids = new(ReferenceEqualityComparer.Instance);
+    int nextId = 1;
     ITransportListener listener;
 
     public LiteNetTransport(int disconnectTimeoutMs = 5000)
@@ -80,7 +84,8 @@ public sealed class LiteNetTransport : INetTransport, INetEventListener
 
     public void Send(int peer, ReadOnlySpan<byte> message)
     {
-        if (!peers.TryGetValue(peer, out var p) || p.ConnectionState != ConnectionState.Connected) return;
+        // The library loses what follows an empty message on a connection; no message of the game is empty.
+        if (message.IsEmpty || !peers.TryGetValue(peer, out var p) || p.ConnectionState != ConnectionState.Connected) return;
         p.Send(message, 0, DeliveryMethod.ReliableOrdered);
         BytesSent += message.Length;
     }
@@ -108,6 +113,7 @@ public sealed class LiteNetTransport : INetTransport, INetEventListener
     {
         if (manager.IsRunning) manager.Stop(true);
         peers.Clear();
+        ids.Clear();
     }
 
     public void Dispose() => Stop();
@@ -124,13 +130,17 @@ public sealed class LiteNetTransport : INetTransport, INetEventListener
 
     void INetEventListener.OnPeerConnected(NetPeer peer)
     {
-        peers[peer.Id] = peer;
-        listener?.OnConnected(peer.Id, ((IPEndPoint)peer).ToString());
+        int id = nextId++;
+        ids[peer] = id;
+        peers[id] = peer;
+        listener?.OnConnected(id, ((IPEndPoint)peer).ToString());
     }
 
     void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
-        bool known = peers.Remove(peer.Id);
+        bool known = ids.Remove(peer, out int id);
+        if (known) peers.Remove(id);
+        else id = -1;
         var cause = info.Reason switch
         {
             DisconnectReason.ConnectionFailed or DisconnectReason.HostUnreachable or DisconnectReason.NetworkUnreachable => DisconnectCause.Unreachable,
@@ -143,14 +153,14 @@ public sealed class LiteNetTransport : INetTransport, INetEventListener
         if (cause == DisconnectCause.Refused && info.AdditionalData is { AvailableBytes: > 0 } data) code = data.GetByte();
         // A peer that never connected is only worth reporting when this side was the one connecting.
         if (known || cause is DisconnectCause.Refused or DisconnectCause.Unreachable or DisconnectCause.TimedOut)
-            listener?.OnDisconnected(peer.Id, cause, code);
+            listener?.OnDisconnected(id, cause, code);
     }
 
     void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod delivery)
     {
-        if (!peers.ContainsKey(peer.Id)) return;
+        if (!ids.TryGetValue(peer, out int id)) return;
         BytesReceived += reader.AvailableBytes;
-        listener?.OnReceived(peer.Id, reader.RawData, reader.Position, reader.AvailableBytes, channel == 0 && delivery == DeliveryMethod.ReliableOrdered);
+        listener?.OnReceived(id, reader.RawData, reader.Position, reader.AvailableBytes, channel == 0 && delivery == DeliveryMethod.ReliableOrdered);
     }
 
     void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>

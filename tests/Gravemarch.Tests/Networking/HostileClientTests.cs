@@ -61,7 +61,6 @@ public sealed class HostileClientTests
         ("long string", (own, host, i) => Command(CharacterManagerMultiplayer.kCmdCmdEnemyUnitKilled, own, w => { w.WriteString(new string('A', 200)); w.WriteString("x"); })),
         ("bad UTF-8", (own, host, i) => Command(CharacterManagerMultiplayer.kCmdCmdEnemyUnitKilled, own, w => { w.WritePackedUInt32(3); w.WriteRaw(new byte[] { 0xFF, 0xFE, 0xFD }); w.WriteString("x"); })),
         ("packed integer overflow", (own, host, i) => Message(NetMessageType.Command, w => w.WriteRaw(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x7F }))),
-        ("empty", (own, host, i) => Array.Empty<byte>()),
         ("random bytes", (own, host, i) => { var b = new byte[1 + i % 60]; new Random(i).NextBytes(b); return b; }),
         ("second join request", (own, host, i) => Message(NetMessageType.Ready, _ => { })),
         ("oversized", (own, host, i) => Command(CharacterManagerMultiplayer.kCmdCmdSpawnExplosion, own, w => w.WriteRaw(new byte[5000]))),
@@ -88,7 +87,9 @@ public sealed class HostileClientTests
         int cycles = 0, largest = 0;
         long baselineHeap = 0;
         var rng = new Random(7);
-        while (total < 110_000 && clock.Elapsed.TotalSeconds < 150)
+        long taken = 0;
+        // Until the host itself has taken in a hundred thousand (the rest of each flood it never reads: it closes the connection).
+        while (taken < 100_000 && clock.Elapsed.TotalSeconds < 150)
         {
             if (!raw.Connected)
             {
@@ -100,7 +101,7 @@ public sealed class HostileClientTests
             }
             // A round: every kind of bad message, in an order of its own, then a flood of them.
             var order = Enumerable.Range(0, Attacks.Length).OrderBy(_ => rng.Next()).ToList();
-            for (int n = 0; n < 6000 && raw.Connected; n++)
+            for (int n = 0; n < 1600 && raw.Connected; n++)
             {
                 var (kind, make) = Attacks[order[n % order.Count]];
                 var bytes = make(raw.OwnPlayer, raw.OtherPlayer, n + cycles * 7919);
@@ -110,13 +111,19 @@ public sealed class HostileClientTests
                 total++;
                 if (n % 300 == 299) { raw.Poll(); Thread.Sleep(1); }
             }
-            raw.PollUntil(() => !raw.Connected, 3f);
-            if (raw.Connected) raw.Disconnect();
+            // The host closes a flooding connection; should it not have yet, the joiner leaves.
+            // An empty message last: the library delivers nothing of this connection after one.
+            raw.Send(Array.Empty<byte>());
+            sent["empty"] = sent.GetValueOrDefault("empty") + 1;
+            total++;
+            raw.PollUntil(() => !raw.Connected, 6f);
+            raw.Disconnect();
 
             // The host still answers, its frames go on, and nothing forged has counted.
             var s = host.State(5f);
             Assert.True(s.L("frame") > lastFrame, "the host's frames stopped");
             lastFrame = s.L("frame");
+            taken = s.L("received");
             Assert.Equal(0, s.L("player1kills"));
             Assert.Equal(0, s.L("player2kills"));
             Assert.False(s.B("battleEnded"));
@@ -133,7 +140,7 @@ public sealed class HostileClientTests
 
         var end = host.State(5f);
         Assert.False(host.HasExited);
-        Assert.True(total >= 100_000, $"only {total} messages were sent");
+        Assert.True(end.L("received") >= 100_000, $"the host took in only {end.L("received")} messages");
         Assert.Equal(0, end.L("player1kills"));
         Assert.Equal(0, end.L("player2kills"));
         Assert.Equal(MultiplayerTemplates.KeepLives + MultiplayerTemplates.TowerLives, end.F("hostsCastles"));

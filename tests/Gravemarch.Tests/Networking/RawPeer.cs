@@ -24,7 +24,7 @@ sealed class RawPeer : INetEventListener, IDisposable
     RawPeer(Func<ConnectionRequest, bool> accept)
     {
         this.accept = accept;
-        manager = new NetManager(this) { AutoRecycle = true, ReconnectDelay = 100, MaxConnectAttempts = 30, DisconnectTimeout = 5000 };
+        manager = new NetManager(this) { AutoRecycle = true, ReconnectDelay = 100, MaxConnectAttempts = 30, DisconnectTimeout = 1500 };
     }
 
     /// <summary>A joiner that connects with these key bytes.</summary>
@@ -51,10 +51,11 @@ sealed class RawPeer : INetEventListener, IDisposable
         manager.Connect(new IPEndPoint(IPAddress.Loopback, port), key);
     }
 
+    /// <summary>Closes this side's connection and waits until the library has let go of it (it lingers a while to ignore late packets).</summary>
     public void Disconnect()
     {
         if (Peer is not null) manager.DisconnectPeer(Peer);
-        Poll();
+        PollUntil(() => manager.GetPeersCount(ConnectionState.Any) == 0, 8f);
     }
 
     public void Poll()
