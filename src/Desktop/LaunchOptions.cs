@@ -42,6 +42,17 @@ public sealed class LaunchOptions
                 o.Error = $"{arg} needs a value.";
                 return null;
             }
+            // An empty file name would name the working folder itself, or nothing at all.
+            string FileName()
+            {
+                var name = Value();
+                if (name is not null && string.IsNullOrWhiteSpace(name))
+                {
+                    o.Error = $"{arg} needs a file name, not an empty one.";
+                    return null;
+                }
+                return name;
+            }
             switch (arg)
             {
                 case "--frames":
@@ -51,8 +62,8 @@ public sealed class LaunchOptions
                         o.Error = $"--frames needs a whole number of at least 1, not '{frames}'.";
                     else o.Frames = n;
                     break;
-                case "--screenshot": o.ScreenshotPath = Value(); break;
-                case "--prefs": o.PrefsPath = Value(); break;
+                case "--screenshot": o.ScreenshotPath = FileName(); break;
+                case "--prefs": o.PrefsPath = FileName(); break;
                 case "--editor": o.Editor = true; break;
                 case "--touch-ui": o.TouchUi = true; break;
                 case "--scene": o.Scene = Value(); break;
@@ -63,7 +74,7 @@ public sealed class LaunchOptions
                         o.Error = $"--seed needs a whole number, not '{seed}'.";
                     else o.Seed = s;
                     break;
-                case "--check-screenshot": o.CheckScreenshotPath = Value(); break;
+                case "--check-screenshot": o.CheckScreenshotPath = FileName(); break;
                 case "--host":
                     int port = NetworkManager.DefaultPort;
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && !HostAddress.TryParsePort(args[++i], out port))

@@ -41,12 +41,9 @@ public static class Program
             return 2;
         }
 
-        Prefs.Store = new MemoryPrefsStore();
-        Screen.Width = 1280;
-        Screen.Height = 720;
         GameBoot.Register();
         NetworkManager.LaunchRequest = new NetworkLaunchRequest(host, address, port);
-        var world = new World();
+        var world = new HeadlessRunner(FrameTime, strict: false).World;
         world.LoadSceneNow(MultiplayerSceneContent.SceneName);
 
         var commands = new ConcurrentQueue<string>();

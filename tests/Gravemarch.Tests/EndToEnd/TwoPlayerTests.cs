@@ -34,11 +34,15 @@ public sealed class TwoPlayerTests
     public void TwoPlayersMeetFromTheMapPlayAndOneLeavesForTheMap()
     {
         using var d = new TwoDevices();
-        Prefs.SetInt(PrivacyPolicy.AgreedStartPolicyKey, 1);
-        Prefs.SetInt(PrivacyPolicy.AgreedPolicyKey, 1);
         foreach (var w in new[] { d.Host, d.Joiner })
         {
-            d.On(w, () => w.LoadSceneNow(MapSceneContent.SceneName));
+            d.On(w, () =>
+            {
+                // Both players agreed to the privacy note in an earlier run.
+                Prefs.SetInt(PrivacyPolicy.AgreedStartPolicyKey, 1);
+                Prefs.SetInt(PrivacyPolicy.AgreedPolicyKey, 1);
+                w.LoadSceneNow(MapSceneContent.SceneName);
+            });
             Press(w, new InputFrame());
             Tap(d, w, TwoPlayersButton.ButtonName);
             Press(w, new InputFrame());

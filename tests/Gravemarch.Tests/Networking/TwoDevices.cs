@@ -22,11 +22,6 @@ sealed class TwoDevices : IDisposable
     public TwoDevices(string scene = null)
     {
         this.scene = scene ?? MultiplayerSceneContent.SceneName;
-        World.Current?.Shutdown();
-        Input.Reset();
-        Prefs.Store = new MemoryPrefsStore();
-        Screen.Width = 1280;
-        Screen.Height = 720;
         GameBoot.EnsureRegistered();
         Host = Open();
         Joiner = Open();
@@ -44,7 +39,8 @@ sealed class TwoDevices : IDisposable
 
     World Open()
     {
-        var w = new World { Strict = true };
+        // Each device has a runner of its own: its own preferences, random generator and world.
+        var w = new HeadlessRunner(FrameTime).World;
         w.MakeCurrent();
         NetworkManager.UseTransport(Network.CreateTransport);
         w.LoadSceneNow(scene);
@@ -116,6 +112,5 @@ sealed class TwoDevices : IDisposable
             w.MakeCurrent();
             w.Shutdown();
         }
-        Time.TimeScale = 1f;
     }
 }
