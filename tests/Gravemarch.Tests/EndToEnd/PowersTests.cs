@@ -6,9 +6,9 @@ namespace Gravemarch.Tests.EndToEnd;
 /// <summary>The powers and orders of a running battle, pressed on their buttons.</summary>
 public sealed class PowersTests
 {
-    static Player Battling(LocationInfo location = null, int mission = 1)
+    static Player Battling(LocationInfo location = null, int mission = 1, bool touchControls = false)
     {
-        var p = Player.InBattle(level: 1, location, mission);
+        var p = Player.InBattle(level: 1, location, mission, touchControls);
         foreach (var slot in SceneObject.FindAll<FormationButton>().Take(8)) p.TapWorld(slot.Transform.Position);
         p.Tap("Play button");
         p.Wait(0.5f);
@@ -79,20 +79,16 @@ public sealed class PowersTests
     [Fact]
     public void ASwipeOnTheTouchScreenPansTheBattleViewWithoutTurningIt()
     {
-        PowersContent.TouchControls = true;
-        try
-        {
-            using var p = Battling();
-            var view = Camera.Main.Transform;
-            var (x0, facing) = (view.Position.X, view.Forward);
-            var mid = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
-            p.Drag(mid, mid - new Vector2(200f, 0f), 4);
-            p.Wait(0.5f);
-            Assert.True(view.Position.X > x0 + 5f, $"the swipe did not pan ({x0} → {view.Position.X})");
-            float turned = MathF.Acos(Math.Clamp(Vector3.Dot(facing, view.Forward), -1f, 1f)) * 180f / MathF.PI;
-            Assert.True(turned < 3f, $"the swipe turned the view by {turned:0.#}°");
-        }
-        finally { PowersContent.TouchControls = false; }
+        using var p = Battling(touchControls: true);
+        Assert.True(Player.IsShown(Mobile.ObjectName));
+        var view = Camera.Main.Transform;
+        var (x0, facing) = (view.Position.X, view.Forward);
+        var mid = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        p.Drag(mid, mid - new Vector2(200f, 0f), 4);
+        p.Wait(0.5f);
+        Assert.True(view.Position.X > x0 + 5f, $"the swipe did not pan ({x0} → {view.Position.X})");
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(facing, view.Forward), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(turned < 3f, $"the swipe turned the view by {turned:0.#}°");
     }
 
     [Fact]
@@ -264,28 +260,20 @@ public sealed class PowersTests
     [Fact]
     public void TheOnScreenCameraButtonsMoveTheViewWhileHeldUntilDeployModeBlocksThem()
     {
-        PowersContent.TouchControls = true;
-        try
-        {
-            using var p = Battling();
-            var view = Camera.Main.Transform;
-            var right = Player.Shown("Camera right button").GetComponent<UiRect>().ScreenRect.Center;
-            var at = view.Position;
-            Hold(p, InputFrame.AtPointer(right, primaryHeld: true), 0.5f);
-            var moved = view.Position;
-            Assert.True(Vector3.Distance(moved, at) > 0.5f, "holding the button did not move the view");
-            p.Wait(0.3f);
-            Assert.True(Vector3.Distance(view.Position, moved) < 0.3f, "the view kept moving after the release");
+        using var p = Battling(touchControls: true);
+        var view = Camera.Main.Transform;
+        var right = Player.Shown("Camera right button").GetComponent<UiRect>().ScreenRect.Center;
+        var at = view.Position;
+        Hold(p, InputFrame.AtPointer(right, primaryHeld: true), 0.5f);
+        var moved = view.Position;
+        Assert.True(Vector3.Distance(moved, at) > 0.5f, "holding the button did not move the view");
+        p.Wait(0.3f);
+        Assert.True(Vector3.Distance(view.Position, moved) < 0.3f, "the view kept moving after the release");
 
-            p.Tap(Mobile.DeployButtonName);
-            Assert.Equal(Color.Red, Player.Shown(Mobile.DeployButtonName).GetComponent<Image>().Color);
-            at = view.Position;
-            Hold(p, InputFrame.AtPointer(right, primaryHeld: true), 0.5f);
-            Assert.True(Vector3.Distance(view.Position, at) < 0.3f, "deploy mode did not block the camera buttons");
-        }
-        finally
-        {
-            PowersContent.TouchControls = false;
-        }
+        p.Tap(Mobile.DeployButtonName);
+        Assert.Equal(Color.Red, Player.Shown(Mobile.DeployButtonName).GetComponent<Image>().Color);
+        at = view.Position;
+        Hold(p, InputFrame.AtPointer(right, primaryHeld: true), 0.5f);
+        Assert.True(Vector3.Distance(view.Position, at) < 0.3f, "deploy mode did not block the camera buttons");
     }
 }

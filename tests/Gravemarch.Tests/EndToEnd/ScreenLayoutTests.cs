@@ -13,8 +13,8 @@ public sealed class ScreenLayoutTests
 
     static Player Battle(int width, int height, bool touch)
     {
-        PowersContent.TouchControls = touch;
-        var p = Player.InBattle(level: 12, DisplayWorldLocation(), mission: 1);
+        var p = Player.InBattle(level: 12, DisplayWorldLocation(), mission: 1, touchControls: touch);
+        Assert.Equal(touch, Player.IsShown(Mobile.ObjectName));
         ScreenLayout.SetWindow(width, height);
         p.Wait(0.1f);
         return p;
@@ -27,53 +27,49 @@ public sealed class ScreenLayoutTests
     [MemberData(nameof(WindowsAndProfiles))]
     public void TheBattleScreenIsUsableInEveryPhaseAndModalPanelsBlockWhatIsBehind(int width, int height, bool touch)
     {
-        try
+        using var p = Battle(width, height, touch);
+        ScreenLayout.AssertUsable("deployment");
+        foreach (var slot in SceneObject.FindAll<FormationButton>().Take(10)) p.TapWorld(slot.Transform.Position);
+        p.Tap("Play button");
+        p.Wait(0.5f);
+        ScreenLayout.AssertUsable("the battle");
+        p.Tap("Show/hide minimap");
+        p.Wait(0.1f);
+        Assert.True(Player.IsShown(MissionUiContent.MinimapName));
+        ScreenLayout.AssertUsable("the battle with the minimap");
+
+        foreach (var (power, panel) in new[] { ("Healing button", "Healing Tutorial"), ("Sniper button", "Sniper UI"), ("Rocket button", "Rocket UI") })
         {
-            using var p = Battle(width, height, touch);
-            ScreenLayout.AssertUsable("deployment");
-            foreach (var slot in SceneObject.FindAll<FormationButton>().Take(10)) p.TapWorld(slot.Transform.Position);
-            p.Tap("Play button");
-            p.Wait(0.5f);
-            ScreenLayout.AssertUsable("the battle");
-            p.Tap("Show/hide minimap");
+            p.Tap(power);
+            p.Wait(0.3f);
+            ScreenLayout.AssertUsable(panel);
+            // An aiming power takes the whole view: only its own controls are left to press.
+            if (panel != "Healing Tutorial")
+                Assert.All(ScreenLayout.Controls(), c => Assert.True(c.Transform.IsChildOf(Player.Shown(panel).Transform), $"'{c.Name}' is left up in the {panel}"));
+            p.Tap(new Player.PanelButton(panel, "Back button").Find());
             p.Wait(0.1f);
-            Assert.True(Player.IsShown(MissionUiContent.MinimapName));
-            ScreenLayout.AssertUsable("the battle with the minimap");
-
-            foreach (var (power, panel) in new[] { ("Healing button", "Healing Tutorial"), ("Sniper button", "Sniper UI"), ("Rocket button", "Rocket UI") })
-            {
-                p.Tap(power);
-                p.Wait(0.3f);
-                ScreenLayout.AssertUsable(panel);
-                // An aiming power takes the whole view: only its own controls are left to press.
-                if (panel != "Healing Tutorial")
-                    Assert.All(ScreenLayout.Controls(), c => Assert.True(c.Transform.IsChildOf(Player.Shown(panel).Transform), $"'{c.Name}' is left up in the {panel}"));
-                p.Tap(new Player.PanelButton(panel, "Back button").Find());
-                p.Wait(0.1f);
-            }
-
-            var behind = ScreenLayout.Controls().Select(c => c.Owner).ToList();
-            p.Tap("Objectives button");
-            ScreenLayout.AssertUsable("the mission pop-up", Player.Shown("Mission"));
-            ScreenLayout.AssertBlocked(behind.Where(o => o.Name != "Close button"), "mission pop-up");
-            p.Tap(Player.Shown("Mission").Transform.Find("Close button").Owner);
-
-            p.Tap(OptionsContent.ButtonName);
-            var menu = Player.Shown(OptionsContent.MenuName);
-            ScreenLayout.AssertUsable("the options menu", menu);
-            ScreenLayout.AssertBlocked(behind, "options menu");
-            foreach (var tab in new[] { "Music tab", "Lighting tab", "Camera tab", "General tab" })
-            {
-                p.Tap(tab);
-                ScreenLayout.AssertUsable("the options menu's " + tab, menu);
-            }
-            p.Tap("Options close button");
-
-            p.Tap("Pause button");
-            ScreenLayout.AssertUsable("the pause panel", Player.Shown("Pause UI"));
-            ScreenLayout.AssertBlocked(behind, "pause panel");
         }
-        finally { PowersContent.TouchControls = false; }
+
+        var behind = ScreenLayout.Controls().Select(c => c.Owner).ToList();
+        p.Tap("Objectives button");
+        ScreenLayout.AssertUsable("the mission pop-up", Player.Shown("Mission"));
+        ScreenLayout.AssertBlocked(behind.Where(o => o.Name != "Close button"), "mission pop-up");
+        p.Tap(Player.Shown("Mission").Transform.Find("Close button").Owner);
+
+        p.Tap(OptionsContent.ButtonName);
+        var menu = Player.Shown(OptionsContent.MenuName);
+        ScreenLayout.AssertUsable("the options menu", menu);
+        ScreenLayout.AssertBlocked(behind, "options menu");
+        foreach (var tab in new[] { "Music tab", "Lighting tab", "Camera tab", "General tab" })
+        {
+            p.Tap(tab);
+            ScreenLayout.AssertUsable("the options menu's " + tab, menu);
+        }
+        p.Tap("Options close button");
+
+        p.Tap("Pause button");
+        ScreenLayout.AssertUsable("the pause panel", Player.Shown("Pause UI"));
+        ScreenLayout.AssertBlocked(behind, "pause panel");
     }
 
     [Theory]
