@@ -69,23 +69,43 @@ public static class Program
         Console.WriteLine();
         Console.WriteLine("| N per side | ms per frame | worst frame ms | µs per unit-frame | growth exponent | left (player/enemy) | KB allocated per frame | gen0 / gen2 GCs |");
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
-        BattleResult previous = null;
+        var results = new List<BattleResult>();
         var sections = new List<(int n, int frames, FrameProfile profile)>();
         foreach (int n in sizes)
         {
             var p = profile ? new FrameProfile() : null;
             var r = HeadlessBattle.Run(n, seconds, seed, p);
-            if (p is not null) sections.Add((n, r.Frames, p));
-            // The exponent k in cost ~ N^k between this size and the one before: 1 is linear, 2 quadratic.
-            string growth = previous is null ? "" : (Math.Log(r.MsPerFrame / previous.MsPerFrame) / Math.Log((double)n / previous.PerSide)).ToString("0.00", CultureInfo.InvariantCulture);
+            if (p is not null) sections.Add((n, r.EngagedFrames, p));
+            var previous = results.Count > 0 ? results[^1] : null;
+            string growth = previous is null ? "" : Growth(previous.MsPerFrame, r.MsPerFrame, previous.PerSide, n);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {n} | {r.MsPerFrame:0.000} | {r.WorstFrameMs:0.0} | {1000 * r.MsPerFrame / (2 * n):0.00} | {growth} | {r.PlayerLeft}/{r.EnemyLeft} | {r.AllocatedBytes / 1024.0 / r.Frames:0.0} | {r.Gen0} / {r.Gen2} |"));
-            previous = r;
+            results.Add(r);
+        }
+
+        // The fight itself, from the charge until one side has lost half its units, and how close
+        // living bodies came over the whole run.
+        Console.WriteLine();
+        Console.WriteLine($"While engaged (from the charge until one side has lost half its units; * never within the run), and living units' spacing (centres nearer than {BodySpacing.Limit:0.0} × the sum of their body radii):");
+        Console.WriteLine();
+        Console.WriteLine("| N per side | ms per engaged frame | growth exponent | engaged s | closest pair (× radii) | longest under limit s | pairs under limit > 0.5 s |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|");
+        for (int i = 0; i < results.Count; i++)
+        {
+            var r = results[i];
+            string growth = i == 0 ? "" : Growth(results[i - 1].MsPerEngagedFrame, r.MsPerEngagedFrame, results[i - 1].PerSide, r.PerSide);
+            var s = r.Spacing;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {r.PerSide} | {r.MsPerEngagedFrame:0.000} | {growth} | {r.EngagedSeconds:0.0}{(r.HalfLost ? "" : "*")} | {s.ClosestRatio:0.00} | {s.LongestClose:0.00} | {s.PairsCloseOverHalfSecond} |"));
         }
         foreach (var (n, f, p) in sections) PrintProfile(n, f, p);
         if (errors > 0) Console.Error.WriteLine($"{errors} errors were logged.");
         return errors > 0 ? 1 : 0;
     }
+
+    /// <summary>The exponent k in cost ~ N^k between two sizes: 1 is linear, 2 quadratic.</summary>
+    static string Growth(double costA, double costB, int a, int b) =>
+        (Math.Log(costB / costA) / Math.Log((double)b / a)).ToString("0.00", CultureInfo.InvariantCulture);
 
     /// <summary>The sections that took at least 1% of the frame, costliest first, in ms per frame.</summary>
     static void PrintProfile(int n, int frames, FrameProfile p)
@@ -93,7 +113,7 @@ public static class Program
         double ms = 1000.0 / System.Diagnostics.Stopwatch.Frequency / frames;
         double total = p.Ticks.Values.Sum() * ms;
         Console.WriteLine();
-        Console.WriteLine($"Sections of a frame, {n} against {n} (ms per frame; timed sections can nest):");
+        Console.WriteLine($"Sections of an engaged frame, {n} against {n} (ms per frame over {frames} frames; timed sections can nest):");
         foreach (var (name, t) in p.Ticks.OrderByDescending(kv => kv.Value).Select(kv => (kv.Key, kv.Value * ms)))
             if (t >= total * 0.01) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {t,8:0.000}  {name}"));
     }

@@ -4,8 +4,8 @@ namespace Gravemarch.Platform;
 /// Local avoidance between agents on the ground plane. Agents are bucketed in a spatial hash
 /// once per frame. Each moving agent tries a fixed fan of velocities around its preferred one and
 /// keeps the one that trades least deviation against the soonest collision with its nearest
-/// neighbours. Idle agents are obstacles that never move; only moving agents are pushed apart
-/// afterwards.
+/// neighbours. Idle agents are obstacles that never move. Afterwards the agents that are on their
+/// way (walking, or holding their place at their goal) are pushed out of each other's bodies.
 /// Everything is plain arrays indexed by the agent's slot, filled by the navigation system.
 /// </summary>
 internal sealed class CrowdAvoidance
@@ -23,6 +23,8 @@ internal sealed class CrowdAvoidance
     public float[] IntentX = new float[64], IntentZ = new float[64];
     public float[] R = new float[64];
     public bool[] Moving = new bool[64];
+    /// <summary>Walking or holding at its goal: these bodies push each other apart.</summary>
+    public bool[] Soft = new bool[64];
     /// <summary>How big idle neighbours count for this agent (1 = their radius). Near its goal an
     /// agent shrinks them, and once it has been stuck for a while it ignores them, so a ring of
     /// fighters standing still cannot keep a newcomer from reaching its own target.</summary>
@@ -66,7 +68,7 @@ internal sealed class CrowdAvoidance
         Array.Resize(ref X, size); Array.Resize(ref Z, size);
         Array.Resize(ref Vx, size); Array.Resize(ref Vz, size);
         Array.Resize(ref IntentX, size); Array.Resize(ref IntentZ, size);
-        Array.Resize(ref R, size); Array.Resize(ref Moving, size); Array.Resize(ref IdleScale, size);
+        Array.Resize(ref R, size); Array.Resize(ref Moving, size); Array.Resize(ref Soft, size); Array.Resize(ref IdleScale, size);
         Array.Resize(ref GoalX, size); Array.Resize(ref GoalZ, size);
         Array.Resize(ref items, size); Array.Resize(ref bucketOf, size);
     }
@@ -122,7 +124,7 @@ internal sealed class CrowdAvoidance
     }
 
     /// <summary>Collects the nearest agents within a range of agent i, closest first.</summary>
-    void Gather(int i, float range, bool movingOnly, bool skipTarget)
+    void Gather(int i, float range, bool softOnly, bool skipTarget)
     {
         nCount = 0;
         if (bw == 0) return;
@@ -139,7 +141,7 @@ internal sealed class CrowdAvoidance
                 for (int k = start[b], end = start[b + 1]; k < end; k++)
                 {
                     int j = items[k];
-                    if (j == i || (movingOnly && !Moving[j])) continue;
+                    if (j == i || (softOnly && !Soft[j])) continue;
                     float dx = X[j] - x, dz = Z[j] - z;
                     float d2 = dx * dx + dz * dz;
                     if (d2 > range2) continue;
@@ -324,9 +326,44 @@ internal sealed class CrowdAvoidance
         return (b - MathF.Sqrt(disc)) / a;
     }
 
+    static readonly float ProbeCos = MathF.Cos(45f * MathX.Deg2Rad), ProbeSin = MathF.Sin(45f * MathX.Deg2Rad);
+
     /// <summary>
-    /// The push that moves agent i out of the moving agents it overlaps (half the overlap each,
-    /// as the other agent is pushed the other way in its own turn). Uses the positions in X/Z.
+    /// Whether agent i could take a step of half its radius straight along its preferred velocity,
+    /// or 45° to either side of it, without entering another agent's body (or, already inside
+    /// one, while getting out of it). The agent standing on its goal does not count.
+    /// </summary>
+    public bool WayClear(int i, float prefX, float prefZ)
+    {
+        float s = MathF.Sqrt(prefX * prefX + prefZ * prefZ);
+        if (s < 1e-5f) return false;
+        float ux = prefX / s, uz = prefZ / s;
+        float step = 0.5f * R[i] + 0.05f;
+        Gather(i, R[i] + MaxRadius + step, false, true);
+        for (int k = 0; k < 3; k++)
+        {
+            float c = k == 0 ? 1f : ProbeCos, sn = k == 0 ? 0f : k == 1 ? ProbeSin : -ProbeSin;
+            float qx = X[i] + (ux * c + uz * sn) * step, qz = Z[i] + (-ux * sn + uz * c) * step;
+            bool clear = true;
+            for (int n = 0; n < nCount && clear; n++)
+            {
+                int j = nIndex[n];
+                float rr = R[i] + R[j];
+                float dx = qx - X[j], dz = qz - Z[j];
+                float d2 = dx * dx + dz * dz;
+                if (d2 >= rr * rr) continue;
+                float ox = X[i] - X[j], oz = Z[i] - Z[j];
+                if (d2 > ox * ox + oz * oz) continue;
+                clear = false;
+            }
+            if (clear) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The push that moves agent i out of the soft agents it overlaps (half the overlap each, as the
+    /// other agent is pushed the other way in its own turn). Uses the positions in X/Z.
     /// </summary>
     public void Separation(int i, float margin, out float pushX, out float pushZ)
     {

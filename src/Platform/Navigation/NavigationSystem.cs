@@ -9,8 +9,10 @@ namespace Gravemarch.Platform;
 /// rebuilt); queued path requests are served, straight ones at once and grid searches within a
 /// budget of expansions shared by every agent; then moving agents steer, avoid each other and
 /// walk. Agents are handled in registration order and nothing is random, so a battle replays
-/// exactly. An agent that does not move this frame (no destination, arrived, stopped) is never
-/// written to, and nothing pushes it.
+/// exactly. Bodies on their way keep apart: walking agents and those holding their place at their
+/// goal push each other out of their radii, a holding one only as far as it stays within its
+/// stopping distance. An agent without a destination, or stopped, is never written to, and nothing
+/// pushes it.
 /// </summary>
 public sealed class NavigationSystem : IWorldSystem
 {
@@ -21,6 +23,8 @@ public sealed class NavigationSystem : IWorldSystem
     const float ArriveEpsilon = 1e-3f;
     /// <summary>Seconds an agent may make no headway before it stops giving way to idle agents.</summary>
     const float StallPatience = 0.75f;
+    /// <summary>Seconds without headway, giving way or not, after which an agent waits in line.</summary>
+    const float QueuePatience = 2f * StallPatience;
 
     readonly World world;
     public NavigationSystem(World world) { this.world = world; }
@@ -56,6 +60,7 @@ public sealed class NavigationSystem : IWorldSystem
     float[] velBuffer = new float[128];
     int frameParity;
     float[] pushBuffer = new float[128];
+    float[] startRemaining = new float[64];
 
     /// <summary>Cells expanded by the planner in the last step (for diagnostics and tests).</summary>
     public int LastExpansions { get; private set; }
@@ -512,8 +517,9 @@ public sealed class NavigationSystem : IWorldSystem
         int n = Agents.Count;
         crowd.Ensure(n);
         crowd.Count = n;
+        if (startRemaining.Length < n) startRemaining = new float[Math.Max(n, 2 * startRemaining.Length)];
         float maxR = 0f;
-        int movers = 0;
+        int movers = 0, holders = 0;
         for (int i = 0; i < n; i++)
         {
             var a = Agents[i];
@@ -523,18 +529,37 @@ public sealed class NavigationSystem : IWorldSystem
             float r = a.Radius > 0f && float.IsFinite(a.Radius) ? a.Radius : 0f;
             crowd.R[i] = r;
             if (r > maxR) maxR = r;
-            bool active = a.hasDestination && a.hasPath && !a.isStopped && a.cornerCount > 0 && a.Speed > 0f && float.IsFinite(a.Speed);
+            bool onTheWay = a.hasDestination && a.hasPath && !a.isStopped && a.cornerCount > 0 && a.Speed > 0f && float.IsFinite(a.Speed);
+            bool active = onTheWay;
             if (active)
             {
                 AdvanceCorners(a, p, dt);
                 float rem = Remaining(a, p);
                 a.remaining = rem;
+                startRemaining[i] = rem;
                 if (rem <= MathF.Max(StopDistance(a), ArriveEpsilon)) active = false;
+            }
+            crowd.Soft[i] = onTheWay;
+            if (!active) a.waiting = false;
+            else if (a.waiting)
+            {
+                // Queueing behind bodies that will not give way: it stands, unless the way clears
+                // (looked at once the neighbours are hashed).
+                active = false;
+                crowd.GoalX[i] = a.destination.X;
+                crowd.GoalZ[i] = a.destination.Z;
             }
             a.moving = active;
             crowd.Moving[i] = active;
+            if (onTheWay && !active) holders++;
             if (!active)
             {
+                if (a.waiting)
+                {
+                    a.velocity = Vector3.Zero;
+                    crowd.Vx[i] = crowd.Vz[i] = crowd.IntentX[i] = crowd.IntentZ[i] = 0f;
+                    continue;
+                }
                 a.velocity = Vector3.Zero;
                 a.stalled = 0f;
                 a.pushThroughUntil = -1f;
@@ -551,9 +576,24 @@ public sealed class NavigationSystem : IWorldSystem
             crowd.GoalX[i] = a.destination.X;
             crowd.GoalZ[i] = a.destination.Z;
         }
-        if (movers == 0) return;
+        if (movers == 0 && holders == 0) return;
         frameParity ^= 1;
         crowd.MaxRadius = maxR;
+        crowd.BuildHash(Grid.OriginX - 8f, Grid.OriginZ - 8f, Grid.OriginX + Grid.Width * Grid.CellSize + 8f, Grid.OriginZ + Grid.Depth * Grid.CellSize + 8f);
+        for (int i = 0; i < n; i++)
+        {
+            var a = Agents[i];
+            if (!a.waiting || !crowd.Soft[i]) continue;
+            Preferred(a, crowd.X[i], crowd.Z[i], out float px, out float pz);
+            if (!crowd.WayClear(i, px, pz)) continue;
+            a.waiting = false;
+            a.moving = true;
+            a.stalled = 0f;
+            a.pushThroughUntil = -1f;
+            a.avoidChoice = int.MinValue;
+            crowd.Moving[i] = true;
+            movers++;
+        }
         for (int i = 0; i < n; i++)
         {
             if (!crowd.Moving[i]) continue;
@@ -562,7 +602,6 @@ public sealed class NavigationSystem : IWorldSystem
             bool near = a.remaining < StopDistance(a) + crowd.R[i] + 2f * maxR + 1f;
             crowd.IdleScale[i] = a.pushThroughUntil >= 0f ? 0f : near ? 0.25f : 1f;
         }
-        crowd.BuildHash(Grid.OriginX - 8f, Grid.OriginZ - 8f, Grid.OriginX + Grid.Width * Grid.CellSize + 8f, Grid.OriginZ + Grid.Depth * Grid.CellSize + 8f);
 
         // Every preferred velocity first: neighbours going the same way are judged by it.
         for (int i = 0; i < n; i++)
@@ -620,40 +659,89 @@ public sealed class NavigationSystem : IWorldSystem
             crowd.Z[i] += sz;
             a.velocity = new Vector3(vx, 0f, vz);
             a.remaining = MathF.Max(0f, a.remaining - step);
-            if (sx * sx + sz * sz < 0.04f * a.Speed * a.Speed * dt * dt) a.stalled += dt;
-            else a.stalled = 0f;
-            // Stuck behind agents that will not move: push through them for the next couple of
-            // metres, then be polite again.
-            if (a.pushThroughUntil < 0f && a.stalled > StallPatience) a.pushThroughUntil = MathF.Max(0f, a.remaining - 2f);
-            else if (a.pushThroughUntil >= 0f && a.remaining < a.pushThroughUntil) a.pushThroughUntil = -1f;
         }
 
-        // Push apart moving agents that still overlap; idle ones stay where they are.
+        // Push apart the bodies on their way that still overlap; idle and stopped ones stay where they are.
         var push = pushBuffer.Length >= 2 * n ? pushBuffer : (pushBuffer = new float[2 * Math.Max(n, 64)]);
         for (int i = 0; i < n; i++)
         {
-            if (!crowd.Moving[i]) continue;
+            if (!crowd.Soft[i]) continue;
             crowd.Separation(i, 2f * maxStep + 0.1f, out push[2 * i], out push[2 * i + 1]);
         }
         for (int i = 0; i < n; i++)
         {
-            if (!crowd.Moving[i]) continue;
+            if (!crowd.Soft[i]) continue;
             var a = Agents[i];
             float sx = push[2 * i], sz = push[2 * i + 1];
             float len = MathF.Sqrt(sx * sx + sz * sz);
+            if (!crowd.Moving[i] && !a.waiting)
+            {
+                if (len > 0f) Hold(a, i, sx, sz, len, dt);
+                continue;
+            }
+            if (a.waiting && len == 0f) continue;
             float cap = MathF.Max(0.02f, a.Speed * dt);
             if (len > cap) { sx *= cap / len; sz *= cap / len; }
             if (len > 0f) Slide(crowd.X[i], crowd.Z[i], ref sx, ref sz);
             float x = crowd.X[i] + sx, z = crowd.Z[i] + sz;
             Write(a, x, z, dt);
             a.remaining = Remaining(a, new Vector3(x, 0f, z));
+            if (crowd.Moving[i])
+            {
+                // Headway is what the way ahead shrank by, so circling a crowd at full speed is none.
+                if (startRemaining[i] - a.remaining < 0.2f * a.Speed * dt) a.stalled += dt;
+                else a.stalled = 0f;
+                // Stuck behind agents that will not move: push through them for the next couple of
+                // metres, then be polite again.
+                if (a.pushThroughUntil < 0f && a.stalled > StallPatience) a.pushThroughUntil = MathF.Max(0f, a.remaining - 2f);
+                else if (a.pushThroughUntil >= 0f && a.remaining < a.pushThroughUntil) a.pushThroughUntil = -1f;
+                // Still no headway although it no longer gives way: bodies that will not yield are
+                // in the way, so it waits in line behind them instead of shoving on.
+                if (a.stalled > QueuePatience) a.waiting = true;
+            }
             if (a.remaining <= MathF.Max(StopDistance(a), ArriveEpsilon))
             {
                 // Arrived: stop dead, from this frame on.
                 a.velocity = Vector3.Zero;
                 a.moving = false;
+                a.waiting = false;
             }
         }
+    }
+
+    /// <summary>
+    /// Moves an agent that holds its place at its goal out of the bodies it overlaps, but only within
+    /// its stopping distance of the goal: a fighter shoved by its neighbours shifts around its foe
+    /// instead of losing it. It keeps its facing.
+    /// </summary>
+    void Hold(NavAgent a, int i, float sx, float sz, float len, float dt)
+    {
+        float cap = MathF.Max(0.02f, a.Speed * dt);
+        if (len > cap) { sx *= cap / len; sz *= cap / len; }
+        float x0 = crowd.X[i], z0 = crowd.Z[i];
+        Slide(x0, z0, ref sx, ref sz);
+        float x = x0 + sx, z = z0 + sz;
+        float reach = StopDistance(a) - ArriveEpsilon;
+        if (a.cornerIndex == a.cornerCount - 1)
+        {
+            // On the last leg: keep to the disc of the stopping distance around the goal.
+            var g = a.corners[a.cornerIndex];
+            float gx = x - g.X, gz = z - g.Z;
+            float d = MathF.Sqrt(gx * gx + gz * gz);
+            if (d > reach)
+            {
+                if (!(reach > 0f) || d < 1e-6f) return;
+                x = g.X + gx * (reach / d);
+                z = g.Z + gz * (reach / d);
+                if (!Grid.IsWalkableAt(x, z) && Grid.IsWalkableAt(x0, z0)) return;
+            }
+        }
+        else if (Remaining(a, new Vector3(x, 0f, z)) > reach) return;
+        if (x == x0 && z == z0) return;
+        crowd.X[i] = x;
+        crowd.Z[i] = z;
+        Write(a, x, z, dt);
+        a.remaining = Remaining(a, new Vector3(x, 0f, z));
     }
 
     /// <summary>Full speed towards the next corner.</summary>
