@@ -24,9 +24,12 @@ public sealed class BodySpacing
     readonly Dictionary<(int, int), List<int>> cells = new();
     float maxRadius;
 
+    static readonly bool Debug = Environment.GetEnvironmentVariable("SPACING_DEBUG") == "1";
+    readonly List<Transform> tr = new();
     public void Measure(float dt)
     {
         units.Clear();
+        tr.Clear();
         Collect(GameModel.PlayerTroops);
         Collect(GameModel.EnemyTroops);
         float cell = MathF.Max(1f, 2f * maxRadius);
@@ -59,7 +62,11 @@ public sealed class BodySpacing
                     float t = streaks.GetValueOrDefault(key) + dt;
                     next[key] = t;
                     if (t > LongestClose) LongestClose = t;
-                    if (t > 0.5f && counted.Add(key)) PairsCloseOverHalfSecond++;
+                    if (t > 0.5f && counted.Add(key))
+                    {
+                        PairsCloseOverHalfSecond++;
+                        if (Debug && PairsCloseOverHalfSecond < 40) Console.WriteLine($"{ratio:0.00} {tr[i].Owner.GetComponent<NavAgent>()} | {tr[j].Owner.GetComponent<NavAgent>()} {tr[i].Owner.GetComponent<Character>()?.frameAction?.Method.Name} {tr[j].Owner.GetComponent<Character>()?.frameAction?.Method.Name}");
+                    }
                 }
             }
         }
@@ -81,6 +88,7 @@ public sealed class BodySpacing
             }
             var p = t.Position;
             units.Add((b.id, p.X, p.Z, b.radius));
+            tr.Add(t);
         }
     }
 }

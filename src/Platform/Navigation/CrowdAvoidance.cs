@@ -266,6 +266,15 @@ internal sealed class CrowdAvoidance
                     pWz[pCount] = -Vz[i] - Vz[j];
                 }
             }
+            else if (Soft[j])
+            {
+                // Holding its place or waiting in line: it does not yield to walkers, so walk
+                // around it as it is; only near a goal they share do they squeeze in beside it.
+                rr = ri + (idleScale < 1f && SameGoal(i, j) ? SqueezeScale : 1f) * R[j];
+                pK[pCount] = 1f;
+                pWx[pCount] = 0f;
+                pWz[pCount] = 0f;
+            }
             else
             {
                 if (idleScale == 0f) continue;
@@ -329,16 +338,16 @@ internal sealed class CrowdAvoidance
     static readonly float ProbeCos = MathF.Cos(45f * MathX.Deg2Rad), ProbeSin = MathF.Sin(45f * MathX.Deg2Rad);
 
     /// <summary>
-    /// Whether agent i could take a step of half its radius straight along its preferred velocity,
+    /// Whether agent i could take a step of half its radius (or what it still needs, if less) straight along its preferred velocity,
     /// or 45° to either side of it, without entering another agent's body (or, already inside
     /// one, while getting out of it). The agent standing on its goal does not count.
     /// </summary>
-    public bool WayClear(int i, float prefX, float prefZ)
+    public bool WayClear(int i, float prefX, float prefZ, float needed)
     {
         float s = MathF.Sqrt(prefX * prefX + prefZ * prefZ);
         if (s < 1e-5f) return false;
         float ux = prefX / s, uz = prefZ / s;
-        float step = 0.5f * R[i] + 0.05f;
+        float step = MathF.Max(MathF.Min(0.5f * R[i], needed), 0f) + 0.05f;
         Gather(i, R[i] + MaxRadius + step, false, true);
         for (int k = 0; k < 3; k++)
         {
@@ -361,13 +370,28 @@ internal sealed class CrowdAvoidance
         return false;
     }
 
-    /// <summary>
-    /// The push that moves agent i out of the soft agents it overlaps (half the overlap each, as the
-    /// other agent is pushed the other way in its own turn). Uses the positions in X/Z.
-    /// </summary>
-    public void Separation(int i, float margin, out float pushX, out float pushZ)
+    /// <summary>Whether two agents head for the same point (fighters of one foe, a squad sent to one spot).</summary>
+    bool SameGoal(int i, int j)
     {
-        pushX = 0f; pushZ = 0f;
+        float dx = GoalX[i] - GoalX[j], dz = GoalZ[i] - GoalZ[j];
+        return dx * dx + dz * dz < SameGoalDistance * SameGoalDistance;
+    }
+
+    const float SameGoalDistance = 0.5f;
+    /// <summary>How big those standing at a shared goal count for a walker squeezing in beside them.</summary>
+    const float SqueezeScale = 0.25f;
+
+    /// <summary>
+    /// The push that moves agent i out of the soft agents it overlaps. Two walkers, or two that
+    /// stand, take half the overlap each (the other is pushed the other way in its own turn); a
+    /// walker that runs into one that stands takes all of it, so those coming up from behind cannot
+    /// shove a line of fighters into each other; only a walker bound for the same goal shares the
+    /// push with one standing there, so the crowd at a goal makes room. The crowd part is the push
+    /// from agents bound for the same goal. Uses the positions in X/Z.
+    /// </summary>
+    public void Separation(int i, float margin, out float pushX, out float pushZ, out float crowdX, out float crowdZ)
+    {
+        pushX = 0f; pushZ = 0f; crowdX = 0f; crowdZ = 0f;
         Gather(i, R[i] + MaxRadius + margin, true, false);
         float x = X[i], z = Z[i];
         for (int n = 0; n < nCount; n++)
@@ -377,16 +401,26 @@ internal sealed class CrowdAvoidance
             float dx = x - X[j], dz = z - Z[j];
             float d2 = dx * dx + dz * dz;
             if (d2 >= rr * rr) continue;
+            bool same = SameGoal(i, j);
+            float share = Moving[i] == Moving[j] || same ? 0.5f : Moving[i] ? 1f : 0f;
+            if (share == 0f) continue;
             float d = MathF.Sqrt(d2);
+            float px, pz;
             if (d < 1e-5f)
             {
                 // Exactly on top of each other: split along x, by slot order, so it stays repeatable.
-                pushX += (i < j ? 0.5f : -0.5f) * rr;
-                continue;
+                px = (i < j ? share : -share) * rr;
+                pz = 0f;
             }
-            float k = 0.5f * (rr - d) / d;
-            pushX += dx * k;
-            pushZ += dz * k;
+            else
+            {
+                float k = share * (rr - d) / d;
+                px = dx * k;
+                pz = dz * k;
+            }
+            pushX += px;
+            pushZ += pz;
+            if (same) { crowdX += px; crowdZ += pz; }
         }
     }
 }

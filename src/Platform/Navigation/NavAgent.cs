@@ -43,10 +43,13 @@ public sealed class NavAgent : Behaviour
     [NoClone] internal bool moving;
     /// <summary>Seconds of walking with hardly any headway.</summary>
     [NoClone] internal float stalled;
+    /// <summary>How fast the way ahead has been shrinking lately, in units per second.</summary>
+    [NoClone] internal float headway;
     /// <summary>While at least 0: ignore idle agents until the remaining distance drops below it.</summary>
     [NoClone] internal float pushThroughUntil = -1f;
     /// <summary>Stands in line behind bodies that will not give way, until the way ahead clears.</summary>
     [NoClone] internal bool waiting;
+    [NoClone] internal float waited, waitRetry = 0.5f;
     /// <summary>The avoidance choice of the last look at the neighbours (int.MinValue: none yet).</summary>
     [NoClone] internal int avoidChoice = int.MinValue;
     [NoClone] internal bool loggedOffSurface;

@@ -23,6 +23,12 @@ public sealed class NavigationSystem : IWorldSystem
     const float ArriveEpsilon = 1e-3f;
     /// <summary>Seconds an agent may make no headway before it stops giving way to idle agents.</summary>
     const float StallPatience = 0.75f;
+    /// <summary>How much faster than it accelerates an agent slows down.</summary>
+    const float BrakeFactor = 3f;
+    /// <summary>Seconds over which an agent's headway is averaged.</summary>
+    const float HeadwaySmoothing = 0.5f;
+    /// <summary>Seconds an agent waits in line before it first tries to squeeze on; each try doubles it.</summary>
+    const float FirstRetry = 0.5f;
     /// <summary>Seconds without headway, giving way or not, after which an agent waits in line.</summary>
     const float QueuePatience = 2f * StallPatience;
 
@@ -61,6 +67,10 @@ public sealed class NavigationSystem : IWorldSystem
     int frameParity;
     float[] pushBuffer = new float[128];
     float[] startRemaining = new float[64];
+    bool[] shifted = new bool[64];
+    float[] crowdPush = new float[128];
+    /// <summary>Rounds of pushing overlapping bodies apart per frame.</summary>
+    const int SeparationPasses = 3;
 
     /// <summary>Cells expanded by the planner in the last step (for diagnostics and tests).</summary>
     public int LastExpansions { get; private set; }
@@ -540,15 +550,16 @@ public sealed class NavigationSystem : IWorldSystem
                 if (rem <= MathF.Max(StopDistance(a), ArriveEpsilon)) active = false;
             }
             crowd.Soft[i] = onTheWay;
-            if (!active) a.waiting = false;
-            else if (a.waiting)
+            crowd.GoalX[i] = a.destination.X;
+            crowd.GoalZ[i] = a.destination.Z;
+            if (!active)
             {
-                // Queueing behind bodies that will not give way: it stands, unless the way clears
-                // (looked at once the neighbours are hashed).
-                active = false;
-                crowd.GoalX[i] = a.destination.X;
-                crowd.GoalZ[i] = a.destination.Z;
+                a.waiting = false;
+                a.waitRetry = FirstRetry;
             }
+            // Queueing behind bodies that will not give way: it stands, unless the way clears
+            // (looked at once the neighbours are hashed).
+            else if (a.waiting) active = false;
             a.moving = active;
             crowd.Moving[i] = active;
             if (onTheWay && !active) holders++;
@@ -562,6 +573,7 @@ public sealed class NavigationSystem : IWorldSystem
                 }
                 a.velocity = Vector3.Zero;
                 a.stalled = 0f;
+                a.headway = a.Speed;
                 a.pushThroughUntil = -1f;
                 a.avoidChoice = int.MinValue;
                 crowd.Vx[i] = 0f;
@@ -573,8 +585,6 @@ public sealed class NavigationSystem : IWorldSystem
             movers++;
             crowd.Vx[i] = a.velocity.X;
             crowd.Vz[i] = a.velocity.Z;
-            crowd.GoalX[i] = a.destination.X;
-            crowd.GoalZ[i] = a.destination.Z;
         }
         if (movers == 0 && holders == 0) return;
         frameParity ^= 1;
@@ -585,10 +595,18 @@ public sealed class NavigationSystem : IWorldSystem
             var a = Agents[i];
             if (!a.waiting || !crowd.Soft[i]) continue;
             Preferred(a, crowd.X[i], crowd.Z[i], out float px, out float pz);
-            if (!crowd.WayClear(i, px, pz)) continue;
+            a.waited += dt;
+            if (!crowd.WayClear(i, px, pz, a.remaining - StopDistance(a)))
+            {
+                // Now and then, ever more rarely, it tries to squeeze on all the same: those
+                // standing ahead may make room.
+                if (a.waited < a.waitRetry) continue;
+                a.waitRetry *= 2f;
+            }
             a.waiting = false;
             a.moving = true;
             a.stalled = 0f;
+            a.headway = a.Speed;
             a.pushThroughUntil = -1f;
             a.avoidChoice = int.MinValue;
             crowd.Moving[i] = true;
@@ -627,6 +645,8 @@ public sealed class NavigationSystem : IWorldSystem
             float ex = vx - a.velocity.X, ez = vz - a.velocity.Z;
             float e = MathF.Sqrt(ex * ex + ez * ez);
             float maxDv = (a.Acceleration > 0f ? a.Acceleration : 0f) * dt;
+            // Braking before a body in the way is quicker than speeding up.
+            if (vx * vx + vz * vz < a.velocity.X * a.velocity.X + a.velocity.Z * a.velocity.Z) maxDv *= BrakeFactor;
             if (e > maxDv && e > 0f)
             {
                 vx = a.velocity.X + ex / e * maxDv;
@@ -661,35 +681,60 @@ public sealed class NavigationSystem : IWorldSystem
             a.remaining = MathF.Max(0f, a.remaining - step);
         }
 
-        // Push apart the bodies on their way that still overlap; idle and stopped ones stay where they are.
+        // Push apart the bodies on their way that still overlap; idle and stopped ones stay where they
+        // are. A body squeezed between others settles over a few passes, not one.
         var push = pushBuffer.Length >= 2 * n ? pushBuffer : (pushBuffer = new float[2 * Math.Max(n, 64)]);
-        for (int i = 0; i < n; i++)
+        if (crowdPush.Length < 2 * n) crowdPush = new float[2 * Math.Max(n, 64)];
+        if (shifted.Length < n) shifted = new bool[Math.Max(n, 2 * shifted.Length)];
+        Array.Clear(shifted, 0, n);
+        for (int pass = 0; pass < SeparationPasses; pass++)
         {
-            if (!crowd.Soft[i]) continue;
-            crowd.Separation(i, 2f * maxStep + 0.1f, out push[2 * i], out push[2 * i + 1]);
-        }
-        for (int i = 0; i < n; i++)
-        {
-            if (!crowd.Soft[i]) continue;
-            var a = Agents[i];
-            float sx = push[2 * i], sz = push[2 * i + 1];
-            float len = MathF.Sqrt(sx * sx + sz * sz);
-            if (!crowd.Moving[i] && !a.waiting)
+            if (pass > 0) crowd.BuildHash(Grid.OriginX - 8f, Grid.OriginZ - 8f, Grid.OriginX + Grid.Width * Grid.CellSize + 8f, Grid.OriginZ + Grid.Depth * Grid.CellSize + 8f);
+            bool any = false;
+            for (int i = 0; i < n; i++)
             {
-                if (len > 0f) Hold(a, i, sx, sz, len, dt);
-                continue;
+                push[2 * i] = push[2 * i + 1] = 0f;
+                if (!crowd.Soft[i]) continue;
+                crowd.Separation(i, 2f * maxStep + 0.1f, out push[2 * i], out push[2 * i + 1], out crowdPush[2 * i], out crowdPush[2 * i + 1]);
+                any |= push[2 * i] != 0f || push[2 * i + 1] != 0f;
             }
-            if (a.waiting && len == 0f) continue;
-            float cap = MathF.Max(0.02f, a.Speed * dt);
-            if (len > cap) { sx *= cap / len; sz *= cap / len; }
-            if (len > 0f) Slide(crowd.X[i], crowd.Z[i], ref sx, ref sz);
-            float x = crowd.X[i] + sx, z = crowd.Z[i] + sz;
+            if (!any) break;
+            for (int i = 0; i < n; i++)
+            {
+                float sx = push[2 * i], sz = push[2 * i + 1];
+                if (sx == 0f && sz == 0f) continue;
+                var a = Agents[i];
+                float len = MathF.Sqrt(sx * sx + sz * sz);
+                if (!crowd.Moving[i] && !a.waiting)
+                {
+                    shifted[i] |= Hold(a, i, sx, sz, crowdPush[2 * i], crowdPush[2 * i + 1], dt);
+                    continue;
+                }
+                // Twice a walking step, so a body pushed back gains on one that still walks into it.
+                float cap = MathF.Max(0.02f, 2f * a.Speed * dt);
+                if (len > cap) { sx *= cap / len; sz *= cap / len; }
+                Slide(crowd.X[i], crowd.Z[i], ref sx, ref sz);
+                crowd.X[i] += sx;
+                crowd.Z[i] += sz;
+                shifted[i] = true;
+            }
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            if (!crowd.Soft[i] || !(crowd.Moving[i] || shifted[i])) continue;
+            var a = Agents[i];
+            float x = crowd.X[i], z = crowd.Z[i];
             Write(a, x, z, dt);
             a.remaining = Remaining(a, new Vector3(x, 0f, z));
             if (crowd.Moving[i])
             {
-                // Headway is what the way ahead shrank by, so circling a crowd at full speed is none.
-                if (startRemaining[i] - a.remaining < 0.2f * a.Speed * dt) a.stalled += dt;
+                // Headway is what the way ahead shrank by, so circling a crowd at full speed is none;
+                // it is smoothed over about half a second, so being shoved out and walking back in
+                // again is none either.
+                float rate = (startRemaining[i] - a.remaining) / dt;
+                a.headway += (rate - a.headway) * MathF.Min(1f, dt / HeadwaySmoothing);
+                if (a.headway < 0.2f * a.Speed) a.stalled += dt;
                 else a.stalled = 0f;
                 // Stuck behind agents that will not move: push through them for the next couple of
                 // metres, then be polite again.
@@ -697,7 +742,11 @@ public sealed class NavigationSystem : IWorldSystem
                 else if (a.pushThroughUntil >= 0f && a.remaining < a.pushThroughUntil) a.pushThroughUntil = -1f;
                 // Still no headway although it no longer gives way: bodies that will not yield are
                 // in the way, so it waits in line behind them instead of shoving on.
-                if (a.stalled > QueuePatience) a.waiting = true;
+                if (a.stalled > QueuePatience)
+                {
+                    a.waiting = true;
+                    a.waited = 0f;
+                }
             }
             if (a.remaining <= MathF.Max(StopDistance(a), ArriveEpsilon))
             {
@@ -710,38 +759,51 @@ public sealed class NavigationSystem : IWorldSystem
     }
 
     /// <summary>
-    /// Moves an agent that holds its place at its goal out of the bodies it overlaps, but only within
-    /// its stopping distance of the goal: a fighter shoved by its neighbours shifts around its foe
-    /// instead of losing it. It keeps its facing.
+    /// Moves an agent that holds its place at its goal out of the bodies it overlaps. Pushed by those
+    /// bound elsewhere it moves only within its stopping distance of the goal: a fighter shoved by its
+    /// neighbours shifts around its foe instead of losing it. The crowd at its own goal may push it
+    /// out (it walks back, or waits in line). It keeps its facing. False when it stays where it is.
     /// </summary>
-    void Hold(NavAgent a, int i, float sx, float sz, float len, float dt)
+    bool Hold(NavAgent a, int i, float sx, float sz, float cx, float cz, float dt)
     {
         float cap = MathF.Max(0.02f, a.Speed * dt);
-        if (len > cap) { sx *= cap / len; sz *= cap / len; }
         float x0 = crowd.X[i], z0 = crowd.Z[i];
-        Slide(x0, z0, ref sx, ref sz);
-        float x = x0 + sx, z = z0 + sz;
-        float reach = StopDistance(a) - ArriveEpsilon;
-        if (a.cornerIndex == a.cornerCount - 1)
+        // The part of the push that comes from agents bound elsewhere, kept to the reach.
+        float ox = sx - cx, oz = sz - cz;
+        float olen = MathF.Sqrt(ox * ox + oz * oz);
+        if (olen > cap) { ox *= cap / olen; oz *= cap / olen; }
+        float x = x0, z = z0;
+        if (olen > 0f)
         {
-            // On the last leg: keep to the disc of the stopping distance around the goal.
-            var g = a.corners[a.cornerIndex];
-            float gx = x - g.X, gz = z - g.Z;
-            float d = MathF.Sqrt(gx * gx + gz * gz);
-            if (d > reach)
+            Slide(x0, z0, ref ox, ref oz);
+            x += ox; z += oz;
+            float reach = StopDistance(a) - ArriveEpsilon;
+            if (a.cornerIndex == a.cornerCount - 1)
             {
-                if (!(reach > 0f) || d < 1e-6f) return;
-                x = g.X + gx * (reach / d);
-                z = g.Z + gz * (reach / d);
-                if (!Grid.IsWalkableAt(x, z) && Grid.IsWalkableAt(x0, z0)) return;
+                // On the last leg: keep to the disc of the stopping distance around the goal.
+                var g = a.corners[a.cornerIndex];
+                float gx = x - g.X, gz = z - g.Z;
+                float d = MathF.Sqrt(gx * gx + gz * gz);
+                if (d > reach)
+                {
+                    x = g.X + gx * (reach / MathF.Max(d, 1e-6f));
+                    z = g.Z + gz * (reach / MathF.Max(d, 1e-6f));
+                    if (!(reach > 0f) || (!Grid.IsWalkableAt(x, z) && Grid.IsWalkableAt(x0, z0))) { x = x0; z = z0; }
+                }
             }
+            else if (Remaining(a, new Vector3(x, 0f, z)) > reach) { x = x0; z = z0; }
         }
-        else if (Remaining(a, new Vector3(x, 0f, z)) > reach) return;
-        if (x == x0 && z == z0) return;
+        float clen = MathF.Sqrt(cx * cx + cz * cz);
+        if (clen > 0f)
+        {
+            if (clen > cap) { cx *= cap / clen; cz *= cap / clen; }
+            Slide(x, z, ref cx, ref cz);
+            x += cx; z += cz;
+        }
+        if (x == x0 && z == z0) return false;
         crowd.X[i] = x;
         crowd.Z[i] = z;
-        Write(a, x, z, dt);
-        a.remaining = Remaining(a, new Vector3(x, 0f, z));
+        return true;
     }
 
     /// <summary>Full speed towards the next corner.</summary>
