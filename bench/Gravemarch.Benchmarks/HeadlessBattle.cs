@@ -4,8 +4,11 @@ namespace Gravemarch.Benchmarks;
 
 /// <summary>What one headless battle of N against N cost.</summary>
 public sealed record BattleResult(int PerSide, int Frames, double TotalMs, double WorstFrameMs, int PlayerLeft, int EnemyLeft, long AllocatedBytes, int Gen0, int Gen2,
-    int EngagedFrames, double EngagedMs, bool HalfLost, BodySpacing Spacing)
+    int EngagedFrames, double EngagedMs, double EngagedCpuMs, bool HalfLost, BodySpacing Spacing)
 {
+    /// <summary>The main thread's own processor time per engaged frame: on a loaded machine, what the
+    /// frames cost without the time the thread waited for the core.</summary>
+    public double CpuMsPerEngagedFrame => EngagedCpuMs / Math.Max(1, EngagedFrames);
     public double MsPerFrame => TotalMs / Frames;
     /// <summary>Cost per frame from the charge until one side had lost half its units (or the end of the run).</summary>
     public double MsPerEngagedFrame => EngagedMs / Math.Max(1, EngagedFrames);
@@ -59,6 +62,7 @@ public static class HeadlessBattle
         var spacing = new BodySpacing();
         int engagedFrames = 0;
         long engagedTicks = 0;
+        double engagedCpu = 0;
         bool engaged = true;
         int frames = (int)MathF.Round(seconds / FrameTime);
         GC.Collect();
@@ -70,9 +74,11 @@ public static class HeadlessBattle
         long worst = 0;
         for (int i = 0; i < frames; i++)
         {
+            double cpu = engaged ? ThreadClock.Milliseconds() : 0;
             long t = Stopwatch.GetTimestamp();
             r.World.Step(FrameTime);
             long spent = Stopwatch.GetTimestamp() - t;
+            if (engaged) engagedCpu += ThreadClock.Milliseconds() - cpu;
             worst = Math.Max(worst, spent);
             long paused = Stopwatch.GetTimestamp();
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -99,6 +105,6 @@ public static class HeadlessBattle
             GameModel.PlayerTroops.Count, GameModel.EnemyTroops.Count,
             GC.GetAllocatedBytesForCurrentThread() - alloc0,
             GC.CollectionCount(0) - g0, GC.CollectionCount(2) - g2,
-            engagedFrames, engagedTicks * ms, !engaged, spacing);
+            engagedFrames, engagedTicks * ms, engagedCpu, !engaged, spacing);
     }
 }

@@ -88,15 +88,15 @@ public static class Program
         Console.WriteLine();
         Console.WriteLine($"While engaged (from the charge until one side has lost half its units; * never within the run), and living units' spacing (centres nearer than {BodySpacing.Limit:0.0} × the sum of their body radii):");
         Console.WriteLine();
-        Console.WriteLine("| N per side | ms per engaged frame | growth exponent | engaged s | closest pair (× radii) | longest under limit s | pairs under limit > 0.5 s |");
-        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| N per side | ms per engaged frame | CPU ms per engaged frame | growth exponent | engaged s | closest pair (× radii) | longest under limit s | pairs under limit > 0.5 s |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
         for (int i = 0; i < results.Count; i++)
         {
             var r = results[i];
-            string growth = i == 0 ? "" : Growth(results[i - 1].MsPerEngagedFrame, r.MsPerEngagedFrame, results[i - 1].PerSide, r.PerSide);
+            string growth = i == 0 ? "" : Growth(results[i - 1].CpuMsPerEngagedFrame, r.CpuMsPerEngagedFrame, results[i - 1].PerSide, r.PerSide);
             var s = r.Spacing;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {r.PerSide} | {r.MsPerEngagedFrame:0.000} | {growth} | {r.EngagedSeconds:0.0}{(r.HalfLost ? "" : "*")} | {s.ClosestRatio:0.00} | {s.LongestClose:0.00} | {s.PairsCloseOverHalfSecond} |"));
+                $"| {r.PerSide} | {r.MsPerEngagedFrame:0.000} | {r.CpuMsPerEngagedFrame:0.000} | {growth} | {r.EngagedSeconds:0.0}{(r.HalfLost ? "" : "*")} | {s.ClosestRatio:0.00} | {s.LongestClose:0.00} | {s.PairsCloseOverHalfSecond} |"));
         }
         foreach (var (n, f, p) in sections) PrintProfile(n, f, p);
         if (errors > 0) Console.Error.WriteLine($"{errors} errors were logged.");

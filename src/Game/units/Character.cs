@@ -262,7 +262,11 @@ public class Character : Behaviour
             FindNearestEnemy();
             if (lives != maxLives)
             {
-                if (Alive(healthRoot)) healthRoot.SetActive(true);
+                if (Alive(healthRoot) && !healthRoot.ActiveSelf)
+                {
+                    healthRoot.SetActive(true);
+                    FaceHealthBarAwayFromCamera();
+                }
                 UpdateHealthBar();
             }
             searchTimer = 0f;
@@ -344,8 +348,10 @@ public class Character : Behaviour
 
     void FaceHealthBarAwayFromCamera()
     {
+        // A hidden bar's facing is seen by no one; it is turned again in the frame it is shown.
+        if (!Alive(healthRoot) || !healthRoot.ActiveSelf) return;
         var camera = Camera.Main;
-        if (!Alive(healthRoot) || !Alive(camera)) return;
+        if (!Alive(camera)) return;
         healthRoot.Transform.LookAt(2f * Transform.Position - camera.Transform.Position);
     }
 

@@ -687,15 +687,20 @@ public sealed class NavigationSystem : IWorldSystem
         if (crowdPush.Length < 2 * n) crowdPush = new float[2 * Math.Max(n, 64)];
         if (shifted.Length < n) shifted = new bool[Math.Max(n, 2 * shifted.Length)];
         Array.Clear(shifted, 0, n);
+        // The hash is not built again between passes: the range looked at grows by what a body may
+        // have been pushed since.
+        float margin = 2f * maxStep + 0.1f, pushCap = 0f;
+        for (int i = 0; i < n; i++) if (crowd.Soft[i]) pushCap = MathF.Max(pushCap, MathF.Max(0.04f, 2f * Agents[i].Speed * dt));
         for (int pass = 0; pass < SeparationPasses; pass++)
         {
-            if (pass > 0) crowd.BuildHash(Grid.OriginX - 8f, Grid.OriginZ - 8f, Grid.OriginX + Grid.Width * Grid.CellSize + 8f, Grid.OriginZ + Grid.Depth * Grid.CellSize + 8f);
             bool any = false;
             for (int i = 0; i < n; i++)
             {
+                // After the first pass only the bodies that were still overlapping look again.
+                bool look = crowd.Soft[i] && (pass == 0 || push[2 * i] != 0f || push[2 * i + 1] != 0f);
                 push[2 * i] = push[2 * i + 1] = 0f;
-                if (!crowd.Soft[i]) continue;
-                crowd.Separation(i, 2f * maxStep + 0.1f, out push[2 * i], out push[2 * i + 1], out crowdPush[2 * i], out crowdPush[2 * i + 1]);
+                if (!look) continue;
+                crowd.Separation(i, margin + 2f * pass * pushCap, out push[2 * i], out push[2 * i + 1], out crowdPush[2 * i], out crowdPush[2 * i + 1]);
                 any |= push[2 * i] != 0f || push[2 * i + 1] != 0f;
             }
             if (!any) break;
