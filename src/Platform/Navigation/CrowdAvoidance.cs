@@ -392,35 +392,52 @@ internal sealed class CrowdAvoidance
     public void Separation(int i, float margin, out float pushX, out float pushZ, out float crowdX, out float crowdZ)
     {
         pushX = 0f; pushZ = 0f; crowdX = 0f; crowdZ = 0f;
-        Gather(i, R[i] + MaxRadius + margin, true, false);
-        float x = X[i], z = Z[i];
-        for (int n = 0; n < nCount; n++)
+        if (bw == 0) return;
+        float x = X[i], z = Z[i], ri = R[i];
+        // Every overlapping body counts, however many, so the buckets are walked here directly
+        // instead of keeping the nearest few.
+        float range = ri + MaxRadius + margin;
+        int bx0 = Math.Clamp((int)((x - range - minX) * inv), 0, bw - 1), bx1 = Math.Clamp((int)((x + range - minX) * inv), 0, bw - 1);
+        int bz0 = Math.Clamp((int)((z - range - minZ) * inv), 0, bh - 1), bz1 = Math.Clamp((int)((z + range - minZ) * inv), 0, bh - 1);
+        for (int bz = bz0; bz <= bz1; bz++)
+        for (int bx = bx0; bx <= bx1; bx++)
         {
-            int j = nIndex[n];
-            float rr = R[i] + R[j];
-            float dx = x - X[j], dz = z - Z[j];
-            float d2 = dx * dx + dz * dz;
-            if (d2 >= rr * rr) continue;
-            bool same = SameGoal(i, j);
-            float share = Moving[i] == Moving[j] || same ? 0.5f : Moving[i] ? 1f : 0f;
-            if (share == 0f) continue;
-            float d = MathF.Sqrt(d2);
-            float px, pz;
-            if (d < 1e-5f)
+            int b = bz * bw + bx;
+            for (int k = start[b], end = start[b + 1]; k < end; k++)
             {
-                // Exactly on top of each other: split along x, by slot order, so it stays repeatable.
-                px = (i < j ? share : -share) * rr;
-                pz = 0f;
+                int j = items[k];
+                if (j == i || !Soft[j]) continue;
+                float rr = ri + R[j];
+                float dx = x - X[j], dz = z - Z[j];
+                float d2 = dx * dx + dz * dz;
+                if (d2 >= rr * rr) continue;
+                Overlap(i, j, rr, dx, dz, d2, ref pushX, ref pushZ, ref crowdX, ref crowdZ);
             }
-            else
-            {
-                float k = share * (rr - d) / d;
-                px = dx * k;
-                pz = dz * k;
-            }
-            pushX += px;
-            pushZ += pz;
-            if (same) { crowdX += px; crowdZ += pz; }
         }
+    }
+
+    /// <summary>One overlapping neighbour's share of agent i's push.</summary>
+    void Overlap(int i, int j, float rr, float dx, float dz, float d2, ref float pushX, ref float pushZ, ref float crowdX, ref float crowdZ)
+    {
+        bool same = SameGoal(i, j);
+        float share = Moving[i] == Moving[j] || same ? 0.5f : Moving[i] ? 1f : 0f;
+        if (share == 0f) return;
+        float d = MathF.Sqrt(d2);
+        float px, pz;
+        if (d < 1e-5f)
+        {
+            // Exactly on top of each other: split along x, by slot order, so it stays repeatable.
+            px = (i < j ? share : -share) * rr;
+            pz = 0f;
+        }
+        else
+        {
+            float k = share * (rr - d) / d;
+            px = dx * k;
+            pz = dz * k;
+        }
+        pushX += px;
+        pushZ += pz;
+        if (same) { crowdX += px; crowdZ += pz; }
     }
 }
