@@ -56,7 +56,11 @@ public sealed class BodySpacing
                     float rr = u.r + v.r;
                     float dx = u.x - v.x, dz = u.z - v.z;
                     float ratio = MathF.Sqrt(dx * dx + dz * dz) / rr;
-                    if (ratio < ClosestRatio) ClosestRatio = ratio;
+                    if (ratio < ClosestRatio)
+                    {
+                        ClosestRatio = ratio;
+                        if (Debug && ratio < 0.3f) Console.WriteLine($"CLOSEST {ratio:0.00} {tr[i].Owner.GetComponent<NavAgent>()} | {tr[j].Owner.GetComponent<NavAgent>()} {tr[i].Owner.GetComponent<Character>()?.frameAction?.Method.Name} {tr[j].Owner.GetComponent<Character>()?.frameAction?.Method.Name} {tr[i].Owner.GetComponent<Character>()?.lives} {tr[j].Owner.GetComponent<Character>()?.lives}");
+                    }
                     if (ratio >= Limit) continue;
                     long key = u.id < v.id ? ((long)u.id << 32) | (uint)v.id : ((long)v.id << 32) | (uint)u.id;
                     float t = streaks.GetValueOrDefault(key) + dt;

@@ -25,6 +25,8 @@ internal sealed class CrowdAvoidance
     public bool[] Moving = new bool[64];
     /// <summary>Walking or holding at its goal: these bodies push each other apart.</summary>
     public bool[] Soft = new bool[64];
+    /// <summary>Walking but making hardly any headway for a while.</summary>
+    public bool[] Jammed = new bool[64];
     /// <summary>How big idle neighbours count for this agent (1 = their radius). Near its goal an
     /// agent shrinks them, and once it has been stuck for a while it ignores them, so a ring of
     /// fighters standing still cannot keep a newcomer from reaching its own target.</summary>
@@ -68,7 +70,7 @@ internal sealed class CrowdAvoidance
         Array.Resize(ref X, size); Array.Resize(ref Z, size);
         Array.Resize(ref Vx, size); Array.Resize(ref Vz, size);
         Array.Resize(ref IntentX, size); Array.Resize(ref IntentZ, size);
-        Array.Resize(ref R, size); Array.Resize(ref Moving, size); Array.Resize(ref Soft, size); Array.Resize(ref IdleScale, size);
+        Array.Resize(ref R, size); Array.Resize(ref Moving, size); Array.Resize(ref Soft, size); Array.Resize(ref Jammed, size); Array.Resize(ref IdleScale, size);
         Array.Resize(ref GoalX, size); Array.Resize(ref GoalZ, size);
         Array.Resize(ref items, size); Array.Resize(ref bucketOf, size);
     }
@@ -253,10 +255,12 @@ internal sealed class CrowdAvoidance
                 if (same > 0.5f * MathF.Sqrt((ix * ix + iz * iz) * (IntentX[i] * IntentX[i] + IntentZ[i] * IntentZ[i])))
                 {
                     // Going my way: judged by the velocity it means to take, so a column starting
-                    // from rest walks off together instead of each unit waiting for the one ahead.
+                    // from rest walks off together instead of each unit waiting for the one ahead;
+                    // but one that has been stuck a while is judged by what it really does, so
+                    // those behind do not press into a jam.
                     pK[pCount] = 1f;
-                    pWx[pCount] = -ix;
-                    pWz[pCount] = -iz;
+                    pWx[pCount] = Jammed[j] ? -Vx[j] : -ix;
+                    pWz[pCount] = Jammed[j] ? -Vz[j] : -iz;
                 }
                 else
                 {

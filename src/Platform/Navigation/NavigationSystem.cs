@@ -25,6 +25,8 @@ public sealed class NavigationSystem : IWorldSystem
     const float StallPatience = 0.75f;
     /// <summary>How much faster than it accelerates an agent slows down.</summary>
     const float BrakeFactor = 3f;
+    /// <summary>Seconds without headway after which those behind stop expecting an agent to walk on.</summary>
+    const float JamAfter = 0.25f;
     /// <summary>Seconds over which an agent's headway is averaged.</summary>
     const float HeadwaySmoothing = 0.5f;
     /// <summary>Seconds an agent waits in line before it first tries to squeeze on; each try doubles it.</summary>
@@ -550,6 +552,7 @@ public sealed class NavigationSystem : IWorldSystem
                 if (rem <= MathF.Max(StopDistance(a), ArriveEpsilon)) active = false;
             }
             crowd.Soft[i] = onTheWay;
+            crowd.Jammed[i] = a.stalled > JamAfter;
             crowd.GoalX[i] = a.destination.X;
             crowd.GoalZ[i] = a.destination.Z;
             if (!active)
