@@ -382,6 +382,8 @@ internal sealed class CrowdAvoidance
     }
 
     const float SameGoalDistance = 0.5f;
+    /// <summary>Overlap below which two bodies count as touching, not overlapping.</summary>
+    const float SeparationSlop = 0.01f;
     /// <summary>How big those standing at a shared goal count for a walker squeezing in beside them.</summary>
     const float SqueezeScale = 0.25f;
 
@@ -414,7 +416,10 @@ internal sealed class CrowdAvoidance
                 float rr = ri + R[j];
                 float dx = x - X[j], dz = z - Z[j];
                 float d2 = dx * dx + dz * dz;
-                if (d2 >= rr * rr) continue;
+                // Bodies that merely touch are left alone: nudging them by a hair every frame would
+                // move a whole line of fighters for nothing.
+                float rs = rr - SeparationSlop;
+                if (d2 >= rs * rs) continue;
                 Overlap(i, j, rr, dx, dz, d2, ref pushX, ref pushZ, ref crowdX, ref crowdZ);
             }
         }
