@@ -330,6 +330,7 @@ public class Character : Behaviour
 
     public void FindNearestEnemy()
     {
+        // Squared distances order the same as distances, without a root per foe.
         float nearest = float.PositiveInfinity;
         var position = Transform.Position;
         var list = OpposingUnits();
@@ -337,11 +338,11 @@ public class Character : Behaviour
         foreach (var unit in list)
         {
             if (!Alive(unit)) continue;
-            float d = Vector3.Distance(unit.Transform.Position, position);
+            float d = Vector3.DistanceSquared(unit.Transform.Position, position);
             if (d >= nearest) continue;
             nearest = d;
             // A foe already at arm's length is not dropped for one a little nearer.
-            if (Alive(currentTarget) && Vector3.Distance(currentTarget.Position, position) <= 2f) continue;
+            if (Alive(currentTarget) && Vector3.DistanceSquared(currentTarget.Position, position) <= 4f) continue;
             currentTarget = unit.Transform;
         }
     }
