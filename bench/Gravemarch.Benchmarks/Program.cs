@@ -10,7 +10,7 @@ public static class Program
 {
     const string Usage =
         "usage: Gravemarch.Benchmarks [--sizes 50,200,500,1000] [--seconds 60] [--seed N] [--profile]\n" +
-        "       Gravemarch.Benchmarks --window N [--frames 600] [--screenshot FILE]";
+        "       Gravemarch.Benchmarks --window N [--frames 600] [--screenshot FILE] [--camera X,Y,Z]";
 
     public static int Main(string[] args)
     {
@@ -22,6 +22,7 @@ public static class Program
         int window = 0, frames = 600;
         bool profile = false;
         string screenshot = Path.Combine(Path.GetTempPath(), "gravemarch-bench.png");
+        Vector3? camera = null;
         try
         {
             for (int i = 0; i < args.Length; i++)
@@ -35,6 +36,11 @@ public static class Program
                     case "--window": window = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--screenshot": screenshot = Next(); break;
+                    case "--camera":
+                        var xyz = Next().Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+                        if (xyz.Length != 3) throw new FormatException("--camera needs X,Y,Z.");
+                        camera = new Vector3(xyz[0], xyz[1], xyz[2]);
+                        break;
                     case "--profile": profile = true; break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     default: throw new FormatException($"Unknown option '{args[i]}'.");
@@ -55,7 +61,7 @@ public static class Program
             if (e.Level != LogLevel.Error) return;
             if (++errors <= 5) Console.Error.WriteLine(e.Text);
         });
-        if (window > 0) return WindowBattle.Run(window, frames, Math.Min(120, frames / 4), screenshot);
+        if (window > 0) return WindowBattle.Run(window, frames, Math.Min(120, frames / 4), screenshot, camera);
 
         // Warm up until the hot code is compiled with its profile-guided optimisation (steady play), so
         // the first size is not charged for the compiler. On one core the compiler's background
