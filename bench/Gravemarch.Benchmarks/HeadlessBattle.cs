@@ -93,6 +93,8 @@ public static class HeadlessBattle
                 }
             }
             spacing.Measure(FrameTime);
+            if (Environment.GetEnvironmentVariable("SPACING_DEBUG") == "1" && i % 120 == 0)
+                Console.WriteLine($"t={i * FrameTime:0} " + string.Join(" ", SceneObject.FindAll<NavAgent>().GroupBy(a => a.ToString().Split(',')[1].Trim()).Select(g => $"{g.Key}={g.Count()}")) + " speeds " + string.Join(" ", SceneObject.FindAll<NavAgent>().Where(a => a.Velocity != Vector3.Zero).GroupBy(a => (int)a.Velocity.Length()).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}")) + " remaining " + string.Join(" ", SceneObject.FindAll<NavAgent>().Where(a => a.Velocity != Vector3.Zero).GroupBy(a => (int)a.RemainingDistance).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}")));
             // The measuring is not the battle's cost: move the start on by the time it took.
             start += Stopwatch.GetTimestamp() - paused;
             alloc0 += GC.GetAllocatedBytesForCurrentThread() - allocBefore;

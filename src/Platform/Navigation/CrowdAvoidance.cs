@@ -27,6 +27,8 @@ internal sealed class CrowdAvoidance
     public bool[] Soft = new bool[64];
     /// <summary>Walking but making hardly any headway for a while.</summary>
     public bool[] Jammed = new bool[64];
+    /// <summary>Looks for overlaps in this separation pass (it moved, or was pushed).</summary>
+    public bool[] Looking = new bool[64];
     /// <summary>How big idle neighbours count for this agent (1 = their radius). Near its goal an
     /// agent shrinks them, and once it has been stuck for a while it ignores them, so a ring of
     /// fighters standing still cannot keep a newcomer from reaching its own target.</summary>
@@ -70,7 +72,7 @@ internal sealed class CrowdAvoidance
         Array.Resize(ref X, size); Array.Resize(ref Z, size);
         Array.Resize(ref Vx, size); Array.Resize(ref Vz, size);
         Array.Resize(ref IntentX, size); Array.Resize(ref IntentZ, size);
-        Array.Resize(ref R, size); Array.Resize(ref Moving, size); Array.Resize(ref Soft, size); Array.Resize(ref Jammed, size); Array.Resize(ref IdleScale, size);
+        Array.Resize(ref R, size); Array.Resize(ref Moving, size); Array.Resize(ref Soft, size); Array.Resize(ref Jammed, size); Array.Resize(ref Looking, size); Array.Resize(ref IdleScale, size);
         Array.Resize(ref GoalX, size); Array.Resize(ref GoalZ, size);
         Array.Resize(ref items, size); Array.Resize(ref bucketOf, size);
     }
@@ -125,8 +127,21 @@ internal sealed class CrowdAvoidance
         return bz * bw + bx;
     }
 
-    /// <summary>Collects the nearest agents within a range of agent i, closest first.</summary>
+    /// <summary>Collects the nearest agents within a range of agent i, closest first. In a crowd the
+    /// nearest few are close by: a first look at the near buckets that already finds a full set
+    /// cannot have missed a nearer one further out.</summary>
     void Gather(int i, float range, bool softOnly, bool skipTarget)
+    {
+        float near = R[i] + MaxRadius + 1f;
+        if (range > near)
+        {
+            GatherWithin(i, near, softOnly, skipTarget);
+            if (nCount == MaxNeighbours) return;
+        }
+        GatherWithin(i, range, softOnly, skipTarget);
+    }
+
+    void GatherWithin(int i, float range, bool softOnly, bool skipTarget)
     {
         nCount = 0;
         if (bw == 0) return;
@@ -340,6 +355,9 @@ internal sealed class CrowdAvoidance
     }
 
     static readonly float ProbeCos = MathF.Cos(45f * MathX.Deg2Rad), ProbeSin = MathF.Sin(45f * MathX.Deg2Rad);
+    /// <summary>Straight on only: a sidestep is open nearly always in a loose crowd, and taking it
+    /// would have those waiting in line forever shuffling.</summary>
+    const int ProbeDirections = 1;
 
     /// <summary>
     /// Whether agent i could take a step of half its radius (or what it still needs, if less) straight along its preferred velocity,
@@ -353,7 +371,7 @@ internal sealed class CrowdAvoidance
         float ux = prefX / s, uz = prefZ / s;
         float step = MathF.Max(MathF.Min(0.5f * R[i], needed), 0f) + 0.05f;
         Gather(i, R[i] + MaxRadius + step, false, true);
-        for (int k = 0; k < 3; k++)
+        for (int k = 0; k < ProbeDirections; k++)
         {
             float c = k == 0 ? 1f : ProbeCos, sn = k == 0 ? 0f : k == 1 ? ProbeSin : -ProbeSin;
             float qx = X[i] + (ux * c + uz * sn) * step, qz = Z[i] + (-ux * sn + uz * c) * step;
@@ -388,16 +406,17 @@ internal sealed class CrowdAvoidance
     const float SqueezeScale = 0.25f;
 
     /// <summary>
-    /// The push that moves agent i out of the soft agents it overlaps. Two walkers, or two that
-    /// stand, take half the overlap each (the other is pushed the other way in its own turn); a
-    /// walker that runs into one that stands takes all of it, so those coming up from behind cannot
-    /// shove a line of fighters into each other; only a walker bound for the same goal shares the
-    /// push with one standing there, so the crowd at a goal makes room. The crowd part is the push
-    /// from agents bound for the same goal. Uses the positions in X/Z.
+    /// Adds, for each soft agent overlapping agent i, both agents' pushes out of the overlap to
+    /// <paramref name="push"/> (x and z by slot). Two walkers, or two that stand, take half the
+    /// overlap each; a walker that runs into one that stands takes all of it, so those coming up
+    /// from behind cannot shove a line of fighters into each other; only a walker bound for the same
+    /// goal shares the push with one standing there, so the crowd at a goal makes room. The part of
+    /// each push that comes from agents bound for the same goal is also added to
+    /// <paramref name="crowdPush"/>. Only agents marked as looking look for overlaps; a pair of them
+    /// is counted once. Uses the positions in X/Z.
     /// </summary>
-    public void Separation(int i, float margin, out float pushX, out float pushZ, out float crowdX, out float crowdZ)
+    public void Separation(int i, float margin, float[] push, float[] crowdPush)
     {
-        pushX = 0f; pushZ = 0f; crowdX = 0f; crowdZ = 0f;
         if (bw == 0) return;
         float x = X[i], z = Z[i], ri = R[i];
         // Every overlapping body counts, however many, so the buckets are walked here directly
@@ -412,7 +431,8 @@ internal sealed class CrowdAvoidance
             for (int k = start[b], end = start[b + 1]; k < end; k++)
             {
                 int j = items[k];
-                if (j == i || !Soft[j]) continue;
+                // A pair of two that both look is taken once, from the lower slot.
+                if (j == i || !Soft[j] || (Looking[j] && j < i)) continue;
                 float rr = ri + R[j];
                 float dx = x - X[j], dz = z - Z[j];
                 float d2 = dx * dx + dz * dz;
@@ -420,33 +440,40 @@ internal sealed class CrowdAvoidance
                 // move a whole line of fighters for nothing.
                 float rs = rr - SeparationSlop;
                 if (d2 >= rs * rs) continue;
-                Overlap(i, j, rr, dx, dz, d2, ref pushX, ref pushZ, ref crowdX, ref crowdZ);
+                Overlap(i, j, rr, dx, dz, d2, push, crowdPush);
             }
         }
     }
 
-    /// <summary>One overlapping neighbour's share of agent i's push.</summary>
-    void Overlap(int i, int j, float rr, float dx, float dz, float d2, ref float pushX, ref float pushZ, ref float crowdX, ref float crowdZ)
+    /// <summary>Both agents' shares of pushing one overlapping pair apart.</summary>
+    void Overlap(int i, int j, float rr, float dx, float dz, float d2, float[] push, float[] crowdPush)
     {
         bool same = SameGoal(i, j);
-        float share = Moving[i] == Moving[j] || same ? 0.5f : Moving[i] ? 1f : 0f;
-        if (share == 0f) return;
+        float shareI = Share(i, j, same), shareJ = Share(j, i, same);
+        if (shareI == 0f && shareJ == 0f) return;
         float d = MathF.Sqrt(d2);
-        float px, pz;
+        float ux, uz, depth;
         if (d < 1e-5f)
         {
             // Exactly on top of each other: split along x, by slot order, so it stays repeatable.
-            px = (i < j ? share : -share) * rr;
-            pz = 0f;
+            ux = i < j ? 1f : -1f;
+            uz = 0f;
+            depth = rr;
         }
         else
         {
-            float k = share * (rr - d) / d;
-            px = dx * k;
-            pz = dz * k;
+            ux = dx / d;
+            uz = dz / d;
+            depth = rr - d;
         }
-        pushX += px;
-        pushZ += pz;
-        if (same) { crowdX += px; crowdZ += pz; }
+        float pi = shareI * depth, pj = shareJ * depth;
+        push[2 * i] += ux * pi; push[2 * i + 1] += uz * pi;
+        push[2 * j] -= ux * pj; push[2 * j + 1] -= uz * pj;
+        if (!same) return;
+        crowdPush[2 * i] += ux * pi; crowdPush[2 * i + 1] += uz * pi;
+        crowdPush[2 * j] -= ux * pj; crowdPush[2 * j + 1] -= uz * pj;
     }
+
+    /// <summary>How much of an overlap with j agent i takes (see <see cref="Separation"/>).</summary>
+    float Share(int i, int j, bool same) => Moving[i] == Moving[j] || same ? 0.5f : Moving[i] ? 1f : 0f;
 }

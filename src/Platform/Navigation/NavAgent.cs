@@ -50,6 +50,8 @@ public sealed class NavAgent : Behaviour
     /// <summary>Stands in line behind bodies that will not give way, until the way ahead clears.</summary>
     [NoClone] internal bool waiting;
     [NoClone] internal float waited, waitRetry = 0.5f;
+    /// <summary>On its way last frame, and pushed out of another body then.</summary>
+    [NoClone] internal bool wasSoft, separated;
     /// <summary>The avoidance choice of the last look at the neighbours (int.MinValue: none yet).</summary>
     [NoClone] internal int avoidChoice = int.MinValue;
     [NoClone] internal bool loggedOffSurface;

@@ -253,8 +253,10 @@ public sealed class NavigationSystem : IWorldSystem
     {
         if (phase != FramePhase.Navigation) return;
         if (holes > 0) Compact();
+        long t = world.Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         UpdateGrid();
         Plan();
+        world.Profile?.Add("navigation: planning", t);
         float dt = world.Clock.DeltaTime;
         if (dt > 0f) Move(dt);
     }
@@ -553,6 +555,7 @@ public sealed class NavigationSystem : IWorldSystem
             }
             crowd.Soft[i] = onTheWay;
             crowd.Jammed[i] = a.stalled > JamAfter;
+            if (!onTheWay) a.wasSoft = a.separated = false;
             crowd.GoalX[i] = a.destination.X;
             crowd.GoalZ[i] = a.destination.Z;
             if (!active)
@@ -624,6 +627,8 @@ public sealed class NavigationSystem : IWorldSystem
             crowd.IdleScale[i] = a.pushThroughUntil >= 0f ? 0f : near ? 0.25f : 1f;
         }
 
+        var profile = world.Profile;
+        long t0 = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         // Every preferred velocity first: neighbours going the same way are judged by it.
         for (int i = 0; i < n; i++)
         {
@@ -684,6 +689,8 @@ public sealed class NavigationSystem : IWorldSystem
             a.remaining = MathF.Max(0f, a.remaining - step);
         }
 
+        profile?.Add("navigation: avoidance", t0);
+        long t1 = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         // Push apart the bodies on their way that still overlap; idle and stopped ones stay where they
         // are. A body squeezed between others settles over a few passes, not one.
         var push = pushBuffer.Length >= 2 * n ? pushBuffer : (pushBuffer = new float[2 * Math.Max(n, 64)]);
@@ -696,16 +703,26 @@ public sealed class NavigationSystem : IWorldSystem
         for (int i = 0; i < n; i++) if (crowd.Soft[i]) pushCap = MathF.Max(pushCap, MathF.Max(0.04f, 2f * Agents[i].Speed * dt));
         for (int pass = 0; pass < SeparationPasses; pass++)
         {
-            bool any = false;
+            // Only bodies that moved can have come to overlap: those that walked, were pushed in the
+            // last frame or pass, or have just set out. Those that stood still are found from the
+            // other side of each pair.
+            int looking = 0;
             for (int i = 0; i < n; i++)
             {
-                // After the first pass only the bodies that were still overlapping look again.
-                bool look = crowd.Soft[i] && (pass == 0 || push[2 * i] != 0f || push[2 * i + 1] != 0f);
-                push[2 * i] = push[2 * i + 1] = 0f;
-                if (!look) continue;
-                crowd.Separation(i, margin + 2f * pass * pushCap, out push[2 * i], out push[2 * i + 1], out crowdPush[2 * i], out crowdPush[2 * i + 1]);
-                any |= push[2 * i] != 0f || push[2 * i + 1] != 0f;
+                var a = Agents[i];
+                bool look = crowd.Soft[i] && (pass == 0
+                    ? crowd.Moving[i] || a.separated || !a.wasSoft
+                    : push[2 * i] != 0f || push[2 * i + 1] != 0f);
+                crowd.Looking[i] = look;
+                if (look) looking++;
             }
+            if (looking == 0) break;
+            Array.Clear(push, 0, 2 * n);
+            Array.Clear(crowdPush, 0, 2 * n);
+            bool any = false;
+            for (int i = 0; i < n; i++)
+                if (crowd.Looking[i]) crowd.Separation(i, margin + 2f * pass * pushCap, push, crowdPush);
+            for (int i = 0; i < 2 * n && !any; i++) any = push[i] != 0f;
             if (!any) break;
             for (int i = 0; i < n; i++)
             {
@@ -728,10 +745,13 @@ public sealed class NavigationSystem : IWorldSystem
             }
         }
 
+        profile?.Add("navigation: separation", t1);
         for (int i = 0; i < n; i++)
         {
-            if (!crowd.Soft[i] || !(crowd.Moving[i] || shifted[i])) continue;
             var a = Agents[i];
+            a.wasSoft = crowd.Soft[i];
+            a.separated = shifted[i];
+            if (!crowd.Soft[i] || !(crowd.Moving[i] || shifted[i])) continue;
             float x = crowd.X[i], z = crowd.Z[i];
             Write(a, x, z, dt);
             a.remaining = Remaining(a, new Vector3(x, 0f, z));
