@@ -39,6 +39,17 @@ public sealed class LaunchOptions
                 o.Error = $"{arg} needs a value.";
                 return null;
             }
+            // An empty file name would name the working folder itself, or nothing at all.
+            string FileName()
+            {
+                var name = Value();
+                if (name is not null && string.IsNullOrWhiteSpace(name))
+                {
+                    o.Error = $"{arg} needs a file name, not an empty one.";
+                    return null;
+                }
+                return name;
+            }
             switch (arg)
             {
                 case "--frames":
@@ -48,8 +59,8 @@ public sealed class LaunchOptions
                         o.Error = $"--frames needs a whole number of at least 1, not '{frames}'.";
                     else o.Frames = n;
                     break;
-                case "--screenshot": o.ScreenshotPath = Value(); break;
-                case "--prefs": o.PrefsPath = Value(); break;
+                case "--screenshot": o.ScreenshotPath = FileName(); break;
+                case "--prefs": o.PrefsPath = FileName(); break;
                 case "--editor": o.Editor = true; break;
                 case "--touch-ui": o.TouchUi = true; break;
                 case "--scene": o.Scene = Value(); break;
@@ -60,7 +71,7 @@ public sealed class LaunchOptions
                         o.Error = $"--seed needs a whole number, not '{seed}'.";
                     else o.Seed = s;
                     break;
-                case "--check-screenshot": o.CheckScreenshotPath = Value(); break;
+                case "--check-screenshot": o.CheckScreenshotPath = FileName(); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: o.Error = $"Unknown option '{arg}'."; break;
             }

@@ -4,7 +4,7 @@ namespace Gravemarch.Game.Content;
 public static class GameBoot
 {
     /// <summary>The scene the game opens with.</summary>
-    public static string StartScene = MapSceneContent.SceneName;
+    public const string StartScene = MapSceneContent.SceneName;
 
     public static void Register()
     {

@@ -19,23 +19,50 @@ public static class Input
     /// <summary>Axis units per wheel notch ("Mouse ScrollWheel").</summary>
     public const float ScrollWheelScale = 0.1f;
 
-    static World world;
-    static long validFrame;
-    static InputFrame lastRaw;
+    // The running world's input; the names below read and write its fields, so the code reads as if
+    // they were the class's own.
+    sealed class PerWorld
+    {
+        public World world;
+        public long validFrame;
+        public InputFrame lastRaw;
+        public readonly bool[] buttonsHeld = new bool[3], buttonsDown = new bool[3], buttonsUp = new bool[3];
+        public readonly HashSet<string> keysHeld = new(StringComparer.OrdinalIgnoreCase);
+        public readonly HashSet<string> keysDown = new(StringComparer.OrdinalIgnoreCase);
+        public readonly HashSet<string> keysUp = new(StringComparer.OrdinalIgnoreCase);
+        public readonly HashSet<string> warned = new(StringComparer.OrdinalIgnoreCase);
+        public readonly List<Touch> touches = new();
+        public Dictionary<int, Vector2> fingerPositions = new();
+        public bool hadMouse;
+        public Vector2 mousePosition, mouseDelta, pointerPosition;
+        public float wheel;
+        public bool primaryHeld, primaryDown, primaryUp;
+        public Vector2 pressPosition;
+    }
 
-    static readonly bool[] buttonsHeld = new bool[3], buttonsDown = new bool[3], buttonsUp = new bool[3];
-    static readonly HashSet<string> keysHeld = new(StringComparer.OrdinalIgnoreCase);
-    static readonly HashSet<string> keysDown = new(StringComparer.OrdinalIgnoreCase);
-    static readonly HashSet<string> keysUp = new(StringComparer.OrdinalIgnoreCase);
-    static readonly HashSet<string> warned = new(StringComparer.OrdinalIgnoreCase);
-    static readonly List<Touch> touches = new();
-    static Dictionary<int, Vector2> fingerPositions = new();
+    static PerWorld My => WorldState<PerWorld>.Current;
 
-    static bool hadMouse;
-    static Vector2 mousePosition, mouseDelta, pointerPosition;
-    static float wheel;
-    static bool primaryHeld, primaryDown, primaryUp;
-    static Vector2 pressPosition;
+    static World world { get => My.world; set => My.world = value; }
+    static long validFrame { get => My.validFrame; set => My.validFrame = value; }
+    static InputFrame lastRaw { get => My.lastRaw; set => My.lastRaw = value; }
+    static bool[] buttonsHeld => My.buttonsHeld;
+    static bool[] buttonsDown => My.buttonsDown;
+    static bool[] buttonsUp => My.buttonsUp;
+    static HashSet<string> keysHeld => My.keysHeld;
+    static HashSet<string> keysDown => My.keysDown;
+    static HashSet<string> keysUp => My.keysUp;
+    static HashSet<string> warned => My.warned;
+    static List<Touch> touches => My.touches;
+    static Dictionary<int, Vector2> fingerPositions { get => My.fingerPositions; set => My.fingerPositions = value; }
+    static bool hadMouse { get => My.hadMouse; set => My.hadMouse = value; }
+    static Vector2 mousePosition { get => My.mousePosition; set => My.mousePosition = value; }
+    static Vector2 mouseDelta { get => My.mouseDelta; set => My.mouseDelta = value; }
+    static Vector2 pointerPosition { get => My.pointerPosition; set => My.pointerPosition = value; }
+    static float wheel { get => My.wheel; set => My.wheel = value; }
+    static bool primaryHeld { get => My.primaryHeld; set => My.primaryHeld = value; }
+    static bool primaryDown { get => My.primaryDown; set => My.primaryDown = value; }
+    static bool primaryUp { get => My.primaryUp; set => My.primaryUp = value; }
+    static Vector2 pressPosition { get => My.pressPosition; set => My.pressPosition = value; }
 
     // ---- Feeding -------------------------------------------------------------------------------
 

@@ -37,11 +37,20 @@ public class LaunchOptionsTests
     [InlineData("--seed", "-3")]
     [InlineData("--scene")]
     [InlineData("--fullscreen")]
+    [InlineData("--prefs", "")]
+    [InlineData("--prefs", "  ")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--check-screenshot", "")]
     public void MalformedCommandLinesAreRefusedWithAReason(params string[] args)
     {
         var o = LaunchOptions.Parse(args);
         Assert.False(string.IsNullOrEmpty(o.Error));
     }
+
+    [Theory]
+    [InlineData("--prefs", "")]
+    [InlineData("--frames", "ten", "--screenshot", "a.png")]
+    public void TheProgramEndsAMalformedCommandLineAsAUsageError(params string[] args) => Assert.Equal(2, Program.Main(args));
 
     [Fact]
     public void AScreenshotWithoutAFrameCountDrawsAFewFrames()

@@ -201,7 +201,7 @@ public static class CastleTemplates
     static Sprite crest;
 
     /// <summary>A shield-shaped crest with a pale skull, drawn in code.</summary>
-    static Sprite Crest => crest ??= MakeCrest();
+    static Sprite Crest => LazyInitializer.EnsureInitialized(ref crest, () => MakeCrest());
 
     static Sprite MakeCrest()
     {

@@ -13,10 +13,13 @@ public static class SoundSynth
 
     static AudioClip Cached(string name, Func<SynthBuffer> make)
     {
-        if (cache.TryGetValue(name, out var clip)) return clip;
-        clip = make().ToClip(name);
-        cache[name] = clip;
-        return clip;
+        lock (cache)
+        {
+            if (cache.TryGetValue(name, out var clip)) return clip;
+            clip = make().ToClip(name);
+            cache[name] = clip;
+            return clip;
+        }
     }
 
     // ---- Combat -------------------------------------------------------------------------------------
