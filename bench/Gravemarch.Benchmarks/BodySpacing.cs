@@ -24,12 +24,9 @@ public sealed class BodySpacing
     readonly Dictionary<(int, int), List<int>> cells = new();
     float maxRadius;
 
-    static readonly bool Debug = Environment.GetEnvironmentVariable("SPACING_DEBUG") == "1";
-    readonly List<Transform> tr = new();
     public void Measure(float dt)
     {
         units.Clear();
-        tr.Clear();
         Collect(GameModel.PlayerTroops);
         Collect(GameModel.EnemyTroops);
         float cell = MathF.Max(1f, 2f * maxRadius);
@@ -56,21 +53,13 @@ public sealed class BodySpacing
                     float rr = u.r + v.r;
                     float dx = u.x - v.x, dz = u.z - v.z;
                     float ratio = MathF.Sqrt(dx * dx + dz * dz) / rr;
-                    if (ratio < ClosestRatio)
-                    {
-                        ClosestRatio = ratio;
-                        if (Debug && ratio < 0.3f) Console.WriteLine($"CLOSEST {ratio:0.00} {tr[i].Owner.GetComponent<NavAgent>()} | {tr[j].Owner.GetComponent<NavAgent>()} {tr[i].Owner.GetComponent<Character>()?.frameAction?.Method.Name} {tr[j].Owner.GetComponent<Character>()?.frameAction?.Method.Name} {tr[i].Owner.GetComponent<Character>()?.lives} {tr[j].Owner.GetComponent<Character>()?.lives}");
-                    }
+                    if (ratio < ClosestRatio) ClosestRatio = ratio;
                     if (ratio >= Limit) continue;
                     long key = u.id < v.id ? ((long)u.id << 32) | (uint)v.id : ((long)v.id << 32) | (uint)u.id;
                     float t = streaks.GetValueOrDefault(key) + dt;
                     next[key] = t;
                     if (t > LongestClose) LongestClose = t;
-                    if (t > 0.5f && counted.Add(key))
-                    {
-                        PairsCloseOverHalfSecond++;
-                        if (Debug && PairsCloseOverHalfSecond < 40) Console.WriteLine($"{ratio:0.00} {tr[i].Owner.GetComponent<NavAgent>()} | {tr[j].Owner.GetComponent<NavAgent>()} {tr[i].Owner.GetComponent<Character>()?.frameAction?.Method.Name} {tr[j].Owner.GetComponent<Character>()?.frameAction?.Method.Name}");
-                    }
+                    if (t > 0.5f && counted.Add(key)) PairsCloseOverHalfSecond++;
                 }
             }
         }
@@ -92,7 +81,6 @@ public sealed class BodySpacing
             }
             var p = t.Position;
             units.Add((b.id, p.X, p.Z, b.radius));
-            tr.Add(t);
         }
     }
 }

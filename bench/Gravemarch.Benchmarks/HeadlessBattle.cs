@@ -53,7 +53,7 @@ public static class HeadlessBattle
     /// Steps the battle for the given time. The engaged part of it runs from the charge (the attack
     /// orders, just before the first timed frame) until one side has lost half its units; the
     /// profile, when given, covers only those frames. Body spacing is measured between frames,
-    /// outside the timing.
+    /// outside the timing, for as long as both armies have units.
     /// </summary>
     public static BattleResult Run(int perSide, float seconds, ulong seed = 1, FrameProfile profile = null)
     {
@@ -92,9 +92,8 @@ public static class HeadlessBattle
                     r.World.Profile = null;
                 }
             }
-            spacing.Measure(FrameTime);
-            if (Environment.GetEnvironmentVariable("SPACING_DEBUG") == "1" && i % 120 == 0)
-                Console.WriteLine($"t={i * FrameTime:0} " + string.Join(" ", SceneObject.FindAll<NavAgent>().GroupBy(a => a.ToString().Split(',')[1].Trim()).Select(g => $"{g.Key}={g.Count()}")) + " speeds " + string.Join(" ", SceneObject.FindAll<NavAgent>().Where(a => a.Velocity != Vector3.Zero).GroupBy(a => (int)a.Velocity.Length()).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}")) + " remaining " + string.Join(" ", SceneObject.FindAll<NavAgent>().Where(a => a.Velocity != Vector3.Zero).GroupBy(a => (int)a.RemainingDistance).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}")));
+            // Once one army is gone the battle is over (in the game its controller stops every unit there).
+            if (GameModel.PlayerTroops.Count > 0 && GameModel.EnemyTroops.Count > 0) spacing.Measure(FrameTime);
             // The measuring is not the battle's cost: move the start on by the time it took.
             start += Stopwatch.GetTimestamp() - paused;
             alloc0 += GC.GetAllocatedBytesForCurrentThread() - allocBefore;

@@ -90,9 +90,9 @@ public static class Program
         }
 
         // The fight itself, from the charge until one side has lost half its units, and how close
-        // living bodies came over the whole run.
+        // living bodies came while the battle lasted.
         Console.WriteLine();
-        Console.WriteLine($"While engaged (from the charge until one side has lost half its units; * never within the run), and living units' spacing (centres nearer than {BodySpacing.Limit:0.0} × the sum of their body radii):");
+        Console.WriteLine($"While engaged (from the charge until one side has lost half its units; * not within the run), and living units' spacing until one army is gone (pairs with centres nearer than {BodySpacing.Limit:0.0} × the sum of their body radii):");
         Console.WriteLine();
         Console.WriteLine("| N per side | ms per engaged frame | CPU ms per engaged frame | growth exponent | engaged s | closest pair (× radii) | longest under limit s | pairs under limit > 0.5 s |");
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");

@@ -231,7 +231,7 @@ public sealed class Transform : Component
 
         Owner.ChangeParent(newParent);
         // A collider moved along with its object may now belong to another body.
-        PhysicsSystem.BodyLayoutChanged();
+        PhysicsSystem.BodyLayoutChanged(Owner);
 
         if (keepWorldPose)
         {
