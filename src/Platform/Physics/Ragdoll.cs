@@ -24,9 +24,11 @@ public sealed class Ragdoll : Behaviour
     /// <summary>Pins each part at its origin to its parent part, so limbs stay on the body.</summary>
     public bool LinkParts = true;
     /// <summary>Seconds after the release from which a corpse that has nearly stopped is put to rest (checked
-    /// every second from then on). Linked parts lying on each other keep twitching slightly, and a field of
-    /// corpses should cost nothing.</summary>
+    /// every <see cref="SettleCheckInterval"/> from then on). Linked parts lying on each other keep twitching
+    /// slightly, and a field of corpses should cost nothing.</summary>
     public float SettleTime = 4f;
+    /// <summary>Seconds between the checks whether a corpse has settled.</summary>
+    public float SettleCheckInterval = 1f;
 
     /// <summary>Parts slower than this (m/s, rad/s, smoothed) count as stopped for the settling check.</summary>
     const float SettleSpeed = 0.5f;
@@ -60,7 +62,7 @@ public sealed class Ragdoll : Behaviour
             spin = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * ToppleSpin;
         }
         var physics = World.Current.GetSystem<PhysicsSystem>();
-        if (SettleTime > 0f) CallRepeating(Settle, SettleTime, 1f);
+        if (SettleTime > 0f) CallRepeating(Settle, SettleTime, MathF.Max(0.05f, SettleCheckInterval));
         foreach (var p in parts)
         {
             p.IsKinematic = false;
