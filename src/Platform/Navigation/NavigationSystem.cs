@@ -11,8 +11,9 @@ namespace Gravemarch.Platform;
 /// walk. Agents are handled in registration order and nothing is random, so a battle replays
 /// exactly. Bodies on their way keep apart: walking agents and those holding their place at their
 /// goal push each other out of their radii, a holding one only as far as it stays within its
-/// stopping distance. An agent without a destination, or stopped, is never written to, and nothing
-/// pushes it.
+/// stopping distance, and a walker that makes no headway against bodies that will not yield waits in
+/// line behind them until the way ahead clears. An agent without a destination, or stopped, is never
+/// written to, and nothing pushes it.
 /// </summary>
 public sealed class NavigationSystem : IWorldSystem
 {
@@ -66,7 +67,7 @@ public sealed class NavigationSystem : IWorldSystem
 
     readonly CrowdAvoidance crowd = new();
     float[] velBuffer = new float[128];
-    int frameParity;
+    int frameCount;
     float[] pushBuffer = new float[128];
     float[] startRemaining = new float[64];
     bool[] shifted = new bool[64];
@@ -593,7 +594,7 @@ public sealed class NavigationSystem : IWorldSystem
             crowd.Vz[i] = a.velocity.Z;
         }
         if (movers == 0 && holders == 0) return;
-        frameParity ^= 1;
+        frameCount++;
         crowd.MaxRadius = maxR;
         crowd.BuildHash(Grid.OriginX - 8f, Grid.OriginZ - 8f, Grid.OriginX + Grid.Width * Grid.CellSize + 8f, Grid.OriginZ + Grid.Depth * Grid.CellSize + 8f);
         for (int i = 0; i < n; i++)
@@ -644,9 +645,12 @@ public sealed class NavigationSystem : IWorldSystem
             if (!crowd.Moving[i]) continue;
             var a = Agents[i];
             float px = crowd.IntentX[i], pz = crowd.IntentZ[i];
-            // Half the agents look at their neighbours on even frames, half on odd ones; an agent
-            // that has just started or is close to its goal looks every frame.
-            bool refresh = ((i + frameParity) & 1) == 0 || a.avoidChoice == int.MinValue || a.remaining < 2f * crowd.R[i] + StopDistance(a) + 1f;
+            // Half the agents look at their neighbours on even frames, half on odd ones; one stuck
+            // in a jam, where nothing much changes, every fourth frame; one that has just started,
+            // or walks freely close to its goal, every frame.
+            bool jammed = crowd.Jammed[i];
+            bool refresh = ((i + frameCount) & (jammed ? 3 : 1)) == 0 || a.avoidChoice == int.MinValue ||
+                           (!jammed && a.remaining < 2f * crowd.R[i] + StopDistance(a) + 1f);
             if (a.avoidChoice == int.MinValue) a.avoidChoice = CrowdAvoidance.PreferredChoice;
             crowd.Choose(i, px, pz, refresh, ref a.avoidChoice, out float vx, out float vz);
             // Accelerate towards the chosen velocity.
