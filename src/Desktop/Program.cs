@@ -34,7 +34,8 @@ public static class Program
         RegisterContent();
         var configFolder = Path.GetDirectoryName(prefsPath) ?? ".";
         ShellServices.Install(configFolder);
-        var scene = FirstScene(options.Scene);
+        NetworkManager.LaunchRequest = options.Match;
+        var scene = FirstScene(options.Scene ?? (options.Match is not null ? Gravemarch.Game.Content.MultiplayerSceneContent.SceneName : null));
         if (scene is null)
         {
             Log.Error("No scene is registered; there is nothing to show.");

@@ -25,6 +25,7 @@ public static class GameBoot
         DemoBattleScene.Register();
         MapContent.Register();
         OutroContent.Register();
+        MultiplayerSceneContent.Register();
     }
 
     /// <summary>Registers unless it is done already (a test may have cleared the registries in between).</summary>

@@ -36,6 +36,7 @@ public static class Input
         public bool hadMouse;
         public Vector2 mousePosition, mouseDelta, pointerPosition;
         public float wheel;
+        public string typed = "";
         public bool primaryHeld, primaryDown, primaryUp;
         public Vector2 pressPosition;
     }
@@ -59,6 +60,7 @@ public static class Input
     static Vector2 mouseDelta { get => My.mouseDelta; set => My.mouseDelta = value; }
     static Vector2 pointerPosition { get => My.pointerPosition; set => My.pointerPosition = value; }
     static float wheel { get => My.wheel; set => My.wheel = value; }
+    static string typed { get => My.typed; set => My.typed = value; }
     static bool primaryHeld { get => My.primaryHeld; set => My.primaryHeld = value; }
     static bool primaryDown { get => My.primaryDown; set => My.primaryDown = value; }
     static bool primaryUp { get => My.primaryUp; set => My.primaryUp = value; }
@@ -91,6 +93,7 @@ public static class Input
         hadMouse = false;
         mousePosition = mouseDelta = pointerPosition = Vector2.Zero;
         wheel = 0f;
+        typed = "";
         primaryHeld = primaryDown = primaryUp = false;
         pressPosition = Vector2.Zero;
     }
@@ -123,6 +126,7 @@ public static class Input
         mousePosition = pos;
         hadMouse = f.HasMouse;
         wheel = repeat || float.IsNaN(f.Wheel) ? 0f : f.Wheel;
+        typed = repeat ? "" : f.Typed ?? "";
         for (int i = 0; i < 3; i++)
         {
             bool now = f.HasMouse && f.MouseButtons[i];
@@ -241,6 +245,9 @@ public static class Input
     public static bool GetKey(string name) { Sync(); Check(name); return name is not null && keysHeld.Contains(name); }
     public static bool GetKeyDown(string name) { Sync(); Check(name); return name is not null && keysDown.Contains(name); }
     public static bool GetKeyUp(string name) { Sync(); Check(name); return name is not null && keysUp.Contains(name); }
+
+    /// <summary>The characters typed in this frame (empty in frames stepped without new input).</summary>
+    public static string InputString { get { Sync(); return typed; } }
 
     /// <summary>The back key (Escape on a desktop) went down in this frame.</summary>
     public static bool BackKeyDown => GetKeyDown(KeyNames.Escape);
