@@ -39,7 +39,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
 
     float accumulator;
     int nextId = 1;
-    bool fixedGeometryRemoved;
+    bool groundRemoved, solidGeometryRemoved;
 
     /// <summary>Physics steps run since the service started.</summary>
     public long StepCount { get; private set; }
@@ -65,8 +65,14 @@ public sealed partial class PhysicsSystem : IWorldSystem
         moved.slot = c.slot;
         Colliders.RemoveAt(last);
         c.slot = -1;
-        // Resting bodies may have lain on it: they wake and fall if nothing else holds them.
-        if (!c.IsTrigger && Alive(c.Owner) && BodyOf(c) is not { IsKinematic: false }) fixedGeometryRemoved = true;
+        // Resting bodies may have lain on it: they wake and fall if nothing else holds them. Bodies that
+        // touch only the ground cannot have lain on anything else, so a unit leaving the field does
+        // not wake every corpse on it.
+        if (!c.IsTrigger && Alive(c.Owner) && BodyOf(c) is not { IsKinematic: false })
+        {
+            if (c is SphereCollider or BoxCollider or CapsuleCollider) solidGeometryRemoved = true;
+            else groundRemoved = true;
+        }
     }
 
     internal void Register(Rigidbody b)
@@ -128,7 +134,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         SleepLinkedGroups();
         if (profile is not null) t = Section(profile, "physics: contacts and links", t);
         FindTriggerPairs();
-        fixedGeometryRemoved = false;
+        groundRemoved = solidGeometryRemoved = false;
         DispatchTriggers();
         DispatchCollisions();
         profile?.Add("physics: triggers and callbacks", t);
@@ -295,7 +301,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         foreach (var b in Bodies)
         {
             if (!b.sleeping || !IsDynamic(b)) continue;
-            bool disturbed = fixedGeometryRemoved || b.pendingForce != Vector3.Zero || b.pendingAcceleration != Vector3.Zero ||
+            bool disturbed = groundRemoved || (solidGeometryRemoved && !b.GroundContactsOnly) || b.pendingForce != Vector3.Zero || b.pendingAcceleration != Vector3.Zero ||
                              b.Velocity != Vector3.Zero || b.AngularVelocity != Vector3.Zero || b.Transform.Position != b.sleepPosition;
             if (disturbed) b.WakeUp();
         }

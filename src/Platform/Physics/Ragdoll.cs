@@ -29,11 +29,15 @@ public sealed class Ragdoll : Behaviour
     public float SettleTime = 4f;
     /// <summary>Seconds between the checks whether a corpse has settled.</summary>
     public float SettleCheckInterval = 1f;
+    /// <summary>Seconds after the release at which a corpse is put to rest even if a limb still swings
+    /// (a part pinned at a joint can rock for a long time); 0 waits for it to stop.</summary>
+    public float RestAfter;
 
     /// <summary>Parts slower than this (m/s, rad/s, smoothed) count as stopped for the settling check.</summary>
     const float SettleSpeed = 0.5f;
 
     [NoClone] bool released;
+    [NoClone] float releasedAt;
 
     public bool Released => released;
 
@@ -62,6 +66,7 @@ public sealed class Ragdoll : Behaviour
             spin = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * ToppleSpin;
         }
         var physics = World.Current.GetSystem<PhysicsSystem>();
+        releasedAt = Time.SinceSceneLoad;
         if (SettleTime > 0f) CallRepeating(Settle, SettleTime, MathF.Max(0.05f, SettleCheckInterval));
         foreach (var p in parts)
         {
@@ -92,12 +97,12 @@ public sealed class Ragdoll : Behaviour
     void Settle()
     {
         var parts = Parts;
-        bool awake = false;
+        bool awake = false, overdue = RestAfter > 0f && Time.SinceSceneLoad - releasedAt >= RestAfter;
         foreach (var p in parts)
         {
             if (p.IsKinematic || p.IsSleeping) continue;
             // Still falling, rolling or pushed: look again at the next check.
-            if (p.smoothSpeed > SettleSpeed || p.smoothSpin > SettleSpeed * 2f) return;
+            if (!overdue && (p.smoothSpeed > SettleSpeed || p.smoothSpin > SettleSpeed * 2f)) return;
             awake = true;
         }
         if (!awake) return;

@@ -32,6 +32,7 @@ public static class Ragdolls
         // A body is down within a second or so; once it lies still it costs the physics nothing.
         ragdoll.SettleTime = 1f;
         ragdoll.SettleCheckInterval = 0.25f;
+        ragdoll.RestAfter = 2.5f;
         // Bodies are cleared away once they have lain a while.
         root.AddComponent<DestroyAfterTime>().TimerMax = 8f;
         return root;

@@ -143,4 +143,33 @@ public class BattleSceneTests
         Assert.True(over, $"{GameModel.PlayerTroops.Count} against {GameModel.EnemyTroops.Count} still fighting");
         Assert.True(longest <= 0.5f, $"two units stood inside each other for {longest:0.00} s");
     }
+
+    [Fact]
+    public void ACorpseComesToRestAndStaysAtRestWhileOthersFallAroundIt()
+    {
+        var r = Runner();
+        r.Load(Battlefield);
+        GameModel.ResetBattleState();
+        Character Unit(float z)
+        {
+            var u = SceneObject.Instantiate(Templates.Load(UnitTemplates.PlayerPrefix + "Knight"), new Vector3(-20, 0, z), Rotation.Euler(0, 90, 0));
+            u.Transform.LocalScale *= 2f;
+            GameModel.AddPlayerTroop(u.Transform);
+            return u.GetComponent<Character>();
+        }
+        var first = Unit(0f);
+        var others = Enumerable.Range(1, 4).Select(i => Unit(3f * i)).ToList();
+        r.Step();
+        Rng.Seed(5);
+        first.lives = 0f;
+        r.Step();
+        var corpse = SceneObject.FindFirst<Ragdoll>();
+        Assert.True(r.RunUntil(() => corpse.Parts.All(p => p.IsSleeping), 4f), "the corpse did not come to rest");
+        foreach (var other in others)
+        {
+            other.lives = 0f;
+            r.RunSeconds(0.2f);
+            Assert.All(corpse.Parts, p => Assert.True(p.IsSleeping, $"{p.Name} woke when another unit fell"));
+        }
+    }
 }
