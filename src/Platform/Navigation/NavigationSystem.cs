@@ -650,7 +650,7 @@ public sealed class NavigationSystem : IWorldSystem
             // or walks freely close to its goal, every frame.
             bool jammed = crowd.Jammed[i];
             bool refresh = ((i + frameCount) & (jammed ? 3 : 1)) == 0 || a.avoidChoice == int.MinValue ||
-                           (!jammed && a.remaining < 2f * crowd.R[i] + StopDistance(a) + 1f);
+                           (!jammed && a.remaining < crowd.R[i] + StopDistance(a) + 0.5f);
             if (a.avoidChoice == int.MinValue) a.avoidChoice = CrowdAvoidance.PreferredChoice;
             crowd.Choose(i, px, pz, refresh, ref a.avoidChoice, out float vx, out float vz);
             // Accelerate towards the chosen velocity.
