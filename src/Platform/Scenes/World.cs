@@ -108,6 +108,8 @@ public sealed class World
             var name = pendingScene;
             pendingScene = null;
             LoadSceneNow(name);
+            // The host draws this frame next: the new scene's objects make their start before anyone sees them.
+            FlushStarts();
         }
         RunSystems(FramePhase.Presentation);
         Prefs.Store.Flush();

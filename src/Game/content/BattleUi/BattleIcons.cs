@@ -12,10 +12,16 @@ public static class BattleIcons
     static readonly Color Steel = new(0.85f, 0.88f, 0.92f);
     static readonly Color Wood = new(0.55f, 0.35f, 0.2f);
 
-    static Sprite back, rounded, ring, sniper, rocket, healing, sword, shield, pause, play, restart, clear, coin, glow;
+    static Sprite back, rounded, ring, dot, sniper, rocket, healing, sword, shield, pause, play, restart, clear, coin, glow;
 
     /// <summary>A white rounded rectangle, nine-sliced, for panels and buttons.</summary>
     public static Sprite Rounded => LazyInitializer.EnsureInitialized(ref rounded, () => MakeRounded());
+    /// <summary>A white disc with a dark rim, for the marks of the minimap.</summary>
+    public static Sprite Dot => LazyInitializer.EnsureInitialized(ref dot, () => Make("Dot", (u, v, aa) =>
+    {
+        float d = Len(u, v);
+        return Color.Lerp(new Color(0.1f, 0.1f, 0.1f), Color.White, Inside(d - 0.7f, aa)).WithAlpha(Inside(d - 0.95f, aa));
+    }));
     public static Sprite Ring => LazyInitializer.EnsureInitialized(ref ring, () => Make("Ring", (u, v, aa) => Color.White.WithAlpha(Band(Len(u, v), 0.82f, 0.97f, aa))));
     public static Sprite Glow => LazyInitializer.EnsureInitialized(ref glow, () => Make("Glow", (u, v, aa) =>
     {

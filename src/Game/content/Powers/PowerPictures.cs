@@ -11,12 +11,16 @@ public static class PowerPictures
 
     /// <summary>The sniper scope: a clear round view with cross-hairs inside a dark surround. 16:9, to cover the screen.</summary>
     public static Sprite Scope => LazyInitializer.EnsureInitialized(ref scope, () => Make("Sniper scope", 640, 360, ScopeShade));
+    /// <summary>The dark around the scope's view, to fill a window wider or taller than the scope picture.</summary>
+    public static readonly Color ScopeDark = new(0.02f, 0.02f, 0.03f, 0.97f);
     /// <summary>A small cross-hair for the rocket launcher's aim.</summary>
     public static Sprite Sight => LazyInitializer.EnsureInitialized(ref sight, () => Make("Rocket sight", 96, 96, SightShade));
     public static Sprite Bullet => LazyInitializer.EnsureInitialized(ref bullet, () => Make("Bullet", 48, 96, BulletShade));
     public static Sprite RocketIcon => LazyInitializer.EnsureInitialized(ref rocketIcon, () => Make("Rocket round", 48, 96, RocketShade));
     /// <summary>The launcher tube seen from behind the shooter's shoulder.</summary>
     public static Sprite Launcher => LazyInitializer.EnsureInitialized(ref launcher, () => Make("Rocket launcher", 256, 256, LauncherShade));
+    /// <summary>The mouth of the launcher's tube in the picture, in its (u, v) from −1 to 1, v upwards.</summary>
+    public static readonly Vector2 LauncherMuzzle = MuzzleOf();
     /// <summary>An arrow pointing up.</summary>
     public static Sprite Arrow => LazyInitializer.EnsureInitialized(ref arrow, () => Make("Camera arrow", 96, 96, ArrowShade));
 
@@ -46,7 +50,7 @@ public static class PowerPictures
         // u runs over the aspect (±1.78), v over ±1: the ring is round on a 16:9 screen.
         float d = Len(u, v);
         const float view = 0.86f;
-        var dark = new Color(0.02f, 0.02f, 0.03f, 0.97f);
+        var dark = ScopeDark;
         if (d > view + 0.06f) return dark;
         float ring = Band(d, view, view + 0.06f, aa);
         if (ring > 0f) return Color.Lerp(new Color(0.1f, 0.1f, 0.12f, 0f), new Color(0.12f, 0.12f, 0.14f, 1f), ring);
@@ -86,6 +90,13 @@ public static class PowerPictures
         if (nose > 0f) return new Color(0.85f, 0.2f, 0.12f, nose);
         if (fins > 0f) return new Color(0.3f, 0.32f, 0.28f, fins);
         return new Color(0.45f, 0.5f, 0.35f, body);
+    }
+
+    // The rim stands at x = −0.9 in the tube's own frame; back in the picture's frame that is the mouth.
+    static Vector2 MuzzleOf()
+    {
+        var back = Rot(-0.9f, 0f, -35f);
+        return new Vector2(back.X + 0.1f, back.Y - 0.3f);
     }
 
     static Color LauncherShade(float u, float v, float aa)
