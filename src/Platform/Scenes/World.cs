@@ -426,7 +426,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
-        if (c is Rigidbody) PhysicsSystem.BodyLayoutChanged();
+        if (c is Rigidbody) PhysicsSystem.BodyLayoutChanged(c.owner);
         if (c is Behaviour b && c.owner.activeInHierarchy) Activate(new List<Behaviour> { b });
     }
 
@@ -641,7 +641,7 @@ public sealed class World
         }
         c.destroyed = true;
         c.owner.components.Remove(c);
-        if (c is Rigidbody) PhysicsSystem.BodyLayoutChanged();
+        if (c is Rigidbody) PhysicsSystem.BodyLayoutChanged(c.owner);
         sweptSomething = true;
     }
 
