@@ -9,12 +9,18 @@ namespace Gravemarch.Desktop;
 /// <summary>
 /// The window around the engine loop: each frame feeds input, steps the world by the real frame time
 /// (a fixed one when taking a screenshot, so the picture is repeatable), draws it and quits when the
-/// game asks or the window is closed.
+/// game asks or the window is closed. It hands the world its services: the preference file, the sound
+/// device, text measured with the window's fonts, the system's browser (a screenshot run opens nothing
+/// outside the window, and has the same random numbers every time) and, each frame, the window's size
+/// and input.
 /// </summary>
-public sealed class DesktopHost
+public sealed class DesktopHost : IWorldHost
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    /// <summary>The smallest window the screens stay readable in: narrower, the 1280-unit layouts would shrink their
+    /// text below reading size. Low windows are allowed, down to a strip that still holds the battle's bar.</summary>
+    public const int MinimumWidth = 960, MinimumHeight = 400;
     const float ScreenshotFrameTime = 1f / 60f;
 
     readonly LaunchOptions options;
@@ -23,8 +29,17 @@ public sealed class DesktopHost
     readonly FontLibrary fonts;
     readonly TextOverlay overlay;
     SceneRenderer renderer;
+    readonly SceneSampling sampling = new();
     InterfacePass interfacePass;
     readonly DesktopInput input = new();
+    IAudioBackend audio;
+    ITextMeasurer measurer;
+
+    public IPrefsStore Preferences { get; }
+    public IAudioBackend Audio => audio;
+    public ITextMeasurer TextMeasurer => measurer;
+    public ILinkOpener Links { get; }
+    public IRandomSource Random { get; }
 
     readonly List<IScreenPass> screenPasses = new();
 
@@ -35,9 +50,18 @@ public sealed class DesktopHost
     public FontLibrary Fonts => fonts;
     public TextOverlay Overlay => overlay;
 
-    public DesktopHost(LaunchOptions options)
+    readonly IWindowOpener window;
+
+    /// <param name="preferences">The preference store the world keeps its settings in.</param>
+    /// <param name="window">Opens the window; Raylib's when null.</param>
+    public DesktopHost(LaunchOptions options, IPrefsStore preferences, IWindowOpener window = null)
     {
         this.options = options;
+        this.window = window ?? new RaylibWindowOpener();
+        Preferences = preferences;
+        Links = options.TakesScreenshot ? new RecordingLinkOpener() : new SystemLinkOpener();
+        ulong seed = options.Seed ?? (options.TakesScreenshot ? 1UL : (ulong)Environment.TickCount64);
+        Random = new SeededRandom(seed);
         fonts = new FontLibrary(Path.Combine(AssetRoot, "fonts"));
         overlay = new TextOverlay(fonts);
     }
@@ -45,23 +69,18 @@ public sealed class DesktopHost
     /// <summary>The game's asset folder, copied beside the program.</summary>
     public static string AssetRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public int Run(string firstScene)
+    /// <summary>Opens the window and runs the game from a scene; <paramref name="startWorld"/> runs in the new world before its first scene.</summary>
+    public int Run(string firstScene, Action startWorld = null)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.TakesScreenshot) flags |= ConfigFlags.VSyncHint;
-        RaylibLog.Install();
-        if (DisplayProbe.Problem() is { } problem)
+        // Without a window nothing below may run: Raylib's calls assume one and crash without it.
+        if (window.Open(DefaultWidth, DefaultHeight, "Gravemarch", flags) is { } problem)
         {
-            Log.Error($"The window cannot be opened: {problem}.");
+            ReportWindowFailure(problem);
             return 1;
         }
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Gravemarch");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("The window could not be opened (is there a display?).");
-            return 1;
-        }
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate();
@@ -71,26 +90,27 @@ public sealed class DesktopHost
         renderer.DrawInWorld = interfacePass.DrawInWorld;
         // The interface goes first among the passes, under anything added later.
         screenPasses.Insert(0, interfacePass);
-        TextMetrics.Measurer = new RaylibTextMeasurer(fonts);
-        var audio = RaylibAudioBackend.Open();
-        Audio.Backend = audio;
+        measurer = new RaylibTextMeasurer(fonts);
+        audio = RaylibAudioBackend.Open();
         Log.Info($"Sound: {audio.Name}.");
 
         int exitCode = 0;
         try
         {
+            var world = new World(this);
             KeepScreenSize();
-            var world = new World();
+            startWorld?.Invoke();
             world.LoadSceneNow(firstScene);
             exitCode = Loop(world);
         }
         finally
         {
-            Prefs.Save();
+            Preferences.FlushNow();
             // Measuring needs the fonts, which go with the window.
             TextMetrics.Measurer = null;
-            Audio.Backend = null;
+            Gravemarch.Platform.Audio.Backend = null;
             (audio as IDisposable)?.Dispose();
+            sampling.Dispose();
             renderer.Dispose();
             input.Dispose();
             fonts.Dispose();
@@ -98,6 +118,9 @@ public sealed class DesktopHost
         }
         return exitCode;
     }
+
+    /// <summary>Tells the player, and the log, why there is no window.</summary>
+    public static void ReportWindowFailure(string problem) => Log.Error($"The window could not be opened: {problem}.");
 
     int Loop(World world)
     {
@@ -110,13 +133,12 @@ public sealed class DesktopHost
                 return 0;
             }
             long t0 = Stopwatch.GetTimestamp();
-            FeedInput();
             world.Step(options.TakesScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
             long t1 = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             Guard("collecting the interface", () => interfacePass.Collect(world));
-            Guard("drawing the scene", () => renderer.Render(world, Screen.Width, Screen.Height));
+            Guard("drawing the scene", () => sampling.Render(renderer, world, Screen.Width, Screen.Height));
             foreach (var pass in screenPasses) Guard("drawing " + pass.GetType().Name, () => pass.Draw(Screen.Width, Screen.Height));
             Guard("drawing the overlay", () => overlay.Draw(Application.IsEditor, Raylib.GetFPS(), renderer, world.SceneName, timings));
             long t2 = Stopwatch.GetTimestamp();
@@ -137,11 +159,11 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// Hands this frame's window state to the engine before the world steps: the screen size, then mouse,
+    /// Hands this frame's window state to the world as its step begins: the screen size, then mouse,
     /// keyboard and the fingers made from the mouse. A screenshot run feeds a still pointer outside the
     /// window and no keys instead, so where the real mouse happens to be cannot change the picture.
     /// </summary>
-    void FeedInput()
+    void IWorldHost.BeginFrame()
     {
         KeepScreenSize();
         InputFrame frame;
@@ -158,20 +180,43 @@ public sealed class DesktopHost
         Input.BeginFrame(frame);
     }
 
-    int appliedFrameRate = -1;
+    int appliedFrameRate = -1, appliedVSync = -1;
 
-    /// <summary>Follows the game's frame-rate cap, which it may change while running; screenshots run uncapped.</summary>
+    /// <summary>Follows the game's frame-rate cap and vertical sync, which it may change while running; screenshots
+    /// run uncapped. Sync on every second refresh is the refresh rate halved as a cap.</summary>
     void ApplyFrameRate()
     {
-        if (options.TakesScreenshot || Application.TargetFrameRate == appliedFrameRate) return;
+        if (options.TakesScreenshot) return;
+        int sync = Math.Clamp(QualitySettings.VSyncCount, 0, 2);
+        if (Application.TargetFrameRate == appliedFrameRate && sync == appliedVSync) return;
+        if (sync != appliedVSync)
+        {
+            if (sync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         appliedFrameRate = Application.TargetFrameRate;
-        Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+        appliedVSync = sync;
+        int cap = Math.Max(0, appliedFrameRate);
+        if (sync == 2)
+        {
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            if (refresh > 0) cap = cap > 0 ? Math.Min(cap, refresh / 2) : refresh / 2;
+        }
+        Raylib.SetTargetFPS(cap);
     }
 
     static void KeepScreenSize()
     {
-        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // Without a window manager the size limit is only a hint, so a window made smaller is grown back.
+        if ((w < MinimumWidth || h < MinimumHeight) && !Raylib.IsWindowState(ConfigFlags.MinimizedWindow) && w > 0 && h > 0)
+        {
+            w = Math.Max(w, MinimumWidth);
+            h = Math.Max(h, MinimumHeight);
+            Raylib.SetWindowSize(w, h);
+        }
+        Screen.Width = Math.Max(1, w);
+        Screen.Height = Math.Max(1, h);
     }
 
     static bool WriteScreenshot(string path)

@@ -11,6 +11,7 @@ public sealed class DesktopInput : IInputSource, IDisposable
 {
     readonly DesktopTouchEmulator touches = new();
     readonly List<KeyboardKey> held = new();
+    readonly System.Text.StringBuilder typed = new();
     X11ButtonPresses presses;
     bool pressesOpened;
 
@@ -24,6 +25,9 @@ public sealed class DesktopInput : IInputSource, IDisposable
         // its press, so it counts as held for this one frame and goes up in the next.
         for (int code = Raylib.GetKeyPressed(), guard = 0; code != 0 && guard < 64; code = Raylib.GetKeyPressed(), guard++)
             if (!held.Contains((KeyboardKey)code)) held.Add((KeyboardKey)code);
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(), guard = 0; c != 0 && guard < 64; c = Raylib.GetCharPressed(), guard++)
+            if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
         var mouse = Raylib.GetMousePosition();
         var state = new WindowInputState(
             mouse,
@@ -33,7 +37,9 @@ public sealed class DesktopInput : IInputSource, IDisposable
             Raylib.GetMouseWheelMove(),
             held,
             Taps(mouse));
-        return Build(state, touches);
+        var frame = Build(state, touches);
+        frame.Typed = typed.ToString();
+        return frame;
     }
 
     /// <summary>Buttons pressed since the last frame, as the X server saw them; only presses over the window count.</summary>

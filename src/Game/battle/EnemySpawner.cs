@@ -16,8 +16,15 @@ public class EnemySpawner : Behaviour
     /// <summary>The gold the commander starts with.</summary>
     public float _startGold = 100f;
 
-    public static float Gold;
-    public static EnemySpawner Instance;
+    sealed class PerWorld
+    {
+        public float Gold;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    public static float Gold { get => My.Gold; set => My.Gold = value; }
+    public static EnemySpawner Instance { get => WorldSingleton<EnemySpawner>.Instance; set => WorldSingleton<EnemySpawner>.Instance = value; }
 
     public const int minUnitsToAttack = 3;
 

@@ -2,35 +2,39 @@ namespace Gravemarch.Platform;
 
 public enum FogMode { Linear = 1, Exponential = 2, ExponentialSquared = 3 }
 
-/// <summary>Scene-wide look: ambient light, fog and the sky.</summary>
+/// <summary>Scene-wide look of the running world: ambient light, fog and the sky.</summary>
 public static class RenderSettings
 {
-    public static Color AmbientLight { get; set; } = new(0.45f, 0.45f, 0.5f);
-    public static float AmbientIntensity { get; set; } = 1f;
-    public static bool Fog { get; set; }
-    public static Color FogColor { get; set; } = new(0.7f, 0.78f, 0.85f);
-    public static FogMode FogMode { get; set; } = FogMode.Linear;
-    public static float FogStart { get; set; } = 60f;
-    public static float FogEnd { get; set; } = 220f;
-    public static float FogDensity { get; set; } = 0.01f;
+    sealed class PerWorld
+    {
+        public Color AmbientLight = new(0.45f, 0.45f, 0.5f);
+        public float AmbientIntensity = 1f;
+        public bool Fog;
+        public Color FogColor = new(0.7f, 0.78f, 0.85f);
+        public FogMode FogMode = FogMode.Linear;
+        public float FogStart = 60f;
+        public float FogEnd = 220f;
+        public float FogDensity = 0.01f;
+        public Color SkyTop = new(0.35f, 0.55f, 0.85f);
+        public Color SkyHorizon = new(0.78f, 0.86f, 0.95f);
+        public Material Skybox;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    public static Color AmbientLight { get => My.AmbientLight; set => My.AmbientLight = value; }
+    public static float AmbientIntensity { get => My.AmbientIntensity; set => My.AmbientIntensity = value; }
+    public static bool Fog { get => My.Fog; set => My.Fog = value; }
+    public static Color FogColor { get => My.FogColor; set => My.FogColor = value; }
+    public static FogMode FogMode { get => My.FogMode; set => My.FogMode = value; }
+    public static float FogStart { get => My.FogStart; set => My.FogStart = value; }
+    public static float FogEnd { get => My.FogEnd; set => My.FogEnd = value; }
+    public static float FogDensity { get => My.FogDensity; set => My.FogDensity = value; }
 
     /// <summary>Sky colours drawn as a gradient behind everything when a camera clears to the sky.</summary>
-    public static Color SkyTop { get; set; } = new(0.35f, 0.55f, 0.85f);
-    public static Color SkyHorizon { get; set; } = new(0.78f, 0.86f, 0.95f);
-    public static Material Skybox { get; set; }
+    public static Color SkyTop { get => My.SkyTop; set => My.SkyTop = value; }
+    public static Color SkyHorizon { get => My.SkyHorizon; set => My.SkyHorizon = value; }
+    public static Material Skybox { get => My.Skybox; set => My.Skybox = value; }
 
-    public static void Reset()
-    {
-        AmbientLight = new(0.45f, 0.45f, 0.5f);
-        AmbientIntensity = 1f;
-        Fog = false;
-        FogColor = new(0.7f, 0.78f, 0.85f);
-        FogMode = FogMode.Linear;
-        FogStart = 60f;
-        FogEnd = 220f;
-        FogDensity = 0.01f;
-        SkyTop = new(0.35f, 0.55f, 0.85f);
-        SkyHorizon = new(0.78f, 0.86f, 0.95f);
-        Skybox = null;
-    }
+    public static void Reset() => WorldState<PerWorld>.Reset();
 }

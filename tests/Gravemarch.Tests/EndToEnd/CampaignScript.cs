@@ -19,7 +19,7 @@ sealed class CampaignScript
     public sealed record Battle(string Location, bool Won, float Minutes, int GoldSpent);
 
     /// <summary>Fighters that break castles, the most for the gold first.</summary>
-    static readonly string[] Fighters = { "Knight", "Brawler", "Goblin" };
+    static readonly string[] Fighters = { "Knight", "Soldier", "Goblin" };
 
     const int Miners = 2;
 
@@ -250,7 +250,7 @@ sealed class CampaignScript
     /// fighters at the gate as the gold comes in, until the army is large enough to attack.</summary>
     void Deploy()
     {
-        if (UnitButton("Miner") is { } miner) Train(miner, Miners);
+        if (UnitButton("Gold Miner") is { } miner) Train(miner, Miners);
         if (Strongest() is { } fighter) PlaceWhileGoldLasts(fighter, most: 40);
         float waited = 0f;
         while (Units() < ArmySize + Miners && waited < MusterSeconds)
@@ -298,9 +298,9 @@ sealed class CampaignScript
         for (int i = 0; i < 40 && !pan.CameraNearEnemyCastle(); i++) Swipe(1f);
         for (int i = 0; i < 40 && !pan.CameraNearPlayerCastle(); i++) Swipe(-1f);
         Assert.True(p.WaitFor(() => Player.IsShown("Gold miner arrow"), 3f), "the tutorial did not ask for miners");
-        Train(UnitButton("Miner"), 2);
+        Train(UnitButton("Gold Miner"), 2);
         Assert.True(p.WaitFor(() => Player.IsShown("Soldier arrow"), 3f), "the tutorial did not ask for soldiers");
-        Train(UnitButton("Brawler"), 3);
+        Train(UnitButton("Soldier"), 3);
         Assert.True(p.WaitFor(() => Player.IsShown("Attack button"), 30f), "the tutorial never offered the attack");
         p.Tap("Attack button");
     }

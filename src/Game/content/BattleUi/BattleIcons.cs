@@ -1,3 +1,5 @@
+using static Gravemarch.Platform.ShapePainter;
+
 namespace Gravemarch.Game.Content;
 
 /// <summary>
@@ -12,42 +14,48 @@ public static class BattleIcons
     static readonly Color Steel = new(0.85f, 0.88f, 0.92f);
     static readonly Color Wood = new(0.55f, 0.35f, 0.2f);
 
-    static Sprite back, rounded, ring, sniper, rocket, healing, sword, shield, pause, play, restart, clear, coin, glow;
+    static Sprite back, rounded, ring, dot, sniper, rocket, healing, sword, shield, pause, play, restart, clear, coin, glow;
 
     /// <summary>A white rounded rectangle, nine-sliced, for panels and buttons.</summary>
-    public static Sprite Rounded => rounded ??= MakeRounded();
-    public static Sprite Ring => ring ??= Make("Ring", (u, v, aa) => Color.White.WithAlpha(Band(Len(u, v), 0.82f, 0.97f, aa)));
-    public static Sprite Glow => glow ??= Make("Glow", (u, v, aa) =>
+    public static Sprite Rounded => LazyInitializer.EnsureInitialized(ref rounded, () => MakeRounded());
+    /// <summary>A white disc with a dark rim, for the marks of the minimap.</summary>
+    public static Sprite Dot => LazyInitializer.EnsureInitialized(ref dot, () => Make("Dot", (u, v, aa) =>
+    {
+        float d = Len(u, v);
+        return Color.Lerp(new Color(0.1f, 0.1f, 0.1f), Color.White, Inside(d - 0.7f, aa)).WithAlpha(Inside(d - 0.95f, aa));
+    }));
+    public static Sprite Ring => LazyInitializer.EnsureInitialized(ref ring, () => Make("Ring", (u, v, aa) => Color.White.WithAlpha(Band(Len(u, v), 0.82f, 0.97f, aa))));
+    public static Sprite Glow => LazyInitializer.EnsureInitialized(ref glow, () => Make("Glow", (u, v, aa) =>
     {
         float d = Len(u, v);
         return new Color(0.5f, 1f, 0.55f, MathX.Clamp01(1f - d) * MathX.Clamp01(1f - d) * 1.4f);
-    });
-    public static Sprite Sniper => sniper ??= Make("Sniper", SniperShade);
-    public static Sprite Rocket => rocket ??= Make("Rocket", RocketShade);
-    public static Sprite Healing => healing ??= Make("Healing", HealingShade);
-    public static Sprite Sword => sword ??= Make("Sword", SwordShade);
-    public static Sprite Shield => shield ??= Make("Shield", ShieldShade);
-    public static Sprite Pause => pause ??= Make("Pause", (u, v, aa) =>
-        Color.White.WithAlpha(MathF.Max(Inside(BoxDist(u + 0.3f, v, 0.14f, 0.6f), aa), Inside(BoxDist(u - 0.3f, v, 0.14f, 0.6f), aa))));
-    public static Sprite Play => play ??= Make("Play", (u, v, aa) =>
-        Color.White.WithAlpha(Inside(TriangleRight(u + 0.12f, v, 1.05f), aa)));
-    public static Sprite Back => back ??= Make("Back", (u, v, aa) =>
-        Color.White.WithAlpha(MathF.Max(Inside(TriangleRight(-u - 0.3f, v, 0.8f), aa), Inside(BoxDist(u - 0.25f, v, 0.4f, 0.13f), aa))));
-    public static Sprite Restart => restart ??= Make("Restart", RestartShade);
-    public static Sprite Clear => clear ??= Make("Clear", (u, v, aa) =>
+    }));
+    public static Sprite Sniper => LazyInitializer.EnsureInitialized(ref sniper, () => Make("Sniper", SniperShade));
+    public static Sprite Rocket => LazyInitializer.EnsureInitialized(ref rocket, () => Make("Rocket", RocketShade));
+    public static Sprite Healing => LazyInitializer.EnsureInitialized(ref healing, () => Make("Healing", HealingShade));
+    public static Sprite Sword => LazyInitializer.EnsureInitialized(ref sword, () => Make("Sword", SwordShade));
+    public static Sprite Shield => LazyInitializer.EnsureInitialized(ref shield, () => Make("Shield", ShieldShade));
+    public static Sprite Pause => LazyInitializer.EnsureInitialized(ref pause, () => Make("Pause", (u, v, aa) =>
+        Color.White.WithAlpha(MathF.Max(Inside(BoxDist(u + 0.3f, v, 0.14f, 0.6f), aa), Inside(BoxDist(u - 0.3f, v, 0.14f, 0.6f), aa)))));
+    public static Sprite Play => LazyInitializer.EnsureInitialized(ref play, () => Make("Play", (u, v, aa) =>
+        Color.White.WithAlpha(Inside(TriangleRight(u + 0.12f, v, 1.05f), aa))));
+    public static Sprite Back => LazyInitializer.EnsureInitialized(ref back, () => Make("Back", (u, v, aa) =>
+        Color.White.WithAlpha(MathF.Max(Inside(TriangleRight(-u - 0.3f, v, 0.8f), aa), Inside(BoxDist(u - 0.25f, v, 0.4f, 0.13f), aa)))));
+    public static Sprite Restart => LazyInitializer.EnsureInitialized(ref restart, () => Make("Restart", RestartShade));
+    public static Sprite Clear => LazyInitializer.EnsureInitialized(ref clear, () => Make("Clear", (u, v, aa) =>
     {
         float a = Inside(BoxDist(Rot(u, v, 45f).X, Rot(u, v, 45f).Y, 0.12f, 0.72f), aa);
         float b = Inside(BoxDist(Rot(u, v, -45f).X, Rot(u, v, -45f).Y, 0.12f, 0.72f), aa);
         return Color.White.WithAlpha(MathF.Max(a, b));
-    });
-    public static Sprite Coin => coin ??= Make("Coin", (u, v, aa) =>
+    }));
+    public static Sprite Coin => LazyInitializer.EnsureInitialized(ref coin, () => Make("Coin", (u, v, aa) =>
     {
         float d = Len(u, v);
         float body = Inside(d - 0.92f, aa);
         var c = Color.Lerp(new Color(0.85f, 0.6f, 0.05f), UiParts.GoldColor, MathX.Clamp01(0.6f + v * 0.4f));
         if (d > 0.62f && d < 0.72f) c = new Color(0.8f, 0.55f, 0.05f);
         return c.WithAlpha(body);
-    });
+    }));
 
     static Color SniperShade(float u, float v, float aa)
     {
@@ -121,45 +129,13 @@ public static class BattleIcons
         return Color.White.WithAlpha(MathF.Max(arc, head));
     }
 
-    // ---- Shapes --------------------------------------------------------------------------------
-
-    static float Len(float x, float y) => MathF.Sqrt(x * x + y * y);
-
-    /// <summary>Signed distance to a box of half sizes (hx, hy) about the origin; negative inside.</summary>
-    static float BoxDist(float x, float y, float hx, float hy)
-    {
-        float dx = MathF.Abs(x) - hx, dy = MathF.Abs(y) - hy;
-        return Len(MathF.Max(dx, 0f), MathF.Max(dy, 0f)) + MathF.Min(MathF.Max(dx, dy), 0f);
-    }
-
     /// <summary>Rough signed distance to a triangle pointing right, centred on the origin.</summary>
     static float TriangleRight(float x, float y, float r) => MathF.Max(-x - r * 0.5f, MathF.Abs(y) * 1.15f + x * 0.62f - r * 0.6f);
 
     /// <summary>Rough signed distance to a triangle pointing up, of half width w and height h, base at y = 0.</summary>
     static float TriangleUp(float x, float y, float w, float h) => MathF.Max(-y, MathF.Max(y - h, MathF.Abs(x) / w * h + y - h) * 0.8f);
 
-    static Vector2 Rot(float x, float y, float degrees)
-    {
-        float a = degrees * MathF.PI / 180f, c = MathF.Cos(a), s = MathF.Sin(a);
-        return new Vector2(c * x - s * y, s * x + c * y);
-    }
-
-    /// <summary>Coverage of a shape from its signed distance.</summary>
-    static float Inside(float dist, float aa) => MathX.Clamp01(0.5f - dist / aa);
-
-    static float Band(float d, float inner, float outer, float aa) => MathF.Min(Inside(d - outer, aa), Inside(inner - d, aa));
-
-    static Sprite Make(string name, Func<float, float, float, Color> shade)
-    {
-        float aa = 2f / Size * 1.5f;
-        var tex = Texture.FromPixels("Icon " + name, Size, Size, (x, y) =>
-        {
-            float u = (x + 0.5f) / Size * 2f - 1f;
-            float v = 1f - (y + 0.5f) / Size * 2f;
-            return shade(u, v, aa);
-        });
-        return Sprite.Of(tex);
-    }
+    static Sprite Make(string name, Func<float, float, float, Color> shade) => Paint("Icon " + name, Size, Size, shade);
 
     static Sprite MakeRounded()
     {

@@ -1,3 +1,5 @@
+using static Gravemarch.Platform.ShapePainter;
+
 namespace Gravemarch.Game.Content;
 
 /// <summary>
@@ -13,11 +15,11 @@ public static class TutorialSprites
 
     static Sprite right, left, down, castle;
 
-    public static Sprite ArrowRight => right ??= Make("Arrow right", (u, v, aa) => ArrowShade(u, v, aa));
-    public static Sprite ArrowLeft => left ??= Make("Arrow left", (u, v, aa) => ArrowShade(-u, v, aa));
-    public static Sprite ArrowDown => down ??= Make("Arrow down", (u, v, aa) => ArrowShade(-v, u, aa));
+    public static Sprite ArrowRight => LazyInitializer.EnsureInitialized(ref right, () => Make("Arrow right", (u, v, aa) => ArrowShade(u, v, aa)));
+    public static Sprite ArrowLeft => LazyInitializer.EnsureInitialized(ref left, () => Make("Arrow left", (u, v, aa) => ArrowShade(-u, v, aa)));
+    public static Sprite ArrowDown => LazyInitializer.EnsureInitialized(ref down, () => Make("Arrow down", (u, v, aa) => ArrowShade(-v, u, aa)));
     /// <summary>White, so the image's colour tells whose castle it marks.</summary>
-    public static Sprite Castle => castle ??= Make("Castle sign", CastleShade);
+    public static Sprite Castle => LazyInitializer.EnsureInitialized(ref castle, () => Make("Castle sign", CastleShade));
 
     /// <summary>An arrow along +x with its tip at the right edge.</summary>
     static Color ArrowShade(float x, float y, float aa)
@@ -53,24 +55,5 @@ public static class TutorialSprites
         return Color.Lerp(Rim, fill, inner).WithAlpha(outer);
     }
 
-    static float BoxDist(float x, float y, float hx, float hy)
-    {
-        float dx = MathF.Abs(x) - hx, dy = MathF.Abs(y) - hy;
-        float ox = MathF.Max(dx, 0f), oy = MathF.Max(dy, 0f);
-        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(dx, dy), 0f);
-    }
-
-    static float Inside(float dist, float aa) => MathX.Clamp01(0.5f - dist / aa);
-
-    static Sprite Make(string name, Func<float, float, float, Color> shade)
-    {
-        float aa = 2f / Size * 1.5f;
-        var tex = Texture.FromPixels("Tutorial " + name, Size, Size, (x, y) =>
-        {
-            float u = (x + 0.5f) / Size * 2f - 1f;
-            float v = 1f - (y + 0.5f) / Size * 2f;
-            return shade(u, v, aa);
-        });
-        return Sprite.Of(tex);
-    }
+    static Sprite Make(string name, Func<float, float, float, Color> shade) => Paint("Tutorial " + name, Size, Size, shade);
 }
