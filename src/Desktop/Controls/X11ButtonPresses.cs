@@ -31,9 +31,9 @@ public sealed unsafe partial class X11ButtonPresses : IDisposable
         public byte* Mask;
     }
 
-    // XGenericEventCookie, as it lies in an XEvent on 64-bit systems.
+    // The head that every event of an extension starts with, as it lies in an XEvent on 64-bit systems.
     [StructLayout(LayoutKind.Sequential)]
-    struct XGenericEventCookie
+    struct XGenericEventHead
     {
         public int Type;
         public nuint Serial;
@@ -41,20 +41,21 @@ public sealed unsafe partial class X11ButtonPresses : IDisposable
         public IntPtr Display;
         public int Extension;
         public int EventType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct XGenericEventCookie
+    {
+        public XGenericEventHead Head;
         public uint Cookie;
         public void* Data;
     }
 
-    // The head of XIRawEvent, up to the button number.
+    // XIRawEvent up to the button number.
     [StructLayout(LayoutKind.Sequential)]
     struct XIRawEventHead
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EventType;
+        public XGenericEventHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
@@ -114,9 +115,9 @@ public sealed unsafe partial class X11ButtonPresses : IDisposable
         {
             XNextEvent(display, ev);
             var cookie = (XGenericEventCookie*)ev;
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode) continue;
+            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != opcode) continue;
             if (XGetEventData(display, cookie) == 0) continue;
-            if (cookie->EventType == XIRawButtonPress && cookie->Data is not null)
+            if (cookie->Head.EventType == XIRawButtonPress && cookie->Data is not null)
             {
                 int index = ButtonIndex(((XIRawEventHead*)cookie->Data)->Detail);
                 if (index >= 0) presses[index]++;
