@@ -325,4 +325,25 @@ public sealed class CampaignBattleTests
         Assert.Equal(win, script.HasStar(zone, index));
         Assert.Equal($"{stars + (win ? 1 : 0)}/{CampaignRegistry.GetLevelCount(zone)}", CampaignScript.Stars);
     }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 0)]
+    [InlineData(2, 3)]
+    [InlineData(3, 6)]
+    public void APlayerWhoDeploysNothingLosesTheCastleAndGoesBackToTheMapWithNoStar(int zone, int index)
+    {
+        using var p = WithLocationsBefore(zone, index);
+        p.Runner.FrameTime = 1f / 30f;
+        p.Runner.Load(GameBoot.StartScene);
+        p.Wait(0.5f);
+        var script = new CampaignScript(p);
+
+        Assert.False(script.Play(zone, index, CampaignScript.Plan.Nothing, tries: 1, minutesPerBattle: 8f));
+        var battle = Assert.Single(script.Battles);
+        Assert.InRange(battle.Minutes, 1f, 6f);
+        Assert.Equal("Map", p.Scene);
+        Assert.Equal(CampaignRegistry.ZoneNames[zone], Player.TextOf("Zone name"));
+        Assert.False(script.HasStar(zone, index));
+    }
 }

@@ -8,12 +8,12 @@ namespace Gravemarch.Tests.EndToEnd;
 /// A player with a plan, playing campaign locations from the map with taps and swipes only: it reads
 /// the screen (gold, prices, panels, where the slots and buttons show) and presses what a person
 /// would. The plan: miners first, then every coin on the strongest fighter on offer, placed on the
-/// slots before the battle and trained at the gate during it. Its other plan deploys one knight,
-/// presses PLAY and does nothing more.
+/// slots before the battle and trained at the gate during it. Its other plans deploy one knight,
+/// press PLAY and do nothing more, or do nothing at all.
 /// </summary>
 sealed class CampaignScript
 {
-    public enum Plan { Strategy, OneKnight }
+    public enum Plan { Strategy, OneKnight, Nothing }
 
     /// <summary>One battle fought: where, how it ended, how long it ran (simulated) and the gold spent on units.</summary>
     public sealed record Battle(string Location, bool Won, float Minutes, int GoldSpent);
@@ -213,7 +213,8 @@ sealed class CampaignScript
         spent = 0;
         float start = Now;
         p.Wait(1.6f);
-        if (plan == Plan.OneKnight)
+        if (plan == Plan.Nothing) { }
+        else if (plan == Plan.OneKnight)
         {
             PlaceWhileGoldLasts(UnitButton("Knight"), most: 1);
             if (Player.IsShown("Play button")) p.Tap("Play button");

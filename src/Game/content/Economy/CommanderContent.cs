@@ -15,13 +15,14 @@ public static class CommanderContent
     public sealed record Settings(UnitKind[] Kinds, float Gold, int Miners, float BuildMin, float BuildMax, int AttackInterval);
 
     // The fighters of each zone, weakest first; a location draws from the first ones early in its
-    // zone and from all of them at its end.
+    // zone and from all of them at its end. The first two hold a raider that breaks castles, so every
+    // commander sends some against the player's castle.
     static readonly UnitKind[][] ZoneUnits =
     {
-        new[] { UnitKind.UnarmedKnightEnemy, UnitKind.EnemyViking, UnitKind.KnightGrey, UnitKind.BadKnight },
-        new[] { UnitKind.Goblin, UnitKind.EnemyViking, UnitKind.EnemyRifleman, UnitKind.Giant, UnitKind.GoblinCavalry },
+        new[] { UnitKind.UnarmedKnightEnemy, UnitKind.MuscleGiant, UnitKind.EnemyViking, UnitKind.KnightGrey, UnitKind.BadKnight },
+        new[] { UnitKind.Goblin, UnitKind.MuscleGiant, UnitKind.EnemyViking, UnitKind.EnemyRifleman, UnitKind.Giant, UnitKind.GoblinCavalry },
         new[] { UnitKind.GoblinAlien, UnitKind.CircleEnemy, UnitKind.CircleEnemyB, UnitKind.GiantAlien },
-        new[] { UnitKind.Zombie0, UnitKind.Zombie1, UnitKind.SpikyZombie, UnitKind.MuscleZombie, UnitKind.GiantZombie },
+        new[] { UnitKind.Zombie0, UnitKind.MuscleZombie, UnitKind.Zombie1, UnitKind.SpikyZombie, UnitKind.GiantZombie },
     };
 
     /// <summary>The commander of a location, by its zone, its place in the zone (0 first) and its place in the campaign.</summary>

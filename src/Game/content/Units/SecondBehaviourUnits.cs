@@ -2,11 +2,13 @@ namespace Gravemarch.Game.Content;
 
 /// <summary>
 /// Which unit templates run the second unit behaviour, the one that attacks castles and mines: the
-/// gold miners of both sides, and every melee fighter of the player's army, which after beating the
-/// units in its way marches on the enemy castle and breaks it. The enemy's fighters, the player's
-/// shooters and wizards keep the first behaviour: they fight units only. This decorator swaps the
-/// behaviour on the finished template, carrying over its numbers and parts; it runs before the
-/// decorators that fit add-ons onto the first behaviour.
+/// gold miners of both sides; every melee fighter of the player's army, which after beating the units
+/// in its way marches on the enemy castle and breaks it; and on the enemy's side the raiders that the
+/// enemy commanders send against the player's castle. The enemy's other fighters, the player's
+/// shooters and wizards keep the first behaviour: they fight units only. No enemy army's spawn point
+/// places a raider, since spawn points mark their units through the first behaviour. This decorator
+/// swaps the behaviour on the finished template, carrying over its numbers and parts; it runs before
+/// the decorators that fit add-ons onto the first behaviour.
 /// </summary>
 public static class SecondBehaviourUnits
 {
@@ -30,11 +32,14 @@ public static class SecondBehaviourUnits
 
     public static bool IsMiner(UnitKind kind) => kind is UnitKind.GoldMiner or UnitKind.GoldMinerAlien;
 
-    /// <summary>Miners on both sides; on the player's side also every plain melee fighter.</summary>
+    /// <summary>The enemy's castle breakers, one of each zone's look: a brute, a small alien, a heavy zombie.</summary>
+    public static readonly IReadOnlySet<UnitKind> EnemyRaiders = new HashSet<UnitKind> { UnitKind.MuscleGiant, UnitKind.GoblinAlien, UnitKind.MuscleZombie };
+
+    /// <summary>Miners on both sides; on the player's side also every plain melee fighter, on the enemy's its raiders.</summary>
     public static bool RunsSecondBehaviour(UnitKind kind, bool enemy)
     {
         if (IsMiner(kind)) return true;
-        if (enemy) return false;
+        if (enemy) return EnemyRaiders.Contains(kind);
         var look = UnitKindLooks.All.FirstOrDefault(k => k.Kind == kind);
         return look is { Role: UnitRole.Melee } && !RangedContent.IsShooter(kind) && !RangedContent.IsCaster(kind) && !RangedContent.IsSpiked(kind);
     }

@@ -52,4 +52,14 @@ public class CampaignContentTests : IDisposable
         Assert.False(Manager.Instance.destroyCastle);
         Assert.Null(SceneObject.FindFirst<EnemySpawner>());
     }
+
+    [Fact]
+    public void EveryKindAnArmysSpawnPointCanPlaceRunsTheFirstBehaviourThatSpawnPointsMark()
+    {
+        GameBoot.Register();
+        UnitsRegistry.Init();
+        var kinds = Enumerable.Range(0, EnemyArmies.Count).SelectMany(EnemyArmies.PointsOf).Select(p => p.Kind)
+            .Concat(UnitsRegistry.RandomUnits).Where(k => k != UnitKind.Random).Distinct();
+        Assert.All(kinds, k => Assert.True(Templates.Load(UnitsRegistry.UnitsInfo[k].resourcePath).GetComponent<Character>() is not null, $"{k} cannot be placed by a spawn point"));
+    }
 }

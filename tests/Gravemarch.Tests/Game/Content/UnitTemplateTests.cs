@@ -62,15 +62,18 @@ public class UnitTemplateTests
         Assert.True(animator.Controller.Parameters.ContainsKey("Spawning"));
     }
 
-    /// <summary>Checks a unit template; units of the second unit behaviour (miners, the player's melee fighters) give null.</summary>
+    /// <summary>Checks a unit template; units of the second unit behaviour (miners, the player's melee fighters, the enemy's raiders) give null.</summary>
     static Character CheckUnit(SceneObject t, string what)
     {
         var second = t.GetComponent<CharacterAAA>();
         if (second is not null)
         {
             Assert.Null(t.GetComponent<Character>());
-            // Only the player's fighters and the miners of either side run it; the fighters break the enemy's castle.
-            Assert.True(second._goldCollector || (t.Tag == "Knight" && second.attackCastleTag == Castle.EnemyTag), $"{what}: runs the second behaviour");
+            // Only the player's fighters, the enemy's raiders and the miners of either side run it; the
+            // fighters and raiders break the other side's castle.
+            bool fighter = t.Tag == "Knight" && second.attackCastleTag == Castle.EnemyTag;
+            bool raider = t.Tag == "Enemy" && second.attackCastleTag == Castle.PlayerTag && SecondBehaviourUnits.EnemyRaiders.Any(k => k.ToString() == t.Name);
+            Assert.True(second._goldCollector || fighter || raider, $"{what}: runs the second behaviour");
             Assert.True(second.lives >= 1f && second.damage > 0f && second.minAttackDistance > 0f, $"{what}: numbers");
             Assert.NotNull(second.agent);
             Assert.NotNull(second.dieParticles);
