@@ -15,6 +15,7 @@ public static class MultiplayerPanelUi
     public const string UnitButton = "Multiplayer/Unit button";
     public const string BarName = "Army bar";
     public const string ControlsHintName = "Controls hint";
+    public const string GoldBoxName = "Gold box";
     public const float BarHeight = 150f;
     public static readonly Vector2 ButtonSize = new(92f, 134f);
     const float ButtonSpacing = 6f;
@@ -87,8 +88,8 @@ public static class MultiplayerPanelUi
 
     static void Gold(SceneObject canvas)
     {
-        var box = Box(canvas, "Gold box", BottomLeft, new Vector2(300f, 46f), new Vector2(10f, BarHeight + 16f));
-        box.RaycastTarget = false;
+        // A press on the box is a press on the interface, not on the field behind it.
+        var box = Box(canvas, GoldBoxName, BottomLeft, new Vector2(300f, 46f), new Vector2(10f, BarHeight + 16f));
         Picture(Node(box.Owner, "Coin", Left, new Vector2(34f, 34f), new Vector2(8f, 0f)), BattleIcons.Coin, Color.White).RaycastTarget = false;
         var track = Box(box.Owner, "Gold track", Left, new Vector2(150f, 16f), new Vector2(50f, 0f), new Color(0f, 0f, 0f, 0.6f));
         track.RaycastTarget = false;
