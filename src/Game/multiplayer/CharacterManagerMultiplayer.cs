@@ -98,6 +98,14 @@ public partial class CharacterManagerMultiplayer : NetworkBehaviour
 
     static Shared S => WorldState<Shared>.Current;
 
+    sealed class Panels { public readonly List<CharacterManagerMultiplayer> live = new(); }
+
+    /// <summary>Every army panel of this world: one per player present.</summary>
+    public static IReadOnlyList<CharacterManagerMultiplayer> Live => WorldState<Panels>.Current.live;
+
+    protected override void OnEnable() => WorldState<Panels>.Current.live.Add(this);
+    protected override void OnDisable() => WorldState<Panels>.Current.live.Remove(this);
+
     /// <summary>The unit-selection mode is on on this device; a new match does not reset it.</summary>
     public static bool selectionMode { get => S.selectionMode; set => S.selectionMode = value; }
 
@@ -212,16 +220,20 @@ public partial class CharacterManagerMultiplayer : NetworkBehaviour
     {
         if (!IsLocalPlayer || !TwoPlayers) return;
         ChargeBomb();
-        var cam = Camera.Main;
-        RaycastHit hit = default;
-        bool hitSomething = Alive(cam) && Physics.Raycast(cam.ScreenPointToRay(Input.PointerPosition), out hit);
-        bool overUi = EventSystem.IsPointerOverUI();
-        if (hitSomething && Input.PrimaryDown)
+        // The field under the pointer matters only for a press or to the armed bomb's indicator.
+        if (Input.PrimaryDown || bombArmed)
         {
-            DeployClick(hit, overUi);
-            BombClick(hit, overUi);
+            var cam = Camera.Main;
+            RaycastHit hit = default;
+            bool hitSomething = Alive(cam) && Physics.Raycast(cam.ScreenPointToRay(Input.PointerPosition), out hit);
+            bool overUi = EventSystem.IsPointerOverUI();
+            if (hitSomething && Input.PrimaryDown)
+            {
+                DeployClick(hit, overUi);
+                BombClick(hit, overUi);
+            }
+            if (hitSomething && bombArmed && !overUi) ShowBombRange(hit.Point);
         }
-        if (hitSomething && bombArmed && !overUi) ShowBombRange(hit.Point);
         SelectionSteps();
         ShowGold();
         TintButtons();

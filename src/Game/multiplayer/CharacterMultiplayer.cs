@@ -75,9 +75,44 @@ public partial class CharacterMultiplayer : NetworkBehaviour
         public readonly Dictionary<SceneObject, CharacterMultiplayer> byOwner = new(ReferenceEqualityComparer.Instance);
         public readonly Dictionary<string, (long Frame, List<CharacterMultiplayer> Units)> byTag = new();
         public readonly List<SceneObject> found = new();
+        public long cameraFrame = -1;
+        public Camera camera;
     }
 
     static Shared S => WorldState<Shared>.Current;
+
+    /// <summary>The main camera, looked up once a frame for all the units.</summary>
+    static Camera MainCamera
+    {
+        get
+        {
+            var s = S;
+            if (s.cameraFrame != Time.FrameCount || !Alive(s.camera))
+            {
+                s.camera = Camera.Main;
+                s.cameraFrame = Time.FrameCount;
+            }
+            return s.camera;
+        }
+    }
+
+    // The castle behaviour of the target castle, found again only when the target castle changes.
+    [NoClone] SceneObject castleOf;
+    [NoClone] Castle castle;
+
+    Castle TargetCastle
+    {
+        get
+        {
+            if (!Alive(targetCastle)) return null;
+            if (!ReferenceEquals(castleOf, targetCastle))
+            {
+                castleOf = targetCastle;
+                castle = targetCastle.GetComponent<Castle>();
+            }
+            return castle;
+        }
+    }
 
     /// <summary>The unit behaviour of an object, if it is a unit of the match.</summary>
     public static CharacterMultiplayer Of(SceneObject o) => o is not null && S.byOwner.TryGetValue(o, out var c) && Alive(c) ? c : null;
@@ -141,16 +176,33 @@ public partial class CharacterMultiplayer : NetworkBehaviour
         if (attackTag == Untagged || attackCastleTag == Untagged) return;
         SearchTarget();
         if (Alive(currentTarget)) currentTargetPosition = currentTarget.Position;
-        if (!Alive(targetCastle)) SearchCastle();
+        if (TargetCastle is null) SearchCastle();
         Decide();
         if (lives < 1f) Die();
     }
 
+    /// <summary>The bar shows once the unit has been hurt (on this device), turned to the camera.</summary>
     void ShowHealth()
     {
-        var cam = Camera.Main;
-        if (Alive(healthRoot) && Alive(cam)) healthRoot.Transform.LookAt(2f * Transform.Position - cam.Transform.Position);
-        if (healthSlider is not null) healthSlider.Value = lives;
+        if (!Alive(healthRoot) || healthSlider is null) return;
+        if (!healthRoot.ActiveSelf)
+        {
+            if (lives >= healthSlider.MaxValue) return;
+            healthRoot.SetActive(true);
+        }
+        healthSlider.Value = lives;
+        var cam = MainCamera;
+        if (Alive(cam)) healthRoot.Transform.LookAt(2f * Transform.Position - cam.Transform.Position);
+    }
+
+    // The goal last given to the agent: giving it again every frame costs a walk over the grid for nothing.
+    [NoClone] Vector3 goal = new(float.NaN);
+
+    void WalkTo(Vector3 point)
+    {
+        if (agent is null || Vector3.DistanceSquared(point, goal) < 0.01f) return;
+        goal = point;
+        agent.SetDestination(point);
     }
 
     void Move()
@@ -159,7 +211,7 @@ public partial class CharacterMultiplayer : NetworkBehaviour
         {
             case 1:
                 if (!Alive(currentTarget) || goingToClickedPos) break;
-                agent?.SetDestination(currentTargetPosition);
+                WalkTo(currentTargetPosition);
                 if (agent is not null && Vector3.Distance(currentTargetPosition, Transform.Position) <= agent.StoppingDistance)
                 {
                     Face(currentTarget.Position);
@@ -169,8 +221,7 @@ public partial class CharacterMultiplayer : NetworkBehaviour
                 }
                 break;
             case 4:
-                if (!Alive(targetCastle)) break;
-                var castle = targetCastle.GetComponent<Castle>();
+                var castle = TargetCastle;
                 if (castle is null) break;
                 if (Vector3.Distance(Transform.Position, castleAttackPosition) <= castleStoppingDistance + castle.size)
                 {
@@ -181,15 +232,12 @@ public partial class CharacterMultiplayer : NetworkBehaviour
                 castle.lives -= Time.DeltaTime * damage;
                 break;
             case 3:
-                agent?.SetDestination(clickedPosition);
+                WalkTo(clickedPosition);
                 SetAttacking(false);
                 break;
             case 2:
-                if (agent is not null)
-                {
-                    agent.SetDestination(castleAttackPosition);
-                    agent.IsStopped = false;
-                }
+                WalkTo(castleAttackPosition);
+                if (agent is not null) agent.IsStopped = false;
                 SetAttacking(false);
                 break;
         }
@@ -214,7 +262,7 @@ public partial class CharacterMultiplayer : NetworkBehaviour
             || (primary && mobile && Mobile.selectionModeMove)
             || (primary && MobileMultiplayer.selectionModeMove && Alive(SceneObject.Find(MobileMultiplayer.ObjectName)));
         if (!order) return;
-        var cam = Camera.Main;
+        var cam = MainCamera;
         if (!Alive(cam) || !Physics.Raycast(cam.ScreenPointToRay(Input.PointerPosition), out var hit)) return;
         if (hit.Owner is null || hit.Owner.Tag != CharacterManagerMultiplayer.GroundTag) return;
         var marker = CharacterManagerMultiplayer.target;
@@ -288,8 +336,7 @@ public partial class CharacterMultiplayer : NetworkBehaviour
             return;
         }
         int wanted = 2;
-        if (Alive(targetCastle) && targetCastle.GetComponent<Castle>() is { } castle
-            && Vector3.Distance(Transform.Position, castleAttackPosition) <= castleStoppingDistance + castle.size)
+        if (TargetCastle is { } castle && Vector3.Distance(Transform.Position, castleAttackPosition) <= castleStoppingDistance + castle.size)
             wanted = 4;
         if (destination != wanted) CallRpcChangeDestination(wanted);
     }
@@ -321,7 +368,7 @@ public partial class CharacterMultiplayer : NetworkBehaviour
     {
         if (dieParticles is not null)
             Network.Spawn(Instantiate(dieParticles, Transform.Position + new Vector3(0f, DeathEffectHeight, 0f), Transform.WorldRotation));
-        foreach (var panel in SceneObject.FindAll<CharacterManagerMultiplayer>())
+        foreach (var panel in CharacterManagerMultiplayer.Live)
         {
             var cam = panel.Transform.Find("Camera");
             if (cam is not null && cam.Owner.ActiveSelf) panel.enemyUnitKilled(Tag, unitType);

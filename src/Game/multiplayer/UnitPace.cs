@@ -8,9 +8,15 @@ public sealed class UnitPace : Behaviour
     public NavAgent agent;
     public Animator animator;
 
+    [NoClone] float shown;
+
     protected override void OnLateFrame()
     {
         if (agent is null || animator is null) return;
-        animator.SetFloat(SpeedParameter, agent.Velocity.Length());
+        float speed = agent.Velocity.Length();
+        // Only a change the transitions can tell: most units keep their pace from frame to frame.
+        if (MathF.Abs(speed - shown) < 0.05f) return;
+        shown = speed;
+        animator.SetFloat(SpeedParameter, speed);
     }
 }

@@ -98,7 +98,8 @@ sealed class TwoDevices : IDisposable
             Step();
         }
         StartJoin();
-        Assert.True(RunUntil(() => On(Joiner, Players) == 2 && On(Host, Players) == 2, 2f), "the devices did not join");
+        Assert.True(RunUntil(() => On(Joiner, Players) == 2 && On(Host, Players) == 2, 2f),
+            $"the devices did not join: the host says \"{Status(Host)}\", the joiner \"{Status(Joiner)}\"");
         Step(2);
         return this;
     }

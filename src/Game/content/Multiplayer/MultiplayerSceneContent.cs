@@ -46,7 +46,7 @@ public static class MultiplayerSceneContent
         var managerObject = new SceneObject("Network manager");
         var manager = managerObject.AddComponent<NetworkManager>();
         manager.playerPrefab = Templates.Load(MultiplayerTemplates.Player);
-        manager.spawnPrefabs = MultiplayerTemplates.Spawnables.Skip(1).Select(Templates.Load).ToList();
+        manager.spawnPrefabs = MultiplayerTemplates.SpawnedBy(manager.playerPrefab);
 
         var ui = MultiplayerUi.Build(manager.playerPrefab.GetComponent<CharacterManagerMultiplayer>().troops.Count);
         manager.connectionScreen = ui.ConnectionScreen;

@@ -34,6 +34,21 @@ public static class MultiplayerTemplates
     public static IReadOnlyList<string> Spawnables { get; } =
         new[] { Player }.Concat(MultiplayerUnits.Spawnables).Concat(MultiplayerMarks.Spawnables).ToArray();
 
+    /// <summary>
+    /// The templates a player object spawns, taken from the object itself (its troops, their arrows and
+    /// deaths, its effects) in the order of <see cref="Spawnables"/>, so the list the network knows is
+    /// always the very templates the panel spawns.
+    /// </summary>
+    public static List<SceneObject> SpawnedBy(SceneObject player)
+    {
+        var panel = player.GetComponent<CharacterManagerMultiplayer>();
+        var units = panel.troops.Select(t => t?.deployableTroops).Where(t => t is not null).ToList();
+        var arrows = units.Select(u => u.GetComponent<ArcherMultiplayer>()?.arrow);
+        var deaths = units.Select(u => u.GetComponent<CharacterMultiplayer>()?.dieParticles);
+        return units.Concat(arrows).Concat(deaths).Append(panel.newUnitEffect).Append(panel.bombExplosion)
+            .Where(t => t is not null).Distinct().ToList();
+    }
+
     static SceneObject BuildPlayer()
     {
         var root = SceneObject.CreateTemplate("Player");

@@ -79,10 +79,9 @@ public static class MultiplayerUnits
         pace.agent = agent;
         pace.animator = animator;
 
-        // The bar shows from the start: its colour tells whose unit it is.
+        // The bar shows once the unit is hurt; its colour, like the unit's own, tells whose it is.
         UnitParts.HealthBar(root.Transform, fig.HeadTop);
         var health = root.Transform.Find(CharacterMultiplayer.HealthName);
-        health.Owner.SetActive(true);
         UnitParts.SelectionRing(root.Transform, fig.BodyRadius * 1.6f);
 
         var sides = root.AddComponent<SideColors>();
@@ -160,13 +159,8 @@ public static class MultiplayerUnits
         root.AddComponent<NetworkIdentity>();
         // Ray casts (clicks on the field) pass arrows by.
         root.Layer = Physics.IgnoreRaycastLayer;
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = Projectiles.Mass;
-        body.Continuous = true;
-        var trigger = root.AddComponent<SphereCollider>();
-        trigger.IsTrigger = true;
-        trigger.Radius = 0.25f;
-        trigger.Center = new Vector3(0f, 0f, 0.5f);
+        // A body without a collider: it falls and flies, and lands by its height alone.
+        root.AddComponent<Rigidbody>().Mass = Projectiles.Mass;
         root.AddComponent<FaceVelocity>();
         root.AddComponent<StickInGround>();
         root.AddComponent<DestroyAfterTime>().TimerMax = ArrowLifetime;
