@@ -141,6 +141,6 @@ public static class MultiplayerPanelUi
         var mobile = group.AddComponent<MobileMultiplayer>();
         mobile.moveUnits = PowerPictures.MoveUnits;
         mobile.selectUnits = PowerPictures.SelectUnits;
-        PowersContent.TouchButtons(group, mobile, new PowersUi(), padBottom: BarHeight + 80f, switchesY: -110f);
+        PowersContent.TouchButtons(group, mobile, new PowersUi(), BarHeight + 80f, TopLeft, new Vector2(16f, -110f), new Vector2(116f, -110f));
     }
 }
