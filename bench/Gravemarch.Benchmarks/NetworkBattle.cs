@@ -9,9 +9,13 @@ namespace Gravemarch.Benchmarks;
 /// this process, in the shipped "Multiplayer" scene, talking UDP over the loopback address. Every
 /// kind of the two-player panel in turn makes up each army (so an eighth are archers); the castles
 /// are made too strong to fall, so the battle runs the whole time. The frames are played at the
-/// speed of real time, as two players' devices play them, and the host's frame is timed on its own:
-/// in all, and by the part of it that is the units' own work, the rest of the units' (their agents
-/// and animations) and the networking's (taking in, handing out the calls, sending the fields).
+/// speed of real time, as two players' devices play them (the joiner on a thread of its own once the
+/// armies stand), and the host's frame is timed on its own:
+/// in all (on the wall clock, and in the thread's own processor time, which leaves out the waits a
+/// loaded machine imposes), and by the part of it that is the units' own work, the rest of the units'
+/// (their agents and animations) and the networking's (taking in, handing out the calls, sending the
+/// fields). The bytes are the messages' own, and what went over the wire with the library's headers,
+/// acknowledgements and pings.
 /// </summary>
 public static class NetworkBattle
 {
@@ -72,17 +76,33 @@ public static class NetworkBattle
         host.World.Profile = profile;
         int frames = (int)(seconds / FrameTime);
         long hostTicks = 0, worst = 0;
+        double hostCpu = 0;
+        // The joiner is another device: it plays on a thread (and, given two cores, a core) of its own.
+        bool done = false;
+        var other = new Thread(() =>
+        {
+            var clock = Stopwatch.StartNew();
+            for (int i = 1; !Volatile.Read(ref done); i++)
+            {
+                joiner.Step();
+                Pace(clock, i);
+            }
+        }) { IsBackground = true, Name = "joiner" };
+        other.Start();
         var pace = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
             long t = Stopwatch.GetTimestamp();
+            double cpu = ThreadClock.Milliseconds();
             host.Step();
+            hostCpu += ThreadClock.Milliseconds() - cpu;
             long spent = Stopwatch.GetTimestamp() - t;
             hostTicks += spent;
             worst = Math.Max(worst, spent);
-            joiner.Step();
             Pace(pace, i + 1);
         }
+        Volatile.Write(ref done, true);
+        other.Join();
         host.World.Profile = null;
         double simulated = frames * FrameTime;
         double ms = 1000.0 / Stopwatch.Frequency;
@@ -100,10 +120,10 @@ public static class NetworkBattle
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(ci, $"{perSide} networked units a side on loopback, {simulated:0} s of play at the speed of real time ({arrived} units reached the joiner; {hostUnits} on the host and {joinerUnits} on the joiner at the end, {joinerObjects} networked objects there)"));
         Console.WriteLine();
-        Console.WriteLine("| host frame ms | worst ms | units' own steps ms | their agents and animation ms | networking ms | host to joiner KB/s | joiner to host KB/s | on the wire, KB/s each way |");
-        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| host frame ms | its processor ms | worst ms | units' own steps ms | their agents and animation ms | networking ms | host to joiner KB/s | joiner to host KB/s | on the wire, KB/s each way |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         Console.WriteLine(string.Create(ci,
-            $"| {hostTicks * ms / frames:0.00} | {worst * ms:0.0} | {units:0.00} | {agents:0.00} | {networking:0.00} | {(hostTransport.BytesSent - sent0) / 1024.0 / simulated:0.0} | {(hostTransport.BytesReceived - got0) / 1024.0 / simulated:0.0} | {(hostTransport.WireBytesSent - wireSent0) / 1024.0 / simulated:0.0} / {(hostTransport.WireBytesReceived - wireGot0) / 1024.0 / simulated:0.0} |"));
+            $"| {hostTicks * ms / frames:0.00} | {hostCpu / frames:0.00} | {worst * ms:0.0} | {units:0.00} | {agents:0.00} | {networking:0.00} | {(hostTransport.BytesSent - sent0) / 1024.0 / simulated:0.0} | {(hostTransport.BytesReceived - got0) / 1024.0 / simulated:0.0} | {(hostTransport.WireBytesSent - wireSent0) / 1024.0 / simulated:0.0} / {(hostTransport.WireBytesReceived - wireGot0) / 1024.0 / simulated:0.0} |"));
         Console.WriteLine();
         Console.WriteLine("Sections of the host's frame (ms per frame; timed sections can nest):");
         double total = profile.Ticks.Values.Sum() * ms / frames;

@@ -47,8 +47,9 @@ public static class MultiplayerMarks
     public static SceneObject Target()
     {
         var marker = new SceneObject(CharacterManagerMultiplayer.TargetName);
-        Mesh(marker.Transform, "Ring", UnitParts.Ring(), Palette.Unlit("move marker", MarkerColor), new Vector3(0f, 0.06f, 0f), new Vector3(1.6f, 1f, 1.6f)).CastShadows = false;
-        var pin = Spike(marker.Transform, "Pin", Palette.Glow("move marker pin", MarkerColor), new Vector3(0f, 1.4f, 0f), new Vector3(0.7f, 1.2f, 0.7f), new Vector3(180f, 0f, 0f));
+        // Sized to be seen from the players' cameras across the field.
+        Mesh(marker.Transform, "Ring", UnitParts.Ring(), Palette.Unlit("move marker", MarkerColor), new Vector3(0f, 0.06f, 0f), new Vector3(3.2f, 1f, 3.2f)).CastShadows = false;
+        var pin = Spike(marker.Transform, "Pin", Palette.Glow("move marker pin", MarkerColor), new Vector3(0f, 3f, 0f), new Vector3(1.4f, 2.6f, 1.4f), new Vector3(180f, 0f, 0f));
         pin.CastShadows = false;
         return marker;
     }

@@ -46,8 +46,10 @@ public static class MultiplayerPanelUi
         Bomb(bar.Owner);
 
         Gold(canvas);
-        Label(canvas, ControlsHintName, "SPACE select mode  ·  drag a box  ·  right click: go  ·  hold X: clear", 17, BottomRight,
-            new Vector2(640f, 28f), new Vector2(-16f, BarHeight + 16f), TextAlign.MiddleRight, Dim);
+        string hint = PowersContent.TouchControls
+            ? "SELECT, then drag a box  ·  the arrows switch: tap to send them"
+            : "SPACE select mode  ·  drag a box  ·  right click: go  ·  hold X: clear";
+        Label(canvas, ControlsHintName, hint, 17, BottomRight, new Vector2(640f, 28f), new Vector2(-16f, BarHeight + 16f), TextAlign.MiddleRight, Dim);
         Warning(canvas, CharacterManagerMultiplayer.GoldWarningName, "NOT ENOUGH GOLD");
         Warning(canvas, CharacterManagerMultiplayer.DeployWarning1Name, "DEPLOY ON YOUR OWN HALF OF THE FIELD");
         Warning(canvas, CharacterManagerMultiplayer.DeployWarning2Name, "DEPLOY ON YOUR OWN HALF OF THE FIELD");
@@ -134,13 +136,16 @@ public static class MultiplayerPanelUi
         return root;
     }
 
-    /// <summary>The touch profile's on-screen controls: the camera pad above the bar, the two switches under the castle strength.</summary>
+    /// <summary>
+    /// The touch profile's on-screen controls: the camera pad above the bar on the right, over the
+    /// other player's half where this player deploys nothing, the two switches under the castle strength.
+    /// </summary>
     static void TouchControls(SceneObject canvas)
     {
         var group = Fill(canvas, MobileMultiplayer.ObjectName);
         var mobile = group.AddComponent<MobileMultiplayer>();
         mobile.moveUnits = PowerPictures.MoveUnits;
         mobile.selectUnits = PowerPictures.SelectUnits;
-        PowersContent.TouchButtons(group, mobile, new PowersUi(), BarHeight + 80f, TopLeft, new Vector2(16f, -110f), new Vector2(116f, -110f));
+        PowersContent.TouchButtons(group, mobile, new PowersUi(), BarHeight + 56f, TopLeft, new Vector2(16f, -110f), new Vector2(116f, -110f), padRight: true);
     }
 }

@@ -232,16 +232,16 @@ public static class PowersContent
 
     /// <summary>
     /// The buttons of an on-screen control group, bound by name to its behaviour (the single-player
-    /// and the two-player groups have the same handlers): the camera pad at the lower left with its
-    /// bottom at <paramref name="padBottom"/>, and the deploy toggle and selection-mode switch placed
-    /// from a corner of the screen.
+    /// and the two-player groups have the same handlers): the camera pad in a lower corner (the left
+    /// one unless <paramref name="padRight"/>) with its bottom at <paramref name="padBottom"/>, and the
+    /// deploy toggle and selection-mode switch placed from a corner of the screen.
     /// </summary>
-    public static void TouchButtons(SceneObject group, Behaviour handlers, PowersUi ui, float padBottom, Vector2 corner, Vector2 deployAt, Vector2 switchAt)
+    public static void TouchButtons(SceneObject group, Behaviour handlers, PowersUi ui, float padBottom, Vector2 corner, Vector2 deployAt, Vector2 switchAt, bool padRight = false)
     {
         // The group itself lets presses through; only its buttons take them.
         var buttons = Fill(group, Mobile.ButtonsName);
 
-        var pad = Node(buttons, "Camera buttons", BottomLeft, new Vector2(240f, 240f), new Vector2(24f, padBottom));
+        var pad = Node(buttons, "Camera buttons", padRight ? BottomRight : BottomLeft, new Vector2(240f, 240f), new Vector2(padRight ? -24f : 24f, padBottom));
         PressTrigger Hold(string name, string direction, Vector2 at, int turn)
         {
             var img = Box(pad, name, Centre, new Vector2(76f, 76f), at, new Color(0.1f, 0.12f, 0.18f, 0.7f));
