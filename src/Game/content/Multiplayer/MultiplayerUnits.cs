@@ -57,18 +57,7 @@ public static class MultiplayerUnits
         root.Transform.LocalScale = new Vector3(placed, placed, placed);
         var fig = FigureBuilder.Build(root.Transform, kind.Look, withClips: false);
 
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = kind.Speed;
-        agent.Acceleration = 14f;
-        agent.AngularSpeed = 540f;
-        agent.StoppingDistance = kind.Reach;
-        agent.Radius = fig.BodyRadius * placed * 0.9f;
-        agent.Height = fig.HeadTop * placed;
-
-        var body = root.AddComponent<CapsuleCollider>();
-        body.Radius = fig.BodyRadius;
-        body.Height = fig.HeadTop;
-        body.Center = new Vector3(0, fig.HeadTop * 0.5f, 0);
+        var agent = UnitTemplates.AddBody(root, kind, fig);
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller(fig, row.Name);
