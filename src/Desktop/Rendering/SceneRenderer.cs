@@ -21,6 +21,13 @@ public sealed class SceneRenderer : IDisposable
     readonly GpuTextureCache textures;
     readonly MergedBatches merged = new();
     readonly SceneShader single, batched;
+    readonly SkyPainter sky = new();
+    readonly SceneLights lights = new();
+    readonly Vector4[] pointPositions = new Vector4[SceneLights.MaxPoint];
+    readonly Vector3[] pointColors = new Vector3[SceneLights.MaxPoint];
+    readonly Vector4[] spotPositions = new Vector4[SceneLights.MaxSpot];
+    readonly Vector4[] spotDirections = new Vector4[SceneLights.MaxSpot];
+    readonly Vector4[] spotColors = new Vector4[SceneLights.MaxSpot];
     Raylib_cs.Material singleMaterial, batchedMaterial;
     readonly EngineMaterial defaultMaterial = new("default", EngineColor.White);
     readonly EngineMesh spriteQuad = MeshBuilder.Quad();
@@ -109,18 +116,20 @@ public sealed class SceneRenderer : IDisposable
         }
         // Stable: equal depths keep the order the cameras were enabled in.
         var ordered = cameras.Select((c, i) => (c, i)).OrderBy(x => x.c.Depth).ThenBy(x => x.i).Select(x => x.c).ToList();
-        foreach (var camera in ordered) RenderCamera(camera, registry, width, height);
+        var look = RenderSettings.Of(world);
+        foreach (var camera in ordered) RenderCamera(camera, registry, look, width, height);
     }
 
-    void RenderCamera(EngineCamera camera, RenderRegistry registry, int width, int height)
+    void RenderCamera(EngineCamera camera, RenderRegistry registry, SceneLook look, int width, int height)
     {
-        Clear(camera, width, height);
-
         currentCamera = camera;
         var eye = camera.Transform.Position;
-        Collect(registry, new ViewFrustum(camera.ViewProjection), eye, camera.Transform.Forward);
+        var frustum = new ViewFrustum(camera.ViewProjection);
+        lights.Pick(registry.Lights, frustum, eye);
+        Clear(camera, look, width, height);
+        Collect(registry, frustum, eye, camera.Transform.Forward);
 
-        SetSceneUniforms(registry, eye);
+        SetSceneUniforms(look, eye);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(Math.Max(camera.Near, 0.001f), Math.Max(camera.Far, camera.Near + 0.01f));
         Raylib.BeginMode3D(RaylibSpace.Camera(camera));
@@ -156,13 +165,13 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    static void Clear(EngineCamera camera, int width, int height)
+    void Clear(EngineCamera camera, SceneLook look, int width, int height)
     {
         switch (camera.Clear)
         {
             case CameraClear.Skybox:
                 Rlgl.ClearScreenBuffers();
-                SkyPainter.Paint(camera, width, height);
+                sky.Paint(camera, look, lights.Sun, width, height);
                 Rlgl.DrawRenderBatchActive();
                 break;
             case CameraClear.SolidColor:
@@ -178,23 +187,37 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    void SetSceneUniforms(RenderRegistry registry, Vector3 eye)
+    void SetSceneUniforms(SceneLook look, Vector3 eye)
     {
-        Light sun = null;
-        float best = -1f;
-        foreach (var l in registry.Lights)
-        {
-            if (!EngineObject.Alive(l) || !l.IsActiveAndEnabled || l.Kind != LightKind.Directional) continue;
-            float strength = l.Intensity * MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B));
-            if (strength > best) { best = strength; sun = l; }
-        }
+        var sun = lights.Sun;
         var lightDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
         var lightColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * MathF.Max(sun.Intensity, 0f);
-        var ambient = Rgb(RenderSettings.AmbientLight) * MathF.Max(RenderSettings.AmbientIntensity, 0f);
-        int fog = RenderSettings.Fog ? (int)RenderSettings.FogMode : 0;
-        var fogParams = new Vector3(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity);
-        single.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(RenderSettings.FogColor), fogParams);
-        batched.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(RenderSettings.FogColor), fogParams);
+        var ambient = Rgb(look.AmbientLight) * MathF.Max(look.AmbientIntensity, 0f);
+        int fog = look.Fog ? (int)look.FogMode : 0;
+        var fogParams = new Vector3(look.FogStart, look.FogEnd, look.FogDensity);
+        single.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(look.FogColor), fogParams);
+        batched.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(look.FogColor), fogParams);
+
+        int points = 0, spots = 0;
+        foreach (var l in lights.Points)
+        {
+            pointPositions[points] = new Vector4(RaylibSpace.Point(l.Transform.Position), 1f / (l.Range * l.Range));
+            pointColors[points] = Rgb(l.Color) * l.Intensity;
+            points++;
+        }
+        foreach (var l in lights.Spots)
+        {
+            float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad;
+            spotPositions[spots] = new Vector4(RaylibSpace.Point(l.Transform.Position), 1f / (l.Range * l.Range));
+            spotDirections[spots] = new Vector4(RaylibSpace.Direction(Vector3.Normalize(l.Transform.Forward)), MathF.Cos(half));
+            // The cone fades over its outer fifth.
+            spotColors[spots] = new Vector4(Rgb(l.Color) * l.Intensity, MathF.Cos(half * 0.8f));
+            spots++;
+        }
+        single.SetLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points),
+            spotPositions.AsSpan(0, spots), spotDirections.AsSpan(0, spots), spotColors.AsSpan(0, spots));
+        batched.SetLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points),
+            spotPositions.AsSpan(0, spots), spotDirections.AsSpan(0, spots), spotColors.AsSpan(0, spots));
     }
 
     static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
@@ -343,6 +366,7 @@ public sealed class SceneRenderer : IDisposable
             ShaderKind.Unlit => (Shading.Unlit, Blend.Opaque),
             ShaderKind.Transparent => (Shading.Unlit, Blend.Alpha),
             ShaderKind.Additive => (Shading.Additive, Blend.Additive),
+            ShaderKind.Skybox => (Shading.Unlit, Blend.Opaque),
             _ => (Shading.Lit, Blend.Opaque),
         };
     }
@@ -636,5 +660,6 @@ public sealed class SceneRenderer : IDisposable
         textures.Dispose();
         single.Dispose();
         batched.Dispose();
+        sky.Dispose();
     }
 }

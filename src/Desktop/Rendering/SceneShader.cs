@@ -6,8 +6,8 @@ namespace Gravemarch.Desktop.Rendering;
 public enum Shading { Lit = 0, Unlit = 1, Additive = 2 }
 
 /// <summary>
-/// Our scene shader (GLSL 330): one directional light plus ambient, material colour × texture ×
-/// vertex colour, emission and distance fog. One variant takes the model matrix as a uniform
+/// Our scene shader (GLSL 330): one directional light, up to eight point and four spot lights plus
+/// ambient, material colour × texture × vertex colour, emission and distance fog. One variant takes the model matrix as a uniform
 /// (single draws), the other per instance as a vertex attribute (batched draws).
 /// </summary>
 public sealed class SceneShader : IDisposable
@@ -82,7 +82,26 @@ public sealed class SceneShader : IDisposable
         uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
+        uniform int pointCount;
+        uniform vec4 pointPos[8];
+        uniform vec3 pointColor[8];
+        uniform int spotCount;
+        uniform vec4 spotPos[4];
+        uniform vec4 spotDir[4];
+        uniform vec4 spotColor[4];
         out vec4 finalColor;
+
+        // A light's share at a point: Lambert times a falloff that reaches 0 at the light's range
+        // (pos.w holds 1 / range²), so lights end softly instead of at a hard edge.
+        vec3 reach(vec4 pos, vec3 color, vec3 n, out vec3 toLight)
+        {
+            vec3 d = pos.xyz - fragWorldPos;
+            float dd = dot(d, d);
+            float fall = clamp(1.0 - dd * pos.w, 0.0, 1.0);
+            toLight = d * inversesqrt(max(dd, 1e-6));
+            return color * (fall * fall * max(dot(n, toLight), 0.0));
+        }
+
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -92,7 +111,16 @@ public sealed class SceneShader : IDisposable
             {
                 vec3 n = normalize(fragNormal);
                 float diffuse = max(dot(n, -lightDir), 0.0);
-                rgb = base.rgb * (ambientColor + lightColor * diffuse) + emission;
+                vec3 light = ambientColor + lightColor * diffuse;
+                vec3 l;
+                for (int i = 0; i < pointCount; i++) light += reach(pointPos[i], pointColor[i], n, l);
+                for (int i = 0; i < spotCount; i++)
+                {
+                    vec3 lit = reach(spotPos[i], spotColor[i].rgb, n, l);
+                    // Soft cone edge: full inside the inner cosine (colour's w), nothing outside the outer one (direction's w).
+                    light += lit * smoothstep(spotDir[i].w, spotColor[i].w, dot(-l, spotDir[i].xyz));
+                }
+                rgb = base.rgb * light + emission;
             }
             if (fogMode != 0)
             {
@@ -113,6 +141,7 @@ public sealed class SceneShader : IDisposable
     public bool Instanced { get; }
 
     readonly int uvRect, shading, lightDir, lightColor, ambientColor, emission, viewPos, fogMode, fogColor, fogParams;
+    readonly int pointCount, pointPos, pointColor, spotCount, spotPos, spotDir, spotColor;
 
     SceneShader(bool instanced)
     {
@@ -133,6 +162,13 @@ public sealed class SceneShader : IDisposable
         fogMode = Raylib.GetShaderLocation(Shader, "fogMode");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+        pointPos = Raylib.GetShaderLocation(Shader, "pointPos");
+        pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
+        spotCount = Raylib.GetShaderLocation(Shader, "spotCount");
+        spotPos = Raylib.GetShaderLocation(Shader, "spotPos");
+        spotDir = Raylib.GetShaderLocation(Shader, "spotDir");
+        spotColor = Raylib.GetShaderLocation(Shader, "spotColor");
         SetUvRect(new Vector4(0, 0, 1, 1));
         SetShading(Shading.Lit);
         SetEmission(Vector3.Zero);
@@ -178,6 +214,32 @@ public sealed class SceneShader : IDisposable
         Raylib.SetShaderValue(Shader, fogColor, fogRgb, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogParams, fogStartEndDensity, ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>
+    /// The point and spot lights of this camera's frame, in Raylib space: positions with 1 / range²
+    /// in w, colours already times intensity, spot directions with the outer cone cosine in w and
+    /// spot colours with the inner cone cosine in w.
+    /// </summary>
+    public void SetLights(ReadOnlySpan<Vector4> points, ReadOnlySpan<Vector3> pointColors,
+        ReadOnlySpan<Vector4> spots, ReadOnlySpan<Vector4> spotDirections, ReadOnlySpan<Vector4> spotColors)
+    {
+        Raylib.SetShaderValue(Shader, pointCount, points.Length, ShaderUniformDataType.Int);
+        if (points.Length > 0)
+        {
+            Raylib.SetShaderValueV(Shader, pointPos, ToSpan(points), ShaderUniformDataType.Vec4, points.Length);
+            Raylib.SetShaderValueV(Shader, pointColor, ToSpan(pointColors), ShaderUniformDataType.Vec3, points.Length);
+        }
+        Raylib.SetShaderValue(Shader, spotCount, spots.Length, ShaderUniformDataType.Int);
+        if (spots.Length > 0)
+        {
+            Raylib.SetShaderValueV(Shader, spotPos, ToSpan(spots), ShaderUniformDataType.Vec4, spots.Length);
+            Raylib.SetShaderValueV(Shader, spotDir, ToSpan(spotDirections), ShaderUniformDataType.Vec4, spots.Length);
+            Raylib.SetShaderValueV(Shader, spotColor, ToSpan(spotColors), ShaderUniformDataType.Vec4, spots.Length);
+        }
+    }
+
+    static Span<T> ToSpan<T>(ReadOnlySpan<T> s) where T : unmanaged =>
+        System.Runtime.InteropServices.MemoryMarshal.CreateSpan(ref System.Runtime.InteropServices.MemoryMarshal.GetReference(s), s.Length);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

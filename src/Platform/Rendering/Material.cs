@@ -10,6 +10,8 @@ public enum ShaderKind
     Transparent,
     /// <summary>Unlit, added to what is behind (glows, flashes).</summary>
     Additive,
+    /// <summary>A sky behind everything (<see cref="SkyboxMaterial"/>); a mesh drawn with it is unlit.</summary>
+    Skybox,
 }
 
 /// <summary>
