@@ -150,6 +150,41 @@ public static class SoundSynth
         return b.Normalize(0.6f);
     });
 
+    /// <summary>
+    /// A fire burning, made to loop: a soft roar of low noise under crackles, short bright pops at
+    /// random moments. Pops wrap round the end, so the loop has no seam.
+    /// </summary>
+    public static AudioClip FireCrackle() => Cached("FireCrackle", () =>
+    {
+        var b = new SynthBuffer(3f, 313u);
+        var low = new Biquad();
+        low.Set(Biquad.Kind.LowPass, 380f, 0.7f);
+        int fade = Rate / 20;
+        var roar = new float[b.Length + fade];
+        for (int i = 0; i < 4000; i++) low.Run(b.Noise());
+        for (int i = 0; i < roar.Length; i++) roar[i] = low.Run(b.Noise());
+        for (int i = 0; i < fade; i++)
+        {
+            float k = i / (float)fade;
+            roar[i] = roar[i] * k + roar[b.Length + i] * (1f - k);
+        }
+        for (int i = 0; i < b.Length; i++) b.Data[i] = roar[i] * 0.9f;
+        var pop = new Biquad();
+        for (int k = 0; k < 46; k++)
+        {
+            int at = (int)(b.Random01() * b.Length);
+            float level = 0.25f + 0.75f * b.Random01();
+            pop.Set(Biquad.Kind.BandPass, 1800f + 2600f * b.Random01(), 2.5f);
+            int n = (int)(0.012f * Rate);
+            for (int i = 0; i < n; i++)
+            {
+                float t = i / (float)Rate;
+                b.AddWrapped(at + i, level * pop.Run(b.Noise()) * MathF.Exp(-t / 0.0025f) * 6f);
+            }
+        }
+        return b.Normalize(0.5f);
+    });
+
     public static AudioClip Explosion() => Cached("Explosion", () =>
     {
         var b = new SynthBuffer(2.2f, 271u);

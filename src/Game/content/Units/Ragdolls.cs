@@ -31,6 +31,7 @@ public static class Ragdolls
         ragdoll.InitialImpulse = new Vector3(0, 1.5f, -2f);
         // Bodies are cleared away once they have lain a while.
         root.AddComponent<DestroyAfterTime>().TimerMax = 8f;
+        UnitCosmetics.FitRandomWeapons(root, scale);
         return root;
     }
 
