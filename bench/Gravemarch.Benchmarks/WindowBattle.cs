@@ -7,7 +7,9 @@ namespace Gravemarch.Benchmarks;
 /// <summary>
 /// The same battle drawn in the desktop window: the battle scene with two armies that charge after a
 /// second, drawn for a fixed number of frames (each stepping 1/60 s, so every run shows the same
-/// fight) while a screen pass notes when each frame was drawn.
+/// fight) while a screen pass notes when each frame was drawn. The scene's fog and eight point
+/// lights over the field are switched off and on in alternate blocks of frames, so one run measures
+/// the frame with and without them under the same load and at the same stage of the fight.
 /// </summary>
 public static class WindowBattle
 {
@@ -25,7 +27,7 @@ public static class WindowBattle
         Application.IsEditor = true;
         var options = LaunchOptions.Parse(new[] { "--editor", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot });
         var host = new DesktopHost(options);
-        var meter = new FrameMeter();
+        var meter = new FrameMeter(host);
         host.AddScreenPass(meter);
         int code = host.Run(SceneName);
         var times = meter.Times;
@@ -37,8 +39,16 @@ public static class WindowBattle
         double seconds = (times[^1] - times[skipFrames]) / (double)Stopwatch.Frequency;
         int measured = times.Count - 1 - skipFrames;
         double stepMs = meter.StepTicks * 1000.0 / Stopwatch.Frequency / Math.Max(1, meter.ProfiledFrames);
-        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv,
             $"window 1280x720, {perSide} against {perSide}: {measured / seconds:0.0} fps over {measured} frames ({1000 * seconds / measured:0.00} ms a frame, of which about {stepMs:0.00} ms the game's step; first {skipFrames} frames not counted); {meter.Left} left at the end"));
+        var (off, on) = meter.Split(skipFrames);
+        if (off.Count > 0 && on.Count > 0)
+        {
+            double msOff = off.Average(), msOn = on.Average();
+            Console.WriteLine(string.Create(inv,
+                $"  without fog and point lights: {msOff:0.00} ms a frame over {off.Count} frames; with fog and {meter.LightsInView} point lights: {msOn:0.00} ms over {on.Count} frames; they cost {msOn - msOff:0.00} ms, {100 * (msOn - msOff) / msOff:0.0} % of the frame"));
+        }
         return code;
     }
 
@@ -68,20 +78,76 @@ public static class WindowBattle
         }
     }
 
-    /// <summary>Notes when each frame was drawn, and times the world's services and passes through its profile.</summary>
+    /// <summary>
+    /// Notes when each frame was drawn, and times the world's services and passes through its profile.
+    /// Every <see cref="Block"/> frames it switches the fog and the point lights for the frames that follow.
+    /// </summary>
     sealed class FrameMeter : IScreenPass
     {
+        const int Block = 20;
+        const int Lamps = 8;
+
         public readonly List<long> Times = new();
+        /// <summary>Whether the frame that ended at each time was drawn with fog and point lights.</summary>
+        readonly List<bool> withEffects = new();
         public long StepTicks;
         public int ProfiledFrames;
         public string Left = "";
+        public int LightsInView;
         FrameProfile profile;
+        readonly DesktopHost host;
+        bool effects;
+        readonly List<Light> lamps = new();
+
+        public FrameMeter(DesktopHost host) { this.host = host; }
+
+        /// <summary>Frame times in ms after the first frames, split by whether they had the effects.</summary>
+        public (List<double> Off, List<double> On) Split(int skip)
+        {
+            var off = new List<double>();
+            var on = new List<double>();
+            for (int i = Math.Max(1, skip + 1); i < Times.Count; i++)
+            {
+                // The first frame of a block still shows the switch's effect late; it is left out.
+                if (withEffects[i] != withEffects[i - 1]) continue;
+                double ms = (Times[i] - Times[i - 1]) * 1000.0 / Stopwatch.Frequency;
+                (withEffects[i] ? on : off).Add(ms);
+            }
+            return (off, on);
+        }
+
+        void Switch(World world)
+        {
+            if (lamps.Count == 0)
+            {
+                // Eight lamps over the middle of the field, where the fight is: all always in view.
+                for (int i = 0; i < Lamps; i++)
+                {
+                    var o = new SceneObject("Bench lamp " + i);
+                    o.Transform.Position = new Vector3(-42f + i * 12f, 5f, (i % 2) * 10f - 5f);
+                    var l = o.AddComponent<Light>();
+                    l.Kind = LightKind.Point;
+                    l.Color = new Color(1f, 0.6f, 0.3f);
+                    l.Range = 16f;
+                    l.Intensity = 1f;
+                }
+                // A disabled light leaves the render registry, so the ones to switch are kept here.
+                lamps.AddRange(RenderRegistry.Of(world).Lights.Where(l => l.Kind != LightKind.Directional));
+            }
+            effects = !effects;
+            RenderSettings.Fog = effects;
+            foreach (var l in lamps)
+                if (EngineObject.Alive(l)) l.Enabled = effects;
+        }
 
         public void Draw(int width, int height)
         {
             Times.Add(Stopwatch.GetTimestamp());
+            withEffects.Add(effects);
+            if (effects) LightsInView = Math.Max(LightsInView, host.LitBy);
             var world = World.Current;
             if (world is null) return;
+            if (Times.Count % Block == 0) Switch(world);
             if (profile is not null)
             {
                 StepTicks += profile.Ticks.Values.Sum();

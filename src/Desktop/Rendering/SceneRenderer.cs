@@ -20,7 +20,25 @@ public sealed class SceneRenderer : IDisposable
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures;
     readonly MergedBatches merged = new();
-    readonly SceneShader single, batched;
+    /// <summary>A scene shader variant and the Raylib material that draws with it.</summary>
+    sealed class ShaderSlot : IDisposable
+    {
+        public readonly SceneShader Shader;
+        public Raylib_cs.Material Material;
+
+        public ShaderSlot(SceneShader shader)
+        {
+            Shader = shader;
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = shader.Shader;
+        }
+
+        public void Dispose() => Shader.Dispose();
+    }
+
+    // Alpha-tested variants for whatever may have see-through pixels, solid ones for the rest.
+    readonly ShaderSlot single, batched, solidSingle, solidBatched;
+    readonly ShaderSlot[] slots;
     readonly SkyPainter sky = new();
     readonly SceneLights lights = new();
     readonly Vector4[] pointPositions = new Vector4[SceneLights.MaxPoint];
@@ -28,7 +46,6 @@ public sealed class SceneRenderer : IDisposable
     readonly Vector4[] spotPositions = new Vector4[SceneLights.MaxSpot];
     readonly Vector4[] spotDirections = new Vector4[SceneLights.MaxSpot];
     readonly Vector4[] spotColors = new Vector4[SceneLights.MaxSpot];
-    Raylib_cs.Material singleMaterial, batchedMaterial;
     readonly EngineMaterial defaultMaterial = new("default", EngineColor.White);
     readonly EngineMesh spriteQuad = MeshBuilder.Quad();
     /// <summary>Particles without a material of their own: soft see-through dots.</summary>
@@ -58,6 +75,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls and objects of the last frame, for the overlay and tuning.</summary>
     public int DrawCalls { get; private set; }
     public int DrawnObjects { get; private set; }
+    /// <summary>Point and spot lights that shaded the last camera drawn.</summary>
+    public int LitBy => lights.Points.Count + lights.Spots.Count;
 
     enum Blend { Opaque, Alpha, Additive }
 
@@ -90,12 +109,11 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(string assetRoot)
     {
         textures = new GpuTextureCache(assetRoot);
-        single = SceneShader.Single();
-        batched = SceneShader.Batched();
-        singleMaterial = Raylib.LoadMaterialDefault();
-        singleMaterial.Shader = single.Shader;
-        batchedMaterial = Raylib.LoadMaterialDefault();
-        batchedMaterial.Shader = batched.Shader;
+        single = new ShaderSlot(SceneShader.Single());
+        batched = new ShaderSlot(SceneShader.Batched());
+        solidSingle = new ShaderSlot(SceneShader.Single(alphaTest: false));
+        solidBatched = new ShaderSlot(SceneShader.Batched(alphaTest: false));
+        slots = new[] { single, batched, solidSingle, solidBatched };
     }
 
     /// <summary>Draws every camera of the world; call between BeginDrawing and EndDrawing.</summary>
@@ -195,8 +213,8 @@ public sealed class SceneRenderer : IDisposable
         var ambient = Rgb(look.AmbientLight) * MathF.Max(look.AmbientIntensity, 0f);
         int fog = look.Fog ? (int)look.FogMode : 0;
         var fogParams = new Vector3(look.FogStart, look.FogEnd, look.FogDensity);
-        single.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(look.FogColor), fogParams);
-        batched.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(look.FogColor), fogParams);
+        foreach (var slot in slots)
+            slot.Shader.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(look.FogColor), fogParams);
 
         int points = 0, spots = 0;
         foreach (var l in lights.Points)
@@ -214,10 +232,9 @@ public sealed class SceneRenderer : IDisposable
             spotColors[spots] = new Vector4(Rgb(l.Color) * l.Intensity, MathF.Cos(half * 0.8f));
             spots++;
         }
-        single.SetLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points),
-            spotPositions.AsSpan(0, spots), spotDirections.AsSpan(0, spots), spotColors.AsSpan(0, spots));
-        batched.SetLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points),
-            spotPositions.AsSpan(0, spots), spotDirections.AsSpan(0, spots), spotColors.AsSpan(0, spots));
+        foreach (var slot in slots)
+            slot.Shader.SetLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points),
+                spotPositions.AsSpan(0, spots), spotDirections.AsSpan(0, spots), spotColors.AsSpan(0, spots));
     }
 
     static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
@@ -415,11 +432,12 @@ public sealed class SceneRenderer : IDisposable
             DrawnObjects += run.To - run.From;
             if (run.Chunk.Filled == 0) continue;
             var look = run.Look;
-            single.SetShading(look.Shading);
-            single.SetEmission(look.Emission);
-            single.SetUvRect(new Vector4(0, 0, 1, 1));
-            SetLook(ref singleMaterial, look.Color.WithAlpha(1f), look.Texture);
-            Raylib.DrawMesh(MergedBatches.Drawable(run.Chunk), singleMaterial, Matrix4x4.Identity);
+            var slot = Solid(look) ? solidSingle : single;
+            slot.Shader.SetShading(look.Shading);
+            slot.Shader.SetEmission(look.Emission);
+            slot.Shader.SetUvRect(new Vector4(0, 0, 1, 1));
+            SetLook(ref slot.Material, look.Color.WithAlpha(1f), look.Texture);
+            Raylib.DrawMesh(MergedBatches.Drawable(run.Chunk), slot.Material, Matrix4x4.Identity);
             DrawCalls++;
         }
     }
@@ -495,6 +513,10 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>An opaque surface without a picture cannot have see-through pixels, so it needs no alpha test.</summary>
+    static bool Solid(DrawItem item) =>
+        item.Blend == Blend.Opaque && !item.Sprite && item.Quads is null && item.Material?.MainTexture is null;
+
     static bool SameInstance(DrawItem a, DrawItem b) =>
         a.Mesh == b.Mesh && a.MaterialSlot == b.MaterialSlot && a.Mirrored == b.Mirrored && !b.Sprite && b.Quads is null;
 
@@ -559,12 +581,13 @@ public sealed class SceneRenderer : IDisposable
     {
         if (item.Quads is not null) { DrawQuads(item); return; }
         SetFaces(item);
-        single.SetShading(item.Shading);
-        single.SetEmission(item.Emission);
-        single.SetUvRect(item.UvRect);
+        var slot = Solid(item) ? solidSingle : single;
+        slot.Shader.SetShading(item.Shading);
+        slot.Shader.SetEmission(item.Emission);
+        slot.Shader.SetUvRect(item.UvRect);
         var color = item.Blend == Blend.Opaque ? item.Color.WithAlpha(1f) : item.Color;
-        SetLook(ref singleMaterial, color, item.Texture);
-        Raylib.DrawMesh(item.Mesh.Gpu, singleMaterial, RaylibSpace.Model(item.World));
+        SetLook(ref slot.Material, color, item.Texture);
+        Raylib.DrawMesh(item.Mesh.Gpu, slot.Material, RaylibSpace.Model(item.World));
         DrawCalls++;
         DrawnObjects++;
     }
@@ -617,16 +640,16 @@ public sealed class SceneRenderer : IDisposable
         if (quads.Count == 0) return;
         var t = currentCamera.Transform;
         Rlgl.DisableBackfaceCulling();
-        single.SetShading(item.Shading);
-        single.SetEmission(item.Emission);
-        single.SetUvRect(new Vector4(0, 0, 1, 1));
-        SetLook(ref singleMaterial, item.Blend == Blend.Opaque ? item.Color.WithAlpha(1f) : item.Color, item.Texture);
+        single.Shader.SetShading(item.Shading);
+        single.Shader.SetEmission(item.Emission);
+        single.Shader.SetUvRect(new Vector4(0, 0, 1, 1));
+        SetLook(ref single.Material, item.Blend == Blend.Opaque ? item.Color.WithAlpha(1f) : item.Color, item.Texture);
         for (int from = 0; from < quads.Count; from += MergedBatches.QuadsPerChunk)
         {
             int count = Math.Min(MergedBatches.QuadsPerChunk, quads.Count - from);
             var chunk = merged.Next();
             merged.FillQuads(chunk, quads, from, count, t.Right, t.Up);
-            Raylib.DrawMesh(MergedBatches.Drawable(chunk), singleMaterial, Matrix4x4.Identity);
+            Raylib.DrawMesh(MergedBatches.Drawable(chunk), single.Material, Matrix4x4.Identity);
             DrawCalls++;
         }
         DrawnObjects++;
@@ -644,11 +667,12 @@ public sealed class SceneRenderer : IDisposable
         if (instanceBuffer.Length < count) instanceBuffer = new Matrix4x4[Math.Max(count, instanceBuffer.Length * 2)];
         for (int k = 0; k < count; k++) instanceBuffer[k] = RaylibSpace.Model(items[(int)(uint)keys[start + k]].World);
         SetFaces(first);
-        batched.SetShading(first.Shading);
-        batched.SetEmission(first.Emission);
-        batched.SetUvRect(first.UvRect);
-        SetLook(ref batchedMaterial, color, first.Texture);
-        Raylib.DrawMeshInstanced(first.Mesh.Gpu, batchedMaterial, instanceBuffer, count);
+        var slot = Solid(first) ? solidBatched : batched;
+        slot.Shader.SetShading(first.Shading);
+        slot.Shader.SetEmission(first.Emission);
+        slot.Shader.SetUvRect(first.UvRect);
+        SetLook(ref slot.Material, color, first.Texture);
+        Raylib.DrawMeshInstanced(first.Mesh.Gpu, slot.Material, instanceBuffer, count);
         DrawCalls++;
         DrawnObjects += count;
     }
@@ -658,8 +682,7 @@ public sealed class SceneRenderer : IDisposable
         merged.Dispose();
         meshes.Dispose();
         textures.Dispose();
-        single.Dispose();
-        batched.Dispose();
+        foreach (var slot in slots) slot.Dispose();
         sky.Dispose();
     }
 }

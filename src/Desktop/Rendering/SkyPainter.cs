@@ -6,7 +6,8 @@ namespace Gravemarch.Desktop.Rendering;
 /// The sky behind everything, drawn as one screen-filling pass: every pixel works out the direction
 /// it looks in and takes the sky box material's colours by height (zenith, horizon, below the
 /// horizon), a glow and a disc where the sun is, and, with fog on, the fog's colour along the
-/// horizon so that the far field fades into the sky rather than against it.
+/// horizon so that the far field fades into the sky rather than against it. Only the rows above a
+/// little below the horizon are shaded; the land hides what lies lower, which gets a plain fill.
 /// </summary>
 public sealed class SkyPainter : IDisposable
 {
@@ -89,9 +90,33 @@ public sealed class SkyPainter : IDisposable
         Raylib.SetShaderValue(shader, sunCos, sky.SunDegrees > 0f ? MathF.Cos(sky.SunDegrees * MathX.Deg2Rad) : 2f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, fogOn, look.Fog ? 1 : 0, ShaderUniformDataType.Int);
         Set(fogColor, Rgb(look.FogColor));
-        Raylib.BeginShaderMode(shader);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        int shaded = (int)MathF.Ceiling(Math.Clamp(HorizonRow(camera, height) + height * 0.1f, 0f, height));
+        if (shaded > 0)
+        {
+            Raylib.BeginShaderMode(shader);
+            Raylib.DrawRectangle(0, 0, width, shaded, Raylib_cs.Color.White);
+            Raylib.EndShaderMode();
+        }
+        if (shaded < height)
+        {
+            var below = look.Fog ? look.FogColor : Gravemarch.Platform.Color.Lerp(sky.Horizon, sky.Ground, 0.55f);
+            Raylib.DrawRectangle(0, shaded, width, height - shaded, RaylibSpace.ToRaylib(below.WithAlpha(1f)));
+        }
+    }
+
+    /// <summary>Screen row (from the top) where the horizon lies; past the bottom when the camera looks up.</summary>
+    static float HorizonRow(Gravemarch.Platform.Camera camera, int height)
+    {
+        var t = camera.Transform;
+        var forward = t.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-6f) return forward.Y < 0 ? 0f : height;
+        // A camera rolled or tilted far enough sees the horizon slant or leave the screen: shade it all.
+        if (MathF.Abs(t.Right.Y) > 0.05f) return height;
+        var far = t.Position + Vector3.Normalize(flat) * MathF.Max(camera.Far * 0.5f, 1f);
+        var screen = camera.WorldToScreenPoint(far);
+        if (float.IsNaN(screen.Y) || screen.Z <= 0f) return forward.Y < 0 ? 0f : height;
+        return height - screen.Y;
     }
 
     void Set(int location, Vector2 v) => Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Vec2);

@@ -57,7 +57,7 @@ public static class AmbientPictures
             float a = MathX.Clamp01(1f - d);
             return new Color(1f, 0.6f, 0.25f, a * a * 0.8f);
         });
-        return new Sprite { Name = tex.Name, Texture = tex, PixelsPerUnit = 16f };
+        return new Sprite { Name = tex.Name, Texture = tex, PixelsPerUnit = 40f };
     }
 
     /// <summary>Molten rock in frames that loop: bright veins drifting through dark crust.</summary>

@@ -132,6 +132,8 @@ public static class BackgroundSky
                 Up(idx, pos, a0 + s, b0 + s1, a0 + s1);
             }
         }
+        // The field's ground covers the middle: triangles wholly under it would only be drawn over.
+        idx = CutUnderField(idx, pos);
         var normals = new Vector3[pos.Count];
         for (int i = 0; i < idx.Count; i += 3)
         {
@@ -145,6 +147,26 @@ public static class BackgroundSky
         }
         var uv = pos.Select(p => new Vector2(p.X / 40f, p.Z / 40f)).ToArray();
         return new Mesh { Name = "terrain " + land, Vertices = pos.ToArray(), Normals = normals, UVs = uv, Colors = col.ToArray(), Indices = idx.ToArray() };
+    }
+
+    static List<int> CutUnderField(List<int> idx, List<Vector3> pos)
+    {
+        // A little inside the field's edges, so the cut never opens a gap the ground does not cover,
+        // whichever way the terrain is turned (the cut is round the middle, the field is not).
+        float hx = GameSceneContent.GroundSizeZ * 0.5f - 2f;
+        var kept = new List<int>(idx.Count);
+        for (int i = 0; i < idx.Count; i += 3)
+        {
+            bool under = true;
+            for (int k = 0; k < 3 && under; k++)
+            {
+                var p = pos[idx[i + k]];
+                under = p.X * p.X + p.Z * p.Z < hx * hx;
+            }
+            if (under) continue;
+            kept.Add(idx[i]); kept.Add(idx[i + 1]); kept.Add(idx[i + 2]);
+        }
+        return kept;
     }
 
     /// <summary>A triangle turned so its front faces up.</summary>

@@ -3,9 +3,9 @@ using static Gravemarch.Game.Content.Shapes;
 namespace Gravemarch.Game.Content;
 
 /// <summary>
-/// The fires of a castle: two braziers flanking the gate and a torch on each wall. Each is a
-/// flickering light, a flame drawn as a flip-book turned to the camera, a glow about it and a few
-/// sparks; the braziers also crackle, louder while their sparks fly.
+/// The fires of a castle: two braziers flanking the gate. Each is a flickering light, a flame drawn
+/// as a flip-book turned to the camera, a glow about it and a few sparks, and it crackles while its
+/// sparks fly.
 /// </summary>
 public static class CastleFires
 {
@@ -18,16 +18,8 @@ public static class CastleFires
         {
             var brazier = Node(castle, side < 0 ? "Brazier L" : "Brazier R", new Vector3(7.2f, 0f, side * 5.4f));
             Brazier(brazier);
-            Fire(brazier, new Vector3(0f, 1.75f, 0f), range: 11f, size: 1.2f, crackles: true);
+            Fire(brazier, new Vector3(0f, 1.75f, 0f), range: 11f, size: 1.2f);
         }
-    }
-
-    /// <summary>A torch on the field side of a wall piece, which takes it down with it.</summary>
-    public static void WallTorch(Transform wall)
-    {
-        var torch = Node(wall, "Torch", new Vector3(1.35f, 4.8f, 0f));
-        Torch(torch);
-        Fire(torch, new Vector3(0.35f, 0.75f, 0f), range: 9f, size: 0.7f, crackles: false);
     }
 
     static void Brazier(Transform t)
@@ -39,13 +31,7 @@ public static class CastleFires
         Ball(t, "Coals", Palette.Glow("coals", new Color(0.9f, 0.3f, 0.05f)), new Vector3(0f, 1.65f, 0f), new Vector3(0.9f, 0.25f, 0.9f));
     }
 
-    static void Torch(Transform t)
-    {
-        Box(t, "Bracket", Palette.Of(Palette.DarkSteel), new Vector3(0.15f, 0f, 0f), new Vector3(0.3f, 0.12f, 0.12f));
-        Tube(t, "Stick", Palette.Of(Palette.DarkWood), new Vector3(0.35f, 0.3f, 0f), new Vector3(0.12f, 0.8f, 0.12f), new Vector3(0f, 0f, -15f));
-    }
-
-    static void Fire(Transform holder, Vector3 at, float range, float size, bool crackles)
+    static void Fire(Transform holder, Vector3 at, float range, float size)
     {
         var fire = Node(holder, "Fire", at);
         var light = fire.Owner.AddComponent<Light>();
@@ -87,7 +73,6 @@ public static class CastleFires
             .Drawn(Palette.Additive("sparks", Color.White));
         e.PlayOnStart = true;
 
-        if (!crackles) return;
         var sound = fire.Owner.AddComponent<AudioSource>();
         sound.Clip = Templates.Load<AudioClip>(SoundLibrary.Prefix + "FireCrackle");
         sound.Loop = true;

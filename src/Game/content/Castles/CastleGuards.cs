@@ -1,8 +1,8 @@
 namespace Gravemarch.Game.Content;
 
 /// <summary>
-/// Guards keeping watch on a castle's walls: figures without a will of their own, each breathing
-/// through its idle clip at its own pace, so that neighbours never sway together.
+/// A guard keeping watch on a castle's wall: a figure without a will of its own, breathing through
+/// its idle clip at its castle's own pace, so that the two castles' guards never sway together.
 /// </summary>
 public static class CastleGuards
 {

@@ -79,11 +79,8 @@ public static class CastleTemplates
         var wallNear = Piece(new PieceLayout("4", 200 * k, 2f, new Vector3(4, 0, -8), new Vector3(2.6f, 8, 8))).Transform;
         Wall(wallFar, stone, dark, 8f);
         Wall(wallNear, stone, dark, 8f);
-        CastleFires.WallTorch(wallFar);
-        CastleFires.WallTorch(wallNear);
         CastleFires.Braziers(castle);
-        CastleGuards.OnWall(wallFar, enemy, pace: 0.7f);
-        CastleGuards.OnWall(wallNear, enemy, pace: 1.3f);
+        CastleGuards.OnWall(wallNear, enemy, pace: enemy ? 1.3f : 0.7f);
         Gate(Piece(new PieceLayout("Castle gate", 250 * k, 4f, new Vector3(4.5f, 0, 0), new Vector3(4f, 11, 8))).Transform, stone, dark, roof, flag);
         var keep = Piece(new PieceLayout("5", 500 * k, 6f, new Vector3(-8, 0, 0), new Vector3(11, style.KeepHeight + 2, 13)));
         Keep(keep.Transform, stone, dark, roof, flag, style);
