@@ -39,7 +39,7 @@ public sealed class SkyPainter : IDisposable
             vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
             vec3 dir = normalize(camForward + camRight * (ndc.x * tanHalf.x) + camUp * (ndc.y * tanHalf.y));
             float e = dir.y;
-            vec3 sky = e >= 0.0 ? mix(horizon, zenith, sqrt(e)) : mix(horizon, ground, sqrt(min(-e * 3.0, 1.0)));
+            vec3 sky = e >= 0.0 ? mix(horizon, zenith, sqrt(e)) : mix(horizon, ground, sqrt(min(-e * 20.0, 1.0)));
             float s = max(dot(dir, sunDir), 0.0);
             sky += sunColor * (pow(s, 8.0) * 0.22 + pow(s, 90.0) * 0.45);
             sky += sunColor * smoothstep(sunCos - 0.0005, sunCos + 0.0005, s);
@@ -90,7 +90,9 @@ public sealed class SkyPainter : IDisposable
         Raylib.SetShaderValue(shader, sunCos, sky.SunDegrees > 0f ? MathF.Cos(sky.SunDegrees * MathX.Deg2Rad) : 2f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, fogOn, look.Fog ? 1 : 0, ShaderUniformDataType.Int);
         Set(fogColor, Rgb(look.FogColor));
-        int shaded = (int)MathF.Ceiling(Math.Clamp(HorizonRow(camera, height) + height * 0.1f, 0f, height));
+        // Three degrees below the horizon the sky has reached its lower colour, which the fill below goes on with.
+        float belowRows = height * 0.5f * MathF.Tan(3f * MathX.Deg2Rad) / tan;
+        int shaded = (int)MathF.Ceiling(Math.Clamp(HorizonRow(camera, height) + belowRows + 2f, 0f, height));
         if (shaded > 0)
         {
             Raylib.BeginShaderMode(shader);
@@ -99,7 +101,7 @@ public sealed class SkyPainter : IDisposable
         }
         if (shaded < height)
         {
-            var below = look.Fog ? look.FogColor : Gravemarch.Platform.Color.Lerp(sky.Horizon, sky.Ground, 0.55f);
+            var below = look.Fog ? look.FogColor : sky.Ground;
             Raylib.DrawRectangle(0, shaded, width, height - shaded, RaylibSpace.ToRaylib(below.WithAlpha(1f)));
         }
     }

@@ -87,8 +87,8 @@ public static class AmbientPictures
     {
         float u = x / 64f * MathF.PI * 2f, v = y / 64f * MathF.PI * 2f;
         float wave = MathF.Sin(u * 2f + MathF.Sin(v * 3f) * 0.8f) * MathF.Sin(v * 2f + MathF.Sin(u * 2f) * 0.9f);
-        float a = MathX.Clamp01((wave - 0.35f) * 2.5f);
-        return new Color(1f, 1f, 1f, a * 0.7f);
+        float a = MathX.Clamp01((wave - 0.25f) * 2.5f);
+        return new Color(1f, 1f, 1f, a * 0.9f);
     });
 
     /// <summary>A five-pointed gold star.</summary>

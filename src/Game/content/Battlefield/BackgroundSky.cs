@@ -194,8 +194,9 @@ public static class BackgroundSky
         for (int i = 0; i < count; i++)
         {
             float x = -420f + (float)rng.NextDouble() * 560f;
-            float z = 120f + (float)rng.NextDouble() * 110f;
-            float y = 34f + (float)rng.NextDouble() * 14f;
+            // Low over the horizon: the battle camera looks down at the field and sees only a narrow band of sky.
+            float z = 110f + (float)rng.NextDouble() * 90f;
+            float y = 29f + (float)rng.NextDouble() * 9f;
             float s = 0.8f + (float)rng.NextDouble() * 0.9f;
             var cloud = Node(clouds, "Cloud" + i, new Vector3(x, y, z));
             cloud.LocalScale = new Vector3(s, s, s);

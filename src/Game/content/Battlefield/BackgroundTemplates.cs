@@ -116,15 +116,15 @@ public static class BackgroundTemplates
             case Landscape.Meadow:
                 if (index % 3 == 1) BackgroundProps.Pond(root, new Vector3(-30f + (index % 5) * 12f, 0f, 50f), new Vector2(34f, 12f), new Color(0.2f, 0.38f, 0.55f), wheel: true);
                 if (index % 2 == 0) BackgroundProps.Windmill(root, new Vector3(42f - (index % 4) * 20f, 0f, 64f));
-                BackgroundProps.Birds(root, new Vector3((index % 3 - 1) * 30f, 27f, 75f), rng, 4);
+                BackgroundProps.Birds(root, new Vector3((index % 3 - 1) * 30f, 13f, 75f), rng, 4);
                 break;
             case Landscape.Desert:
                 if (index % 3 == 0) BackgroundProps.Pond(root, new Vector3(20f - (index % 4) * 14f, 0f, 52f), new Vector2(22f, 10f), new Color(0.15f, 0.45f, 0.5f), wheel: false);
-                BackgroundProps.Birds(root, new Vector3(-20f, 30f, 80f), rng, 3);
+                BackgroundProps.Birds(root, new Vector3(-20f, 14f, 80f), rng, 3);
                 break;
             case Landscape.Alien:
                 if (index % 4 == 2) BackgroundProps.Pond(root, new Vector3(-10f, 0f, 48f), new Vector2(30f, 11f), new Color(0.2f, 0.55f, 0.45f), wheel: false);
-                BackgroundProps.Saucer(root, new Vector3(0f, 36f, 120f), 60f + (index % 3) * 15f);
+                BackgroundProps.Saucer(root, new Vector3(0f, 26f, 120f), 60f + (index % 3) * 15f);
                 var glow = Palette.Glow("crystal teal", new Color(0.3f, 0.9f, 0.85f));
                 for (int i = 0; i < 5; i++)
                     BackgroundProps.FloatingCrystal(root, "Floating crystal" + i, new Vector3(-90f + i * 45f + (float)rng.NextDouble() * 10f, 6f + (float)rng.NextDouble() * 4f, 44f + (float)rng.NextDouble() * 18f), glow, 25f + i * 6f);

@@ -60,8 +60,8 @@ public static class LandscapeLooks
     {
         Zenith = C(0.35f, 0.55f, 0.85f), Horizon = C(0.95f, 0.88f, 0.72f), BelowHorizon = C(0.7f, 0.6f, 0.45f),
         Background = C(0.93f, 0.86f, 0.72f),
-        Ambient = C(0.58f, 0.54f, 0.48f), Sun = C(1f, 0.95f, 0.82f), SunIntensity = 1.25f, SunElevation = 62f, SunTurn = 0.5f,
-        Fog = FogMode.Exponential, FogDensity = 0.0045f, FogStart = 60f, FogEnd = 300f,
+        Ambient = C(0.52f, 0.49f, 0.44f), Sun = C(1f, 0.95f, 0.82f), SunIntensity = 1.15f, SunElevation = 62f, SunTurn = 0.5f,
+        Fog = FogMode.Exponential, FogDensity = 0.0038f, FogStart = 60f, FogEnd = 300f,
         Tints = new[]
         {
             C(1f, 1f, 1f), C(1f, 1f, 1f), C(1f, 0.95f, 0.88f), C(1f, 0.9f, 0.78f), C(1f, 0.84f, 0.68f), C(0.95f, 0.76f, 0.6f),
@@ -99,7 +99,7 @@ public static class LandscapeLooks
         Zenith = C(0.15f, 0.03f, 0.03f), Horizon = C(0.7f, 0.25f, 0.1f), BelowHorizon = C(0.25f, 0.08f, 0.05f),
         Background = C(0.62f, 0.28f, 0.16f),
         Ambient = C(0.5f, 0.3f, 0.25f), AmbientIntensity = 0.9f, Sun = C(1f, 0.55f, 0.35f), SunIntensity = 0.9f, SunElevation = 32f, SunTurn = -0.6f,
-        Fog = FogMode.Linear, FogStart = 30f, FogEnd = 230f,
+        Fog = FogMode.Linear, FogStart = 40f, FogEnd = 260f,
         Tints = new[]
         {
             C(1f, 1f, 1f), C(1f, 1f, 1f), C(1f, 0.9f, 0.85f), C(1f, 0.8f, 0.75f), C(0.95f, 0.7f, 0.65f), C(0.9f, 0.6f, 0.55f),
