@@ -18,7 +18,6 @@ public static class WindowBattle
     public static int Run(int perSide, int frames, int skipFrames, string screenshot)
     {
         GameBoot.Register();
-        GameModel.SetPlayerColorChosen(true);
         SceneRegistry.Register(SceneName, () =>
         {
             GameSceneContent.Build();
@@ -26,10 +25,10 @@ public static class WindowBattle
         });
         Application.IsEditor = true;
         var options = LaunchOptions.Parse(new[] { "--editor", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot });
-        var host = new DesktopHost(options);
+        var host = new DesktopHost(options, new MemoryPrefsStore());
         var meter = new FrameMeter(host);
         host.AddScreenPass(meter);
-        int code = host.Run(SceneName);
+        int code = host.Run(SceneName, () => GameModel.SetPlayerColorChosen(true));
         var times = meter.Times;
         if (times.Count <= skipFrames + 1)
         {

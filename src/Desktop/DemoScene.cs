@@ -141,8 +141,8 @@ public static class DemoScene
 
         public Material QuadMaterial => glow;
 
-        protected internal override void OnEnable() => RenderRegistry.Of(World.Current).Others.Add(this);
-        protected internal override void OnDisable() => RenderRegistry.Of(World.Current).Others.Remove(this);
+        protected override void OnEnable() => RenderRegistry.Of(World.Current).Others.Add(this);
+        protected override void OnDisable() => RenderRegistry.Of(World.Current).Others.Remove(this);
 
         public void CollectQuads(List<WorldQuad> into)
         {
@@ -174,9 +174,9 @@ public static class DemoScene
     {
         Vector3 home;
 
-        protected internal override void OnStart() => home = Transform.Position;
+        protected override void OnStart() => home = Transform.Position;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             float t = Time.SinceSceneLoad + home.X * 0.1f;
             Transform.Position = home + new Vector3(0, 0, MathF.Sin(t) * 1.5f);

@@ -9,9 +9,12 @@ namespace Gravemarch.Desktop;
 /// <summary>
 /// The window around the engine loop: each frame feeds input, steps the world by the real frame time
 /// (a fixed one when taking a screenshot, so the picture is repeatable), draws it and quits when the
-/// game asks or the window is closed.
+/// game asks or the window is closed. It hands the world its services: the preference file, the sound
+/// device, text measured with the window's fonts, the system's browser (a screenshot run opens nothing
+/// outside the window, and has the same random numbers every time) and, each frame, the window's size
+/// and input.
 /// </summary>
-public sealed class DesktopHost
+public sealed class DesktopHost : IWorldHost
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -25,6 +28,14 @@ public sealed class DesktopHost
     SceneRenderer renderer;
     InterfacePass interfacePass;
     readonly DesktopInput input = new();
+    IAudioBackend audio;
+    ITextMeasurer measurer;
+
+    public IPrefsStore Preferences { get; }
+    public IAudioBackend Audio => audio;
+    public ITextMeasurer TextMeasurer => measurer;
+    public ILinkOpener Links { get; }
+    public IRandomSource Random { get; }
 
     readonly List<IScreenPass> screenPasses = new();
 
@@ -37,9 +48,18 @@ public sealed class DesktopHost
     public int LitBy => renderer?.LitBy ?? 0;
     public TextOverlay Overlay => overlay;
 
-    public DesktopHost(LaunchOptions options)
+    readonly IWindowOpener window;
+
+    /// <param name="preferences">The preference store the world keeps its settings in.</param>
+    /// <param name="window">Opens the window; Raylib's when null.</param>
+    public DesktopHost(LaunchOptions options, IPrefsStore preferences, IWindowOpener window = null)
     {
         this.options = options;
+        this.window = window ?? new RaylibWindowOpener();
+        Preferences = preferences;
+        Links = options.TakesScreenshot ? new RecordingLinkOpener() : new SystemLinkOpener();
+        ulong seed = options.Seed ?? (options.TakesScreenshot ? 1UL : (ulong)Environment.TickCount64);
+        Random = new SeededRandom(seed);
         fonts = new FontLibrary(Path.Combine(AssetRoot, "fonts"));
         overlay = new TextOverlay(fonts);
     }
@@ -47,21 +67,15 @@ public sealed class DesktopHost
     /// <summary>The game's asset folder, copied beside the program.</summary>
     public static string AssetRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public int Run(string firstScene)
+    /// <summary>Opens the window and runs the game from a scene; <paramref name="startWorld"/> runs in the new world before its first scene.</summary>
+    public int Run(string firstScene, Action startWorld = null)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.TakesScreenshot) flags |= ConfigFlags.VSyncHint;
-        RaylibLog.Install();
-        if (DisplayProbe.Problem() is { } problem)
+        // Without a window nothing below may run: Raylib's calls assume one and crash without it.
+        if (window.Open(DefaultWidth, DefaultHeight, "Gravemarch", flags) is { } problem)
         {
-            Log.Error($"The window cannot be opened: {problem}.");
-            return 1;
-        }
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Gravemarch");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("The window could not be opened (is there a display?).");
+            ReportWindowFailure(problem);
             return 1;
         }
         // Escape is the game's back key, not a way out.
@@ -73,25 +87,25 @@ public sealed class DesktopHost
         renderer.DrawInWorld = interfacePass.DrawInWorld;
         // The interface goes first among the passes, under anything added later.
         screenPasses.Insert(0, interfacePass);
-        TextMetrics.Measurer = new RaylibTextMeasurer(fonts);
-        var audio = RaylibAudioBackend.Open();
-        Audio.Backend = audio;
+        measurer = new RaylibTextMeasurer(fonts);
+        audio = RaylibAudioBackend.Open();
         Log.Info($"Sound: {audio.Name}.");
 
         int exitCode = 0;
         try
         {
+            var world = new World(this);
             KeepScreenSize();
-            var world = new World();
+            startWorld?.Invoke();
             world.LoadSceneNow(firstScene);
             exitCode = Loop(world);
         }
         finally
         {
-            Prefs.Save();
+            Preferences.FlushNow();
             // Measuring needs the fonts, which go with the window.
             TextMetrics.Measurer = null;
-            Audio.Backend = null;
+            Gravemarch.Platform.Audio.Backend = null;
             (audio as IDisposable)?.Dispose();
             renderer.Dispose();
             fonts.Dispose();
@@ -99,6 +113,9 @@ public sealed class DesktopHost
         }
         return exitCode;
     }
+
+    /// <summary>Tells the player, and the log, why there is no window.</summary>
+    public static void ReportWindowFailure(string problem) => Log.Error($"The window could not be opened: {problem}.");
 
     int Loop(World world)
     {
@@ -111,7 +128,6 @@ public sealed class DesktopHost
                 return 0;
             }
             long t0 = Stopwatch.GetTimestamp();
-            FeedInput();
             world.Step(options.TakesScreenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
             long t1 = Stopwatch.GetTimestamp();
 
@@ -138,11 +154,11 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// Hands this frame's window state to the engine before the world steps: the screen size, then mouse,
+    /// Hands this frame's window state to the world as its step begins: the screen size, then mouse,
     /// keyboard and the fingers made from the mouse. A screenshot run feeds a still pointer outside the
     /// window and no keys instead, so where the real mouse happens to be cannot change the picture.
     /// </summary>
-    void FeedInput()
+    void IWorldHost.BeginFrame()
     {
         KeepScreenSize();
         InputFrame frame;

@@ -14,6 +14,8 @@ public sealed class LaunchOptions
     public bool TouchUi { get; private set; }
     public string Scene { get; private set; }
     public ulong? Seed { get; private set; }
+    /// <summary>A two-player match to host or join at start-up (--host [PORT], --join ADDRESS[:PORT]).</summary>
+    public NetworkLaunchRequest Match { get; private set; }
 
     /// <summary>A PNG to check for a real picture (more than one colour) instead of running the game.</summary>
     public string CheckScreenshotPath { get; private set; }
@@ -25,7 +27,8 @@ public sealed class LaunchOptions
 
     public const string Usage =
         "usage: Gravemarch.Desktop [--prefs FILE] [--editor] [--touch-ui] [--scene NAME] [--seed N]\n" +
-        "                          [--frames N --screenshot FILE] [--check-screenshot FILE]";
+        "                          [--frames N --screenshot FILE] [--check-screenshot FILE]\n" +
+        "                          [--host [PORT] | --join ADDRESS[:PORT]]";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -39,6 +42,17 @@ public sealed class LaunchOptions
                 o.Error = $"{arg} needs a value.";
                 return null;
             }
+            // An empty file name would name the working folder itself, or nothing at all.
+            string FileName()
+            {
+                var name = Value();
+                if (name is not null && string.IsNullOrWhiteSpace(name))
+                {
+                    o.Error = $"{arg} needs a file name, not an empty one.";
+                    return null;
+                }
+                return name;
+            }
             switch (arg)
             {
                 case "--frames":
@@ -48,8 +62,8 @@ public sealed class LaunchOptions
                         o.Error = $"--frames needs a whole number of at least 1, not '{frames}'.";
                     else o.Frames = n;
                     break;
-                case "--screenshot": o.ScreenshotPath = Value(); break;
-                case "--prefs": o.PrefsPath = Value(); break;
+                case "--screenshot": o.ScreenshotPath = FileName(); break;
+                case "--prefs": o.PrefsPath = FileName(); break;
                 case "--editor": o.Editor = true; break;
                 case "--touch-ui": o.TouchUi = true; break;
                 case "--scene": o.Scene = Value(); break;
@@ -60,7 +74,20 @@ public sealed class LaunchOptions
                         o.Error = $"--seed needs a whole number, not '{seed}'.";
                     else o.Seed = s;
                     break;
-                case "--check-screenshot": o.CheckScreenshotPath = Value(); break;
+                case "--check-screenshot": o.CheckScreenshotPath = FileName(); break;
+                case "--host":
+                    int port = NetworkManager.DefaultPort;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && !HostAddress.TryParsePort(args[++i], out port))
+                        o.Error = $"--host takes a port number (1 to 65535), not '{args[i]}'.";
+                    else o.Match = new NetworkLaunchRequest(true, null, port);
+                    break;
+                case "--join":
+                    var address = Value();
+                    if (address is null) break;
+                    if (!HostAddress.TryParse(address, NetworkManager.DefaultPort, out var host, out int joinPort, out var problem))
+                        o.Error = $"--join needs ADDRESS[:PORT]: {problem}.";
+                    else o.Match = new NetworkLaunchRequest(false, host, joinPort);
+                    break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: o.Error = $"Unknown option '{arg}'."; break;
             }

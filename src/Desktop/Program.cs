@@ -28,23 +28,28 @@ public static class Program
         var prefsPath = Path.GetFullPath(options.PrefsPath ?? FilePrefsStore.DefaultPath());
         using var logFile = OpenLogFile(Path.Combine(Path.GetDirectoryName(prefsPath) ?? ".", "gravemarch.log"));
         Log.Info($"Gravemarch starting; preferences in {prefsPath}.");
-        Prefs.Store = new FilePrefsStore(prefsPath);
+        var store = new FilePrefsStore(prefsPath);
         Application.IsEditor = options.Editor;
-        Gravemarch.Game.Content.PowersContent.TouchControls = options.TouchUi;
-        // A screenshot run opens nothing outside the window.
-        if (!options.TakesScreenshot) ExternalLinks.Opener = new SystemLinkOpener();
-        if (options.Seed is { } seed) Rng.Seed(seed);
-        else if (options.TakesScreenshot) Rng.Seed(1);
 
         RegisterContent();
-        ShellServices.Install(Path.GetDirectoryName(prefsPath) ?? ".");
-        var scene = FirstScene(options.Scene);
+        var configFolder = Path.GetDirectoryName(prefsPath) ?? ".";
+        ShellServices.Install(configFolder);
+        NetworkManager.LaunchRequest = options.Match;
+        var scene = FirstScene(options.Scene ?? (options.Match is not null ? Gravemarch.Game.Content.MultiplayerSceneContent.SceneName : null));
         if (scene is null)
         {
             Log.Error("No scene is registered; there is nothing to show.");
             return 1;
         }
-        return new DesktopHost(options).Run(scene);
+        // The host opens the preference file's world, with the browser, sound and seed the options ask for.
+        var host = new DesktopHost(options, store);
+        // Settings that cannot be saved are told on screen too: a log line alone goes unseen while playing.
+        host.AddScreenPass(new Interface.NoticeBanner(host.Fonts, () => store.SaveProblem));
+        return host.Run(scene, () =>
+        {
+            Gravemarch.Game.Content.PowersContent.TouchControls = options.TouchUi;
+            ShellServices.StartWorld(configFolder);
+        });
     }
 
     /// <summary>Registers the game's scenes and templates; the stand-in scenes only when the game registered none.</summary>

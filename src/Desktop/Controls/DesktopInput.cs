@@ -11,6 +11,7 @@ public sealed class DesktopInput : IInputSource
 {
     readonly DesktopTouchEmulator touches = new();
     readonly List<KeyboardKey> held = new();
+    readonly System.Text.StringBuilder typed = new();
 
     /// <summary>Reads the window now (call after Raylib polled its events, i.e. after the last EndDrawing).</summary>
     public InputFrame Read()
@@ -22,6 +23,9 @@ public sealed class DesktopInput : IInputSource
         // its press, so it counts as held for this one frame and goes up in the next.
         for (int code = Raylib.GetKeyPressed(), guard = 0; code != 0 && guard < 64; code = Raylib.GetKeyPressed(), guard++)
             if (!held.Contains((KeyboardKey)code)) held.Add((KeyboardKey)code);
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(), guard = 0; c != 0 && guard < 64; c = Raylib.GetCharPressed(), guard++)
+            if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
         var state = new WindowInputState(
             Raylib.GetMousePosition(),
             Raylib.IsMouseButtonDown(MouseButton.Left),
@@ -29,7 +33,9 @@ public sealed class DesktopInput : IInputSource
             Raylib.IsMouseButtonDown(MouseButton.Middle),
             Raylib.GetMouseWheelMove(),
             held);
-        return Build(state, touches);
+        var frame = Build(state, touches);
+        frame.Typed = typed.ToString();
+        return frame;
     }
 
     public InputFrame NextFrame() => Read();

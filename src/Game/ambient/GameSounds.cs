@@ -4,7 +4,7 @@ namespace Gravemarch.Game;
 public sealed class GameSounds : Behaviour
 {
     /// <summary>The board of the latest scene that started one; left pointing at a destroyed board until the next.</summary>
-    public static GameSounds Instance { get; private set; }
+    public static GameSounds Instance { get => WorldSingleton<GameSounds>.Instance; private set => WorldSingleton<GameSounds>.Instance = value; }
 
     public AudioSource _buttonSound;
     public AudioSource _robotReadySound;

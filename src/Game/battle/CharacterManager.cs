@@ -12,7 +12,7 @@ namespace Gravemarch.Game;
 public partial class CharacterManager : Behaviour
 {
     /// <summary>The live panel, from its start until it is destroyed.</summary>
-    public static CharacterManager Instance { get; private set; }
+    public static CharacterManager Instance { get => WorldSingleton<CharacterManager>.Instance; private set => WorldSingleton<CharacterManager>.Instance = value; }
 
     public const int StartSelection = 14;
     public const string CharactersRootName = "Characters";

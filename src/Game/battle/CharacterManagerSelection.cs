@@ -20,10 +20,18 @@ public partial class CharacterManager
     /// <summary>Called, in subscription order, each time the chosen unit may have changed.</summary>
     public UnitSelectDelegate UnitSelectAction;
 
-    /// <summary>Outlives the scene on purpose: one value per process.</summary>
-    public static bool selectionMode;
-    /// <summary>Marker that leaving the selection mode hides; one per process.</summary>
-    public static SceneObject target;
+    sealed class PerWorld
+    {
+        public bool selectionMode;
+        public SceneObject target;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    /// <summary>Outlives the scene on purpose: one value per world.</summary>
+    public static bool selectionMode { get => My.selectionMode; set => My.selectionMode = value; }
+    /// <summary>Marker that leaving the selection mode hides; one per world.</summary>
+    public static SceneObject target { get => My.target; set => My.target = value; }
 
     SceneObject selectionButton;
     bool bombArmed;

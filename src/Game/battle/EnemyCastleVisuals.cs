@@ -4,7 +4,7 @@ namespace Gravemarch.Game;
 public class EnemyCastleVisuals : Behaviour
 {
     /// <summary>The marker holder of the last enemy castle created.</summary>
-    public static EnemyCastleVisuals Instance;
+    public static EnemyCastleVisuals Instance { get => WorldSingleton<EnemyCastleVisuals>.Instance; set => WorldSingleton<EnemyCastleVisuals>.Instance = value; }
 
     /// <summary>Enemy defenders gather around it and player defenders face it.</summary>
     public Transform DefensePosOpponent;

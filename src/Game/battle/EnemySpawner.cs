@@ -14,8 +14,15 @@ public class EnemySpawner : Behaviour
     public float _additionalGoldMinerChance;
     public SceneObject _spawnPos;
 
-    public static float Gold;
-    public static EnemySpawner Instance;
+    sealed class PerWorld
+    {
+        public float Gold;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    public static float Gold { get => My.Gold; set => My.Gold = value; }
+    public static EnemySpawner Instance { get => WorldSingleton<EnemySpawner>.Instance; set => WorldSingleton<EnemySpawner>.Instance = value; }
 
     public const int minUnitsToAttack = 3;
 

@@ -9,7 +9,7 @@ public class FormationButtonsVisuals : Behaviour
     public const string SlotTemplatePath = "Game/FormationButton";
 
     /// <summary>The live grid, from its start until it is destroyed.</summary>
-    public static FormationButtonsVisuals Instance { get; private set; }
+    public static FormationButtonsVisuals Instance { get => WorldSingleton<FormationButtonsVisuals>.Instance; private set => WorldSingleton<FormationButtonsVisuals>.Instance = value; }
 
     public CharacterManager _characterManager;
     public List<SceneObject> Buttons = new();

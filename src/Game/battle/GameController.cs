@@ -25,8 +25,16 @@ public class GameController : Behaviour
     /// the frozen notification does not leave the screen black.</summary>
     public const float BlackCoverSeconds = 0.25f;
 
-    public static GameController Instance;
-    public static bool firstStartInProcess = true;
+    sealed class PerWorld
+    {
+        public bool firstStartInProcess = true;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    public static GameController Instance { get => WorldSingleton<GameController>.Instance; set => WorldSingleton<GameController>.Instance = value; }
+    /// <summary>True until the running world's first battle has started, when the game's launch is announced.</summary>
+    public static bool firstStartInProcess { get => My.firstStartInProcess; set => My.firstStartInProcess = value; }
 
     public Action frameAction;
     public Inertia _inertia;
@@ -152,8 +160,7 @@ public class GameController : Behaviour
             CallLater(SetVictoryUI, 2f);
             GameModel.NotifyPlayerWon();
             CallLater(ReloadLevel, 5f);
-            int level = GameModel.GetLevel() + 1;
-            GameModel.SetLevel(level);
+            int level = GameModel.RaiseLevel();
             EventLog.LogEvent("Level " + level.ToString(CultureInfo.InvariantCulture));
             frameAction = AfterVictoryState;
         }

@@ -21,7 +21,7 @@ public class GameUI : Behaviour
     public SceneObject _battleUI;
     public SceneObject _pauseUI;
     public SceneObject _blackLoadingOverlay;
-    public static GameUI Instance;
+    public static GameUI Instance { get => WorldSingleton<GameUI>.Instance; set => WorldSingleton<GameUI>.Instance = value; }
     public Text _levelText;
     public SceneObject _blackLoadingTemp;
     public SceneObject _allUnitButtons;

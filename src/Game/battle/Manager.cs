@@ -11,16 +11,26 @@ namespace Gravemarch.Game;
 [ExecutionOrder(-900)]
 public class Manager : Behaviour
 {
-    /// <summary>The battle is lost; set by the defeat rule and by surrender, cleared by each set-up.</summary>
-    public static bool gameOver;
-    /// <summary>The battle is won; latches until the next set-up.</summary>
-    public static bool victory;
-    /// <summary>Enemy units that died since the process started; never reset, not even by a new battle.</summary>
-    public static int enemiesKilled;
-    /// <summary>The current battle's start panel, stored by the set-up.</summary>
-    public static SceneObject StartMenu;
+    sealed class PerWorld
+    {
+        public bool gameOver;
+        public bool victory;
+        public int enemiesKilled;
+        public SceneObject StartMenu;
+    }
 
-    public static Manager Instance;
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    /// <summary>The battle is lost; set by the defeat rule and by surrender, cleared by each set-up.</summary>
+    public static bool gameOver { get => My.gameOver; set => My.gameOver = value; }
+    /// <summary>The battle is won; latches until the next set-up.</summary>
+    public static bool victory { get => My.victory; set => My.victory = value; }
+    /// <summary>Enemy units that died since the world started; never reset, not even by a new battle.</summary>
+    public static int enemiesKilled { get => My.enemiesKilled; set => My.enemiesKilled = value; }
+    /// <summary>The current battle's start panel, stored by the set-up.</summary>
+    public static SceneObject StartMenu { get => My.StartMenu; set => My.StartMenu = value; }
+
+    public static Manager Instance { get => WorldSingleton<Manager>.Instance; set => WorldSingleton<Manager>.Instance = value; }
 
     public bool destroyCastle;
     public int killEnemies;
@@ -40,7 +50,7 @@ public class Manager : Behaviour
     [NoClone] public float incomeTimer = 30f;
     [NoClone] public bool victoryHandled;
     [NoClone] public bool startPanelClosed;
-    /// <summary>The process-wide kill counter when this battle began; the kill rules count from here.</summary>
+    /// <summary>The world's kill counter when this battle began; the kill rules count from here.</summary>
     [NoClone] public int killsAtSetUp;
 
     static bool IsTutorialBattle => GameModel.MissionIndex == 0 && GameModel.GetLevel() == 0;

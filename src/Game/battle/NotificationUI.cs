@@ -6,7 +6,7 @@ namespace Gravemarch.Game;
 /// </summary>
 public class NotificationUI : Behaviour
 {
-    public static NotificationUI Instance;
+    public static NotificationUI Instance { get => WorldSingleton<NotificationUI>.Instance; set => WorldSingleton<NotificationUI>.Instance = value; }
 
     public SceneObject _window;
     public Text _text;

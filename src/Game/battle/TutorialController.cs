@@ -17,10 +17,18 @@ public class TutorialController : Behaviour
     public const float UnitActionsDelay = 26f;
     public const float AttackDelay = 27f;
 
+    sealed class PerWorld
+    {
+        public int TrainedGoldMiners;
+        public int TrainedSoldiers;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
     /// <summary>Gold miners ordered in the tutorial battle; counted from the controller's creation.</summary>
-    public static int TrainedGoldMiners;
+    public static int TrainedGoldMiners { get => My.TrainedGoldMiners; set => My.TrainedGoldMiners = value; }
     /// <summary>Soldiers ordered in the tutorial battle; counted from the controller's creation.</summary>
-    public static int TrainedSoldiers;
+    public static int TrainedSoldiers { get => My.TrainedSoldiers; set => My.TrainedSoldiers = value; }
 
     public Text _tutorialText;
     public SceneObject _tutorialTextPanel;

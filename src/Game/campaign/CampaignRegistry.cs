@@ -3,14 +3,16 @@ namespace Gravemarch.Game;
 /// <summary>
 /// The campaign's fixed table: four zones of locations, their names and the rules that open zones
 /// and locations. Progress lives in the locations' stored completion flags; a completed location
-/// is one star.
+/// is one star. The table is the program's, the same for every world (a world's chosen location is one
+/// of these very records), built once under a lock.
 /// </summary>
 public static class CampaignRegistry
 {
     public const string ZoneUnlockedNotificationKey = "ZONE_UNLOCKED_NOTIFICATION_SHOWED";
 
     static List<List<LocationInfo>> zones;
-    static bool initialized;
+    static volatile bool initialized;
+    static readonly object gate = new();
     public static string[] ZoneNames;
     static readonly int[] zoneUnlockRequirements = { 0, 5, 5, 5, 5 };
 
@@ -19,6 +21,11 @@ public static class CampaignRegistry
     public static void Init()
     {
         if (initialized) return;
+        lock (gate) if (!initialized) Build();
+    }
+
+    static void Build()
+    {
         ZoneNames = new[] { "Northumbria", "The Levant", "Alpha Centauri", "Hell" };
         zones = new List<List<LocationInfo>>
         {

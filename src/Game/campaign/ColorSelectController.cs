@@ -14,11 +14,22 @@ public class ColorSelectController : Behaviour
     public SceneObject _loadingUI;
     public int SelectedColor;
 
-    public static ColorSelectController Instance;
+    sealed class PerWorld
+    {
+        public ColorSelectedHandler OnColorSelected;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    public static ColorSelectController Instance { get => WorldSingleton<ColorSelectController>.Instance; set => WorldSingleton<ColorSelectController>.Instance = value; }
 
     /// <summary>Raised after every swatch press, once the colour is stored. Delegates are immutable, so
     /// a raise works on the handlers subscribed when it began, and removal takes out the last equal one.</summary>
-    public static event ColorSelectedHandler OnColorSelected;
+    public static event ColorSelectedHandler OnColorSelected
+    {
+        add => My.OnColorSelected += value;
+        remove => My.OnColorSelected -= value;
+    }
 
     protected override void OnAttach()
     {
@@ -34,7 +45,7 @@ public class ColorSelectController : Behaviour
         OnColorSelectedInvoke();
     }
 
-    public static void OnColorSelectedInvoke() => OnColorSelected?.Invoke();
+    public static void OnColorSelectedInvoke() => My.OnColorSelected?.Invoke();
 
     /// <summary>The load happens at the end of the frame, so the overlay and the flag still follow it.</summary>
     public void OnButtonNext()

@@ -31,7 +31,7 @@ public class MapScreenController : Behaviour
     public PrivacyPolicy _privacyPolicy;
     public Transform SelectCircle;
 
-    public static MapScreenController Instance;
+    public static MapScreenController Instance { get => WorldSingleton<MapScreenController>.Instance; set => WorldSingleton<MapScreenController>.Instance = value; }
 
     [NoClone] int currentZone;
     [NoClone] SceneObject zoneObject;

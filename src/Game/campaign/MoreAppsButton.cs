@@ -5,14 +5,20 @@ public class MoreAppsButton : Behaviour
 {
     public const string StoreLinkSetting = "store";
 
-    static int _levelLoadCounter;
+    sealed class PerWorld
+    {
+        public int _levelLoadCounter;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    static int _levelLoadCounter { get => My._levelLoadCounter; set => My._levelLoadCounter = value; }
 
     public SceneObject _buttonGO;
     public Image _image;
     public Sprite[] _sprites = Array.Empty<Sprite>();
 
     public static int LevelLoadCounter => _levelLoadCounter;
-    internal static void ResetCounterForTests() => _levelLoadCounter = 0;
 
     protected override void OnStart()
     {

@@ -22,10 +22,7 @@ public class PrivacyPolicy : Behaviour
     public const string AnalyticsOptOutLink = "privacy.analyticsOptOut";
 
     /// <summary>The most recently created privacy object, until it is destroyed.</summary>
-    public static PrivacyPolicy Instance { get; private set; }
-
-    /// <summary>Tests start each world without the previous world's privacy object.</summary>
-    internal static void ResetForTests() => Instance = null;
+    public static PrivacyPolicy Instance { get => WorldSingleton<PrivacyPolicy>.Instance; private set => WorldSingleton<PrivacyPolicy>.Instance = value; }
 
     public SceneObject _mainText;
     public SceneObject _policyLinks;

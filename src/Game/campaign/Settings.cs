@@ -37,8 +37,15 @@ public partial class Settings : Behaviour
         AnisotropicFilteringKey, ShadowProjectionKey,
     };
 
+    sealed class PerWorld
+    {
+        public SceneObject settingsMenuStatic;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
     /// <summary>The menu object of the options screen created last; reads as absent once that object is destroyed with its scene.</summary>
-    public static SceneObject settingsMenuStatic;
+    public static SceneObject settingsMenuStatic { get => My.settingsMenuStatic; set => My.settingsMenuStatic = value; }
 
     /// <summary>Whether the options menu is shown; an absent menu counts as hidden.</summary>
     public static bool IsMenuShown => EngineObject.Alive(settingsMenuStatic) && settingsMenuStatic.ActiveSelf;

@@ -4,7 +4,7 @@ namespace Gravemarch.Game.Content;
 public static class GameBoot
 {
     /// <summary>The scene the game opens with.</summary>
-    public static string StartScene = MapSceneContent.SceneName;
+    public const string StartScene = MapSceneContent.SceneName;
 
     public static void Register()
     {
@@ -28,6 +28,7 @@ public static class GameBoot
         AnimationPreviewScene.Register();
         MapContent.Register();
         OutroContent.Register();
+        MultiplayerSceneContent.Register();
     }
 
     /// <summary>Registers unless it is done already (a test may have cleared the registries in between).</summary>

@@ -3,7 +3,14 @@ namespace Gravemarch.Game;
 /// <summary>The game's event-reporting entry point; it records nothing.</summary>
 public static class EventLog
 {
-    static bool initialized;
+    sealed class PerWorld
+    {
+        public bool initialized;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    static bool initialized { get => My.initialized; set => My.initialized = value; }
 
     public static bool IsInitialized => initialized;
 

@@ -1,51 +1,90 @@
 namespace Gravemarch.Game;
 
 /// <summary>
-/// The process-wide game state that outlives every scene object: gold, both armies' unit lists,
+/// The running world's game state that outlives every scene object: gold, both armies' unit lists,
 /// standing orders, gold deposits, the chosen location and mission, the enemy colour, the power
 /// modes' state, the game's events and typed accessors of the stored progress.
 /// Loading a scene does not clear it; the battle controller resets the battle state at each start.
+/// A new world starts with the initial values, and two worlds never share any of it.
 /// </summary>
 public static class GameModel
 {
-    public static int Gold;
-    public static ArmyOrder PlayerOrder = ArmyOrder.Defend;
-    public static ArmyOrder EnemyOrder = ArmyOrder.Defend;
+    sealed class PerWorld
+    {
+        public readonly GameEvent PlayerOrderChanged = new();
+        public readonly GameEvent PlayerAttackOrdered = new();
+        public readonly GameEvent PlayerDefendOrdered = new();
+        public readonly GameEvent PlayerWon = new();
+        public readonly GameEvent EnemyOrderChanged = new();
+        public readonly GameEvent EnemyAttackOrdered = new();
+        public readonly GameEvent EnemyDefendOrdered = new();
+        public readonly GameEvent EnemyWon = new();
+        public readonly GameEvent LocationPressed = new();
+        public readonly GameEvent BattleWon = new();
+        public readonly GameEvent GameLaunched = new();
+        public readonly GameEvent BattleStarted = new();
+        public int Gold;
+        public ArmyOrder PlayerOrder = ArmyOrder.Defend;
+        public ArmyOrder EnemyOrder = ArmyOrder.Defend;
+        public List<GoldResource> GoldResources = new();
+        public List<Transform> PlayerGoldMiners = new();
+        public List<Transform> PlayerTroops = new();
+        public List<SceneObject> PlayerTroopObjects = new();
+        public List<Transform> EnemyGoldMiners = new();
+        public List<Transform> EnemyTroops = new();
+        public List<SceneObject> EnemyTroopObjects = new();
+        public LocationInfo LocationInfo;
+        public Sprite EnemyHouseSprite;
+        public bool MapScreenVisited;
+        public int MissionIndex;
+        public int EnemyColor;
+        public bool PremiumModeActive;
+        public float LastSniperShotTime;
+        public float PremiumModeStartTime;
+        public int LowTroopsThreshold = 3;
+        public int NoTroopsThreshold = 1;
+    }
 
-    public static readonly GameEvent PlayerOrderChanged = new();
-    public static readonly GameEvent PlayerAttackOrdered = new();
-    public static readonly GameEvent PlayerDefendOrdered = new();
-    public static readonly GameEvent PlayerWon = new();
-    public static readonly GameEvent EnemyOrderChanged = new();
-    public static readonly GameEvent EnemyAttackOrdered = new();
-    public static readonly GameEvent EnemyDefendOrdered = new();
-    public static readonly GameEvent EnemyWon = new();
-    public static readonly GameEvent LocationPressed = new();
-    public static readonly GameEvent BattleWon = new();
-    public static readonly GameEvent GameLaunched = new();
-    public static readonly GameEvent BattleStarted = new();
+    static PerWorld My => WorldState<PerWorld>.Current;
 
-    // The lists exist from process start, so nothing that registers or reads before the first
+    public static int Gold { get => My.Gold; set => My.Gold = value; }
+    public static ArmyOrder PlayerOrder { get => My.PlayerOrder; set => My.PlayerOrder = value; }
+    public static ArmyOrder EnemyOrder { get => My.EnemyOrder; set => My.EnemyOrder = value; }
+
+    public static GameEvent PlayerOrderChanged => My.PlayerOrderChanged;
+    public static GameEvent PlayerAttackOrdered => My.PlayerAttackOrdered;
+    public static GameEvent PlayerDefendOrdered => My.PlayerDefendOrdered;
+    public static GameEvent PlayerWon => My.PlayerWon;
+    public static GameEvent EnemyOrderChanged => My.EnemyOrderChanged;
+    public static GameEvent EnemyAttackOrdered => My.EnemyAttackOrdered;
+    public static GameEvent EnemyDefendOrdered => My.EnemyDefendOrdered;
+    public static GameEvent EnemyWon => My.EnemyWon;
+    public static GameEvent LocationPressed => My.LocationPressed;
+    public static GameEvent BattleWon => My.BattleWon;
+    public static GameEvent GameLaunched => My.GameLaunched;
+    public static GameEvent BattleStarted => My.BattleStarted;
+
+    // The lists exist from the world's start, so nothing that registers or reads before the first
     // battle reset meets a missing list.
-    public static List<GoldResource> GoldResources = new();
-    public static List<Transform> PlayerGoldMiners = new();
-    public static List<Transform> PlayerTroops = new();
-    public static List<SceneObject> PlayerTroopObjects = new();
-    public static List<Transform> EnemyGoldMiners = new();
-    public static List<Transform> EnemyTroops = new();
-    public static List<SceneObject> EnemyTroopObjects = new();
+    public static List<GoldResource> GoldResources { get => My.GoldResources; set => My.GoldResources = value; }
+    public static List<Transform> PlayerGoldMiners { get => My.PlayerGoldMiners; set => My.PlayerGoldMiners = value; }
+    public static List<Transform> PlayerTroops { get => My.PlayerTroops; set => My.PlayerTroops = value; }
+    public static List<SceneObject> PlayerTroopObjects { get => My.PlayerTroopObjects; set => My.PlayerTroopObjects = value; }
+    public static List<Transform> EnemyGoldMiners { get => My.EnemyGoldMiners; set => My.EnemyGoldMiners = value; }
+    public static List<Transform> EnemyTroops { get => My.EnemyTroops; set => My.EnemyTroops = value; }
+    public static List<SceneObject> EnemyTroopObjects { get => My.EnemyTroopObjects; set => My.EnemyTroopObjects = value; }
 
-    public static LocationInfo LocationInfo;
-    public static Sprite EnemyHouseSprite;
-    public static bool MapScreenVisited;
-    public static int MissionIndex;
+    public static LocationInfo LocationInfo { get => My.LocationInfo; set => My.LocationInfo = value; }
+    public static Sprite EnemyHouseSprite { get => My.EnemyHouseSprite; set => My.EnemyHouseSprite = value; }
+    public static bool MapScreenVisited { get => My.MapScreenVisited; set => My.MapScreenVisited = value; }
+    public static int MissionIndex { get => My.MissionIndex; set => My.MissionIndex = value; }
     public const int LevelCap = 22;
-    public static int EnemyColor;
-    public static bool PremiumModeActive;
-    public static float LastSniperShotTime;
-    public static float PremiumModeStartTime;
-    public static int LowTroopsThreshold = 3;
-    public static int NoTroopsThreshold = 1;
+    public static int EnemyColor { get => My.EnemyColor; set => My.EnemyColor = value; }
+    public static bool PremiumModeActive { get => My.PremiumModeActive; set => My.PremiumModeActive = value; }
+    public static float LastSniperShotTime { get => My.LastSniperShotTime; set => My.LastSniperShotTime = value; }
+    public static float PremiumModeStartTime { get => My.PremiumModeStartTime; set => My.PremiumModeStartTime = value; }
+    public static int LowTroopsThreshold { get => My.LowTroopsThreshold; set => My.LowTroopsThreshold = value; }
+    public static int NoTroopsThreshold { get => My.NoTroopsThreshold; set => My.NoTroopsThreshold = value; }
 
     // ---- Battle reset and gold --------------------------------------------------------------
 
@@ -182,8 +221,20 @@ public static class GameModel
     static bool GetFlag(string key, bool defaultValue) => Prefs.HasKey(key) ? Prefs.GetInt(key, 0) == 1 : defaultValue;
     static void SetFlag(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
 
-    public static int GetLevel() => Prefs.GetInt(LevelKey, 1);
+    /// <summary>The stored level, read as 0 or more: a damaged or edited file must not start a battle with
+    /// negative gold or a negative label.</summary>
+    public static int GetLevel() => Math.Max(0, Prefs.GetInt(LevelKey, 1));
     public static void SetLevel(int value) => Prefs.SetInt(LevelKey, value);
+
+    /// <summary>Stores the level after a victory, one more than now but never past the largest level
+    /// (one more would wrap to the most negative one); returns it.</summary>
+    public static int RaiseLevel()
+    {
+        int level = GetLevel();
+        if (level < int.MaxValue) level++;
+        SetLevel(level);
+        return level;
+    }
 
     public static int GetPlayerColor() => Prefs.GetInt(PlayerColorKey, 0);
     public static void SetPlayerColor(int value) => Prefs.SetInt(PlayerColorKey, value);

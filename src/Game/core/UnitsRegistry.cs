@@ -6,8 +6,16 @@ namespace Gravemarch.Game;
 /// </summary>
 public static class UnitsRegistry
 {
-    public static Dictionary<UnitKind, UnitInfo> UnitsInfo;
-    public static UnitKind[] RandomUnits;
+    sealed class PerWorld
+    {
+        public Dictionary<UnitKind, UnitInfo> UnitsInfo;
+        public UnitKind[] RandomUnits;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    public static Dictionary<UnitKind, UnitInfo> UnitsInfo { get => My.UnitsInfo; set => My.UnitsInfo = value; }
+    public static UnitKind[] RandomUnits { get => My.RandomUnits; set => My.RandomUnits = value; }
 
     /// <summary>Kinds that are never placed through the catalogue.</summary>
     public static bool HasEntry(UnitKind kind) => kind is not (UnitKind.Random or UnitKind.Skeleton or UnitKind.ShieldKnightLight);

@@ -12,12 +12,21 @@ public static class BattlefieldHeights
     const float ShotMargin = 3.5f - DefaultGround;
     const float RocketMargin = 3.3f - DefaultGround;
 
+    sealed class PerWorld
+    {
+        public float EffectHeight = DefaultGround;
+        public float ShotGroundLimit = 3.5f;
+        public float RocketLowest = 3.3f;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
     /// <summary>Height of the healing and rock-hit effects.</summary>
-    public static float EffectHeight = DefaultGround;
+    public static float EffectHeight { get => My.EffectHeight; set => My.EffectHeight = value; }
     /// <summary>A sniper hit lower than this struck the ground.</summary>
-    public static float ShotGroundLimit = 3.5f;
+    public static float ShotGroundLimit { get => My.ShotGroundLimit; set => My.ShotGroundLimit = value; }
     /// <summary>A rocket lower than this explodes.</summary>
-    public static float RocketLowest = 3.3f;
+    public static float RocketLowest { get => My.RocketLowest; set => My.RocketLowest = value; }
 
     public static void SetGround(float groundHeight)
     {

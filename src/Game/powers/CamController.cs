@@ -3,7 +3,7 @@ namespace Gravemarch.Game;
 /// <summary>
 /// A free-flying camera: W/A/S/D, middle-drag look and wheel dolly on a desktop; one-finger look and
 /// two-finger pinch on a touch screen. The touch set applies whenever the scene shows on-screen
-/// controls (an active "Mobile" or "Mobile multiplayer"). The speeds are process-wide and stay 0
+/// controls (an active "Mobile" or "Mobile multiplayer"). The speeds belong to the running world and stay 0
 /// until an options screen has copied the stored camera options into them.
 /// </summary>
 public class CamController : Behaviour
@@ -16,10 +16,20 @@ public class CamController : Behaviour
 
     public bool multiplayer;
 
-    public static float movespeed;
-    public static float zoomSpeed;
-    public static float mouseSensitivity;
-    public static float clampAngle;
+    sealed class PerWorld
+    {
+        public float movespeed;
+        public float zoomSpeed;
+        public float mouseSensitivity;
+        public float clampAngle;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    public static float movespeed { get => My.movespeed; set => My.movespeed = value; }
+    public static float zoomSpeed { get => My.zoomSpeed; set => My.zoomSpeed = value; }
+    public static float mouseSensitivity { get => My.mouseSensitivity; set => My.mouseSensitivity = value; }
+    public static float clampAngle { get => My.clampAngle; set => My.clampAngle = value; }
 
     float yaw;
     float pitch;

@@ -6,8 +6,15 @@ namespace Gravemarch.Game;
 /// </summary>
 public class CameraAspect : Behaviour
 {
+    sealed class PerWorld
+    {
+        public Vector3 CameraStartPos;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
     /// <summary>The local start position chosen last; zero until a camera has started.</summary>
-    public static Vector3 CameraStartPos;
+    public static Vector3 CameraStartPos { get => My.CameraStartPos; set => My.CameraStartPos = value; }
 
     Vector3 widePosition;
     Vector3 narrowPosition;

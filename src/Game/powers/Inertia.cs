@@ -9,7 +9,7 @@ namespace Gravemarch.Game;
 /// </summary>
 public class Inertia : Behaviour
 {
-    public static Inertia Instance;
+    public static Inertia Instance { get => WorldSingleton<Inertia>.Instance; set => WorldSingleton<Inertia>.Instance = value; }
 
     /// <summary>Pan input of this frame: the finger's pixel movement while dragging, then the decaying glide.</summary>
     public Vector3 speed;

@@ -4,8 +4,8 @@ namespace Gravemarch.Game;
 /// The on-screen control group of the single-player battle, on the object named "Mobile": four
 /// hold-to-move camera buttons, the deploy-mode toggle and the selection-mode switch. It hides its
 /// buttons while a menu or the end of the battle is shown.
-/// Its switches belong to the class and live for the whole process: a deploy mode left on at the
-/// end of a battle is still on in the next battle scene.
+/// Its switches belong to the class and live as long as the running world: a deploy mode left on at
+/// the end of a battle is still on in the next battle scene.
 /// </summary>
 public class Mobile : Behaviour
 {
@@ -14,10 +14,19 @@ public class Mobile : Behaviour
     public const string ButtonsName = "Buttons";
     public const string SelectionModeButtonName = "Switch selection mode button";
 
+    sealed class PerWorld
+    {
+        public bool camEnabled = true;
+        public bool deployMode;
+        public bool selectionModeMove;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
     /// <summary>The on-screen camera buttons and the touch camera control may move the camera.</summary>
-    public static bool camEnabled = true;
-    public static bool deployMode;
-    public static bool selectionModeMove;
+    public static bool camEnabled { get => My.camEnabled; set => My.camEnabled = value; }
+    public static bool deployMode { get => My.deployMode; set => My.deployMode = value; }
+    public static bool selectionModeMove { get => My.selectionModeMove; set => My.selectionModeMove = value; }
 
     public Sprite moveUnits;
     public Sprite selectUnits;

@@ -8,8 +8,15 @@ namespace Gravemarch.Game;
 /// </summary>
 public class SniperRecoil : Behaviour
 {
+    sealed class PerWorld
+    {
+        public float AddedHeight;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
     /// <summary>The lift of the current frame, shared by every running recoil; 0 at rest.</summary>
-    public static float AddedHeight;
+    public static float AddedHeight { get => My.AddedHeight; set => My.AddedHeight = value; }
 
     public Action frameAction;
     public float timer;

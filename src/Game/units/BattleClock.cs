@@ -7,11 +7,20 @@ namespace Gravemarch.Game;
 /// </summary>
 public static class BattleClock
 {
+    sealed class PerWorld
+    {
+        public GameController checkedController;
+        public World checkedWorld;
+        public bool checkedBelongs;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
     // The controller's membership of the running world is checked once per controller and world,
     // not every frame for every head.
-    static GameController checkedController;
-    static World checkedWorld;
-    static bool checkedBelongs;
+    static GameController checkedController { get => My.checkedController; set => My.checkedController = value; }
+    static World checkedWorld { get => My.checkedWorld; set => My.checkedWorld = value; }
+    static bool checkedBelongs { get => My.checkedBelongs; set => My.checkedBelongs = value; }
 
     public static bool OneSecondPassed
     {

@@ -29,19 +29,27 @@ public sealed class RecordingLinkOpener : ILinkOpener
 
 /// <summary>
 /// External pages by setting name. Addresses are settings, not code; only absolute https addresses
-/// are ever opened, anything else is refused with a log line.
+/// are ever opened, anything else is refused with a log line. The addresses are the program's, the
+/// same for every world; the opener is the current world's, handed over by its host.
 /// </summary>
 public static class ExternalLinks
 {
     static readonly Dictionary<string, string> settings = new(StringComparer.Ordinal);
 
-    public static ILinkOpener Opener { get; set; } = new RecordingLinkOpener();
+    sealed class PerWorld { public ILinkOpener Opener = new RecordingLinkOpener(); }
 
-    public static void Set(string name, string address) => settings[name] = address;
+    public static ILinkOpener Opener
+    {
+        get => WorldState<PerWorld>.Current.Opener;
+        set => WorldState<PerWorld>.Current.Opener = value ?? new RecordingLinkOpener();
+    }
 
-    public static string Get(string name) => settings.TryGetValue(name, out var a) ? a : null;
+    public static void Set(string name, string address) { lock (settings) settings[name] = address; }
 
-    public static IReadOnlyDictionary<string, string> All => settings;
+    public static string Get(string name) { lock (settings) return settings.TryGetValue(name, out var a) ? a : null; }
+
+    /// <summary>A copy of every address by name.</summary>
+    public static IReadOnlyDictionary<string, string> All { get { lock (settings) return new Dictionary<string, string>(settings, StringComparer.Ordinal); } }
 
     /// <summary>Opens the page a setting names; returns whether it was handed to the browser.</summary>
     public static bool OpenSetting(string name)
@@ -57,13 +65,41 @@ public static class ExternalLinks
 
     public static bool OpenAddress(string address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        if (!TryNormalize(address, out var uri, out var refusal))
         {
-            Log.Warning($"Refused to open '{address}': only absolute https addresses are opened.");
+            Log.Warning($"Refused to open '{Printable(address)}': {refusal}.");
             return false;
         }
         Log.Info("Opening " + uri.AbsoluteUri);
         Opener.Open(uri);
         return true;
     }
+
+    /// <summary>
+    /// The address as it is opened, or false and why it is refused. Only an absolute https address with a
+    /// host and no user information is taken: "https://trusted.example@evil.example/" would show one site's
+    /// name and open another. Surrounding spaces are dropped and the scheme and host lower-cased; a control
+    /// character anywhere (a newline, say) is refused rather than cleaned, as it cannot be there by accident.
+    /// </summary>
+    public static bool TryNormalize(string address, out Uri uri, out string refusal)
+    {
+        uri = null;
+        var trimmed = (address ?? "").Trim(' ');
+        if (trimmed.Length == 0) refusal = "the address is empty";
+        else if (trimmed.Any(char.IsControl)) refusal = "the address holds a control character";
+        else if (!Uri.TryCreate(trimmed, UriKind.Absolute, out var parsed) || parsed.Scheme != Uri.UriSchemeHttps) refusal = "only absolute https addresses are opened";
+        else if (parsed.UserInfo.Length > 0) refusal = "an address with a user name before its host is not opened";
+        else if (parsed.Host.Length == 0) refusal = "the address names no host";
+        else
+        {
+            uri = parsed;
+            refusal = null;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>An address for a log line, its control characters shown as escapes so it stays one line.</summary>
+    public static string Printable(string address) =>
+        string.Concat((address ?? "").Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 }

@@ -14,52 +14,68 @@ public sealed record AlertRequest(string Title, string Message, string Positive,
 /// </summary>
 public static class NativeDialogs
 {
-    public static event Action<string> AlertButtonClicked;
-    /// <summary>Raised when an alert goes away without a button (its window closed).</summary>
-    public static event Action AlertDismissed;
+    sealed class PerWorld
+    {
+        public Action<string> AlertButtonClicked;
+        public Action AlertDismissed;
+        public AlertRequest Current;
+        public readonly List<AlertRequest> History = new();
+    }
 
-    public static AlertRequest Current { get; private set; }
-    public static List<AlertRequest> History { get; } = new();
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    public static event Action<string> AlertButtonClicked
+    {
+        add => My.AlertButtonClicked += value;
+        remove => My.AlertButtonClicked -= value;
+    }
+
+    /// <summary>Raised when an alert goes away without a button (its window closed).</summary>
+    public static event Action AlertDismissed
+    {
+        add => My.AlertDismissed += value;
+        remove => My.AlertDismissed -= value;
+    }
+
+    public static AlertRequest Current => My.Current;
+    public static List<AlertRequest> History => My.History;
 
     public static void ShowAlert(string title, string message, string positive, string negative)
     {
-        Current = new AlertRequest(title ?? "", message ?? "", positive ?? "Ok", negative ?? "Cancel");
-        History.Add(Current);
-        Log.Info($"Alert shown: {Current.Title} | {Current.Message}");
+        var s = My;
+        s.Current = new AlertRequest(title ?? "", message ?? "", positive ?? "Ok", negative ?? "Cancel");
+        s.History.Add(s.Current);
+        Log.Info($"Alert shown: {s.Current.Title} | {s.Current.Message}");
         AlertOverlay.Ensure();
     }
 
     /// <summary>Shows one of the platform's own prompts in the same overlay; its answer goes only to <paramref name="answer"/>.</summary>
     internal static void ShowPrompt(string title, string message, string positive, string negative, Action<string> answer)
     {
-        Current = new AlertRequest(title ?? "", message ?? "", positive, negative) { OwnAnswer = answer };
+        My.Current = new AlertRequest(title ?? "", message ?? "", positive, negative) { OwnAnswer = answer };
         AlertOverlay.Ensure();
     }
 
     /// <summary>Answers the open alert with a button title (the overlay's buttons, or a test).</summary>
     public static void Press(string buttonTitle)
     {
-        var a = Current;
+        var s = My;
+        var a = s.Current;
         if (a is null) return;
-        Current = null;
+        s.Current = null;
         if (a.OwnAnswer is not null) a.OwnAnswer(buttonTitle);
-        else AlertButtonClicked?.Invoke(buttonTitle);
+        else s.AlertButtonClicked?.Invoke(buttonTitle);
     }
 
     public static void Dismiss()
     {
-        if (Current is null) return;
-        Current = null;
-        AlertDismissed?.Invoke();
+        var s = My;
+        if (s.Current is null) return;
+        s.Current = null;
+        s.AlertDismissed?.Invoke();
     }
 
-    public static void Reset()
-    {
-        Current = null;
-        History.Clear();
-        AlertButtonClicked = null;
-        AlertDismissed = null;
-    }
+    public static void Reset() => WorldState<PerWorld>.Reset();
 }
 
 /// <summary>Draws the open alert with the immediate-mode interface and turns its button presses into answers.</summary>

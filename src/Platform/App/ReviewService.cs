@@ -9,6 +9,7 @@ public sealed record ReviewRequest(int LaunchesUntilPrompt, float HoursUntilFirs
 /// The store-review prompt. The game passes its thresholds; this service keeps its own small
 /// state (launches, first launch, last prompt) in a file apart from the game's preferences, so
 /// erasing the preferences does not reset it, and shows the prompt only when every threshold is met.
+/// Each world has its own; the desktop host opens the file for the world it runs.
 /// </summary>
 public static class ReviewService
 {
@@ -19,13 +20,29 @@ public static class ReviewService
         public DateTime? LastPromptUtc { get; set; }
     }
 
-    static State state = new() { FirstLaunchUtc = DateTime.UtcNow };
-    static string path;
+    sealed class PerWorld
+    {
+        public State State = new() { FirstLaunchUtc = DateTime.UtcNow };
+        public string Path;
+        public Func<DateTime> Clock = () => DateTime.UtcNow;
+        public readonly List<ReviewRequest> Requests = new();
+        public bool PromptShowing;
+    }
 
-    public static Func<DateTime> Clock { get; set; } = () => DateTime.UtcNow;
-    public static List<ReviewRequest> Requests { get; } = new();
+    static PerWorld My => WorldState<PerWorld>.Current;
+
+    static State state { get => My.State; set => My.State = value; }
+    static string path { get => My.Path; set => My.Path = value; }
+
+    public static Func<DateTime> Clock { get => My.Clock; set => My.Clock = value ?? (() => DateTime.UtcNow); }
+
+    /// <summary>The most recent requests kept in <see cref="Requests"/>: the map asks at every load.</summary>
+    public const int RequestLimit = 32;
+
+    /// <summary>The recent requests in order, oldest first, for tests.</summary>
+    public static List<ReviewRequest> Requests => My.Requests;
     public static int Launches => state.Launches;
-    public static bool PromptShowing { get; private set; }
+    public static bool PromptShowing { get => My.PromptShowing; private set => My.PromptShowing = value; }
 
     /// <summary>Reads the state file (a damaged one starts afresh) and counts this launch.</summary>
     public static void Open(string statePath)
@@ -72,6 +89,7 @@ public static class ReviewService
     /// <summary>Asks for the prompt; returns whether it was shown.</summary>
     public static bool RequestReview(int launchesUntilPrompt, float hoursUntilFirstPrompt, float hoursBetweenPrompts, string title, string message, bool alternativeStore)
     {
+        if (Requests.Count >= RequestLimit) Requests.RemoveRange(0, Requests.Count - RequestLimit + 1);
         Requests.Add(new ReviewRequest(launchesUntilPrompt, hoursUntilFirstPrompt, hoursBetweenPrompts, title, message, alternativeStore));
         var now = Clock();
         string skip = null;

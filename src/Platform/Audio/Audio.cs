@@ -3,13 +3,13 @@ namespace Gravemarch.Platform;
 /// <summary>The engine's choice of sound device. Headless runs and machines without a device stay silent.</summary>
 public static class Audio
 {
-    static IAudioBackend backend = new SilentAudioBackend();
+    sealed class PerWorld { public IAudioBackend Backend = new SilentAudioBackend(); }
 
-    /// <summary>The device every audio source plays through; never null (null selects a silent one).</summary>
+    /// <summary>The device every audio source of the current world plays through; never null (null selects a silent one).</summary>
     public static IAudioBackend Backend
     {
-        get => backend;
-        set => backend = value ?? new SilentAudioBackend();
+        get => WorldState<PerWorld>.Current.Backend;
+        set => WorldState<PerWorld>.Current.Backend = value ?? new SilentAudioBackend();
     }
 
     /// <summary>Playback rates beyond this range are clamped; a rate of 0 would hold a voice forever.</summary>

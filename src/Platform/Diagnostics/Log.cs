@@ -50,17 +50,27 @@ public static class Log
         }
     }
 
-    /// <summary>Collects log lines until disposed.</summary>
+    /// <summary>Collects the log lines of this thread until disposed.</summary>
     public static LogCapture Capture() => new();
 }
 
+/// <summary>
+/// The lines written on the thread that made the capture, so a test sees its own world's lines and
+/// not those of tests running beside it.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
+    readonly int thread = Environment.CurrentManagedThreadId;
+
     public List<LogEntry> Entries { get; } = new();
 
     internal LogCapture() { Log.AddSink(Add); }
 
-    void Add(LogEntry e) { lock (Entries) Entries.Add(e); }
+    void Add(LogEntry e)
+    {
+        if (Environment.CurrentManagedThreadId != thread) return;
+        lock (Entries) Entries.Add(e);
+    }
 
     public IEnumerable<string> Lines => Entries.Select(e => e.Text);
     public IEnumerable<string> Errors => Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text);

@@ -1,27 +1,34 @@
 namespace Gravemarch.Platform;
 
 /// <summary>
-/// Runs the engine without a window: a fixed frame time, a seeded random generator and an
-/// in-memory preference store. Tests step frames and read the game's state.
+/// Runs the engine without a window: a fixed frame time, a seeded random generator, an in-memory
+/// preference store, a silent sound device that records what it plays, approximate text sizes and a
+/// link opener that records the pages asked for. Tests step frames, feed input with
+/// <see cref="Input.BeginFrame(InputFrame)"/> and read the game's state. Each runner's world is new
+/// and shares nothing with another's, so several can run side by side, in one thread or in several.
 /// </summary>
-public sealed class HeadlessRunner
+public sealed class HeadlessRunner : IWorldHost
 {
     public World World { get; }
     public float FrameTime { get; set; }
 
-    public HeadlessRunner(float frameTime = 1f / 60f, ulong seed = 1, bool strict = true, IPrefsStore prefs = null)
+    public IPrefsStore Preferences { get; }
+    public IAudioBackend Audio { get; } = new SilentAudioBackend();
+    public ITextMeasurer TextMeasurer { get; } = new ApproximateTextMeasurer();
+    public ILinkOpener Links { get; }
+    public IRandomSource Random { get; }
+
+    public HeadlessRunner(float frameTime = 1f / 60f, ulong seed = 1, bool strict = true, IPrefsStore prefs = null, ILinkOpener links = null)
     {
-        // The previous run's objects are destroyed, so its singletons read as absent in this one.
-        World.Current?.Shutdown();
-        PointerPresses.Picker = null;
-        Prefs.Store = prefs ?? new MemoryPrefsStore();
-        Rng.Seed(seed);
-        Screen.Width = 1280;
-        Screen.Height = 720;
-        Application.ClearQuitRequest();
+        Preferences = prefs ?? new MemoryPrefsStore();
+        Links = links ?? new RecordingLinkOpener();
+        Random = new SeededRandom(seed);
         FrameTime = frameTime;
-        World = new World { Strict = strict };
+        World = new World(this) { Strict = strict };
     }
+
+    /// <summary>Input comes from the test, fed before the steps it belongs to; the screen stays as set.</summary>
+    void IWorldHost.BeginFrame() { }
 
     public HeadlessRunner Load(string scene)
     {

@@ -19,23 +19,52 @@ public static class Input
     /// <summary>Axis units per wheel notch ("Mouse ScrollWheel").</summary>
     public const float ScrollWheelScale = 0.1f;
 
-    static World world;
-    static long validFrame;
-    static InputFrame lastRaw;
+    // The running world's input; the names below read and write its fields, so the code reads as if
+    // they were the class's own.
+    sealed class PerWorld
+    {
+        public World world;
+        public long validFrame;
+        public InputFrame lastRaw;
+        public readonly bool[] buttonsHeld = new bool[3], buttonsDown = new bool[3], buttonsUp = new bool[3];
+        public readonly HashSet<string> keysHeld = new(StringComparer.OrdinalIgnoreCase);
+        public readonly HashSet<string> keysDown = new(StringComparer.OrdinalIgnoreCase);
+        public readonly HashSet<string> keysUp = new(StringComparer.OrdinalIgnoreCase);
+        public readonly HashSet<string> warned = new(StringComparer.OrdinalIgnoreCase);
+        public readonly List<Touch> touches = new();
+        public Dictionary<int, Vector2> fingerPositions = new();
+        public bool hadMouse;
+        public Vector2 mousePosition, mouseDelta, pointerPosition;
+        public float wheel;
+        public string typed = "";
+        public bool primaryHeld, primaryDown, primaryUp;
+        public Vector2 pressPosition;
+    }
 
-    static readonly bool[] buttonsHeld = new bool[3], buttonsDown = new bool[3], buttonsUp = new bool[3];
-    static readonly HashSet<string> keysHeld = new(StringComparer.OrdinalIgnoreCase);
-    static readonly HashSet<string> keysDown = new(StringComparer.OrdinalIgnoreCase);
-    static readonly HashSet<string> keysUp = new(StringComparer.OrdinalIgnoreCase);
-    static readonly HashSet<string> warned = new(StringComparer.OrdinalIgnoreCase);
-    static readonly List<Touch> touches = new();
-    static Dictionary<int, Vector2> fingerPositions = new();
+    static PerWorld My => WorldState<PerWorld>.Current;
 
-    static bool hadMouse;
-    static Vector2 mousePosition, mouseDelta, pointerPosition;
-    static float wheel;
-    static bool primaryHeld, primaryDown, primaryUp;
-    static Vector2 pressPosition;
+    static World world { get => My.world; set => My.world = value; }
+    static long validFrame { get => My.validFrame; set => My.validFrame = value; }
+    static InputFrame lastRaw { get => My.lastRaw; set => My.lastRaw = value; }
+    static bool[] buttonsHeld => My.buttonsHeld;
+    static bool[] buttonsDown => My.buttonsDown;
+    static bool[] buttonsUp => My.buttonsUp;
+    static HashSet<string> keysHeld => My.keysHeld;
+    static HashSet<string> keysDown => My.keysDown;
+    static HashSet<string> keysUp => My.keysUp;
+    static HashSet<string> warned => My.warned;
+    static List<Touch> touches => My.touches;
+    static Dictionary<int, Vector2> fingerPositions { get => My.fingerPositions; set => My.fingerPositions = value; }
+    static bool hadMouse { get => My.hadMouse; set => My.hadMouse = value; }
+    static Vector2 mousePosition { get => My.mousePosition; set => My.mousePosition = value; }
+    static Vector2 mouseDelta { get => My.mouseDelta; set => My.mouseDelta = value; }
+    static Vector2 pointerPosition { get => My.pointerPosition; set => My.pointerPosition = value; }
+    static float wheel { get => My.wheel; set => My.wheel = value; }
+    static string typed { get => My.typed; set => My.typed = value; }
+    static bool primaryHeld { get => My.primaryHeld; set => My.primaryHeld = value; }
+    static bool primaryDown { get => My.primaryDown; set => My.primaryDown = value; }
+    static bool primaryUp { get => My.primaryUp; set => My.primaryUp = value; }
+    static Vector2 pressPosition { get => My.pressPosition; set => My.pressPosition = value; }
 
     // ---- Feeding -------------------------------------------------------------------------------
 
@@ -64,6 +93,7 @@ public static class Input
         hadMouse = false;
         mousePosition = mouseDelta = pointerPosition = Vector2.Zero;
         wheel = 0f;
+        typed = "";
         primaryHeld = primaryDown = primaryUp = false;
         pressPosition = Vector2.Zero;
     }
@@ -96,6 +126,7 @@ public static class Input
         mousePosition = pos;
         hadMouse = f.HasMouse;
         wheel = repeat || float.IsNaN(f.Wheel) ? 0f : f.Wheel;
+        typed = repeat ? "" : f.Typed ?? "";
         for (int i = 0; i < 3; i++)
         {
             bool now = f.HasMouse && f.MouseButtons[i];
@@ -214,6 +245,9 @@ public static class Input
     public static bool GetKey(string name) { Sync(); Check(name); return name is not null && keysHeld.Contains(name); }
     public static bool GetKeyDown(string name) { Sync(); Check(name); return name is not null && keysDown.Contains(name); }
     public static bool GetKeyUp(string name) { Sync(); Check(name); return name is not null && keysUp.Contains(name); }
+
+    /// <summary>The characters typed in this frame (empty in frames stepped without new input).</summary>
+    public static string InputString { get { Sync(); return typed; } }
 
     /// <summary>The back key (Escape on a desktop) went down in this frame.</summary>
     public static bool BackKeyDown => GetKeyDown(KeyNames.Escape);

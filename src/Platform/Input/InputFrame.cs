@@ -27,6 +27,9 @@ public sealed class InputFrame
 
     public List<RawTouch> Touches = new();
 
+    /// <summary>Characters typed in this frame, in order, as the keyboard layout produced them.</summary>
+    public string Typed = "";
+
     /// <summary>A frame with the mouse at a point given in the game's own pixels (origin bottom left).</summary>
     public static InputFrame AtPointer(Vector2 screenPoint, bool primaryHeld = false)
     {
@@ -50,6 +53,12 @@ public sealed class InputFrame
         return this;
     }
 
+    public InputFrame WithTyped(string text)
+    {
+        Typed = text ?? "";
+        return this;
+    }
+
     public InputFrame WithButton(int button, bool held = true)
     {
         if (button >= 0 && button < MouseButtons.Length) MouseButtons[button] = held;
@@ -58,7 +67,7 @@ public sealed class InputFrame
 
     public InputFrame Copy()
     {
-        var f = new InputFrame { HasMouse = HasMouse, MouseWindowPosition = MouseWindowPosition, Wheel = Wheel, Touches = new List<RawTouch>(Touches) };
+        var f = new InputFrame { HasMouse = HasMouse, MouseWindowPosition = MouseWindowPosition, Wheel = Wheel, Touches = new List<RawTouch>(Touches), Typed = Typed };
         MouseButtons.CopyTo(f.MouseButtons, 0);
         f.Keys.UnionWith(Keys);
         return f;

@@ -8,6 +8,8 @@ public static class InputSteps
 {
     public static void StepWith(this HeadlessRunner runner, InputFrame frame)
     {
+        // The input is the runner's world's, whichever world was current before.
+        runner.World.MakeCurrent();
         Input.BeginFrame(frame);
         runner.Step();
     }

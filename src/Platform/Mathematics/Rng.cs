@@ -62,10 +62,16 @@ public sealed class ScriptedRandom : IRandomSource
     }
 }
 
-/// <summary>The one global random generator of the game.</summary>
+/// <summary>The random generator of the running world (its host's, unless replaced).</summary>
 public static class Rng
 {
-    public static IRandomSource Source { get; set; } = new SeededRandom((ulong)Environment.TickCount64);
+    sealed class PerWorld { public IRandomSource Source = new SeededRandom((ulong)Environment.TickCount64); }
+
+    public static IRandomSource Source
+    {
+        get => WorldState<PerWorld>.Current.Source;
+        set => WorldState<PerWorld>.Current.Source = value ?? new SeededRandom((ulong)Environment.TickCount64);
+    }
 
     public static void Seed(ulong seed) => Source = new SeededRandom(seed);
 
@@ -73,7 +79,9 @@ public static class Rng
     public static float Value => Source.NextInclusive01();
 
     /// <summary>A float in [min, max], both ends included; Range(a, a) is a.</summary>
-    public static float Range(float min, float max) => min == max ? min : min + (max - min) * Source.NextInclusive01();
+    public static float Range(float min, float max) => Between(Source, min, max);
+
+    static float Between(IRandomSource source, float min, float max) => min == max ? min : min + (max - min) * source.NextInclusive01();
 
     /// <summary>An integer in [min, maxExclusive); the upper end is never returned.</summary>
     public static int Range(int min, int maxExclusive) => Source.NextInt(min, maxExclusive);
@@ -81,9 +89,10 @@ public static class Rng
     /// <summary>A point inside the unit sphere.</summary>
     public static System.Numerics.Vector3 InsideUnitSphere()
     {
+        var source = Source;
         for (int i = 0; i < 32; i++)
         {
-            var v = new System.Numerics.Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            var v = new System.Numerics.Vector3(Between(source, -1f, 1f), Between(source, -1f, 1f), Between(source, -1f, 1f));
             if (v.LengthSquared() <= 1f) return v;
         }
         return System.Numerics.Vector3.Zero;

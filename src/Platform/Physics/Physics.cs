@@ -47,7 +47,14 @@ public static class Physics
     /// <summary>Length of one fixed physics step in scaled seconds.</summary>
     public const float FixedStep = 0.02f;
 
-    public static Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    /// <summary>The current world's gravity.</summary>
+    public static Vector3 Gravity
+    {
+        get => WorldState<PerWorld>.Current.Gravity;
+        set => WorldState<PerWorld>.Current.Gravity = value;
+    }
+
+    sealed class PerWorld { public Vector3 Gravity = new(0, -9.81f, 0); }
 
     static PhysicsSystem Sys => World.Current?.GetSystem<PhysicsSystem>();
 

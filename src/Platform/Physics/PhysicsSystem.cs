@@ -177,13 +177,17 @@ public sealed partial class PhysicsSystem : IWorldSystem
     /// Grows whenever a collider's body may have changed: a body added, enabled, disabled or destroyed, or
     /// an object moved to another parent. Each collider keeps the body it found with the value it found
     /// it at, so the walk up the hierarchy runs once per change instead of once per collider and step.
+    /// The count is one for the whole process, so worlds on other threads may grow it too: that only
+    /// costs a walk, never a stale body.
     /// </summary>
-    internal static int BodyLayoutVersion { get; private set; } = 1;
+    internal static int BodyLayoutVersion => Volatile.Read(ref bodyLayoutVersion);
+
+    static int bodyLayoutVersion = 1;
 
     internal static void BodyLayoutChanged()
     {
         // Zero is a fresh collider's "never looked", so the count skips it when it wraps.
-        unchecked { BodyLayoutVersion = BodyLayoutVersion == -1 ? 1 : BodyLayoutVersion + 1; }
+        if (Interlocked.Increment(ref bodyLayoutVersion) == 0) Interlocked.Increment(ref bodyLayoutVersion);
     }
 
     /// <summary>The enabled body that moves a collider: the nearest one on its object or above it.</summary>

@@ -9,8 +9,12 @@ public interface IPrefsStore
     void Clear();
     IEnumerable<KeyValuePair<string, PrefValue>> Entries { get; }
 
-    /// <summary>Writes pending changes to durable storage; a no-op for memory stores.</summary>
+    /// <summary>Writes pending changes to durable storage; a no-op for memory stores. Called every frame,
+    /// so a store whose storage fails may wait before it tries again.</summary>
     void Flush();
+
+    /// <summary>Writes pending changes now, without waiting out a failed attempt (the game is quitting).</summary>
+    void FlushNow() => Flush();
 }
 
 public enum PrefKind { Int, Float, String }

@@ -3,12 +3,19 @@ namespace Gravemarch.Platform;
 /// <summary>
 /// The game's preference store: string keys with integer, float and string values. Every setter
 /// writes through to the store at once, so a getter always reads the last value; the engine flushes
-/// the store to disk at the end of each frame and before quitting. A read of a key stored with
-/// another type gives the default.
+/// the store to disk at the end of each frame and, through <see cref="Save"/>, before quitting. A read
+/// of a key stored with another type gives the default.
 /// </summary>
 public static class Prefs
 {
-    public static IPrefsStore Store { get; set; } = new MemoryPrefsStore();
+    sealed class PerWorld { public IPrefsStore Store = new MemoryPrefsStore(); }
+
+    /// <summary>The current world's store (its host's, unless replaced); null selects an empty memory store.</summary>
+    public static IPrefsStore Store
+    {
+        get => WorldState<PerWorld>.Current.Store;
+        set => WorldState<PerWorld>.Current.Store = value ?? new MemoryPrefsStore();
+    }
 
     public static int GetInt(string key, int defaultValue = 0) =>
         Store.TryGet(key, out var v) && v.Kind == PrefKind.Int ? (int)v.Int : defaultValue;
@@ -31,5 +38,5 @@ public static class Prefs
 
     public static void DeleteAll() => Store.Clear();
 
-    public static void Save() => Store.Flush();
+    public static void Save() => Store.FlushNow();
 }

@@ -1,10 +1,11 @@
 namespace Gravemarch.Platform;
 
 /// <summary>
-/// The running game: the current scene's objects, the clocks, the scheduler and the engine
-/// services, stepped one frame at a time by a host (the desktop window or a headless test).
+/// The running game: the current scene's objects, the clocks, the scheduler, the engine
+/// services and the class-level state of the game (<see cref="State{T}"/>), stepped one frame at a
+/// time by a host (the desktop window or a headless test) that hands it its services.
 ///
-/// One frame runs, in this order: clock; pending starts; physics steps; interface events;
+/// One frame runs, in this order: the host's frame start (screen size, input); clock; pending starts; physics steps; interface events;
 /// frame pass; delayed calls and routines; navigation; animation; late pass; immediate-mode
 /// interface pass; destruction sweep; pending scene load; presentation (particles, audio);
 /// preference flush. Pending starts are also run before every timer callback and contact
@@ -56,10 +57,20 @@ public sealed class World
     readonly Dictionary<Type, IWorldSystem> systemsByType = new();
     readonly List<IWorldSystem> systems = new();
 
-    public World()
+    /// <summary>The host that runs this world and supplied its services.</summary>
+    public IWorldHost Host { get; }
+
+    /// <summary>Makes a world run by a host, current on this thread, with the host's services.</summary>
+    public World(IWorldHost host)
     {
+        Host = host ?? throw new ArgumentNullException(nameof(host));
         Scheduler = new Scheduler(this);
         current = this;
+        Prefs.Store = host.Preferences;
+        Audio.Backend = host.Audio;
+        TextMetrics.Measurer = host.TextMeasurer;
+        ExternalLinks.Opener = host.Links;
+        Rng.Source = host.Random;
     }
 
     public void MakeCurrent() => current = this;
@@ -73,6 +84,7 @@ public sealed class World
     public void Step(float realDeltaSeconds)
     {
         current = this;
+        Host.BeginFrame();
         Clock.Advance(realDeltaSeconds);
         FlushStarts();
         RunSystems(FramePhase.Physics);
@@ -163,19 +175,35 @@ public sealed class World
 
     // ---- State ---------------------------------------------------------------------------------
 
-    readonly Dictionary<Type, object> states = new();
+    object[] states = new object[64];
 
     /// <summary>
     /// The world's own instance of a state holder, created empty on first use. Class-level state of
     /// the game lives here rather than in process-wide fields, so two worlds in one process (two
-    /// players in a test) never share it and a new world starts clean.
+    /// players in a test) never share it and a new world starts clean. Holders sit in a table by a
+    /// number each holder type gets once, so a read is an index, not a search.
     /// </summary>
     public T State<T>() where T : class, new()
     {
-        if (states.TryGetValue(typeof(T), out var s)) return (T)s;
+        int slot = WorldState<T>.Slot;
+        var table = states;
+        if (slot < table.Length && table[slot] is T held) return held;
+        return CreateState<T>(slot);
+    }
+
+    T CreateState<T>(int slot) where T : class, new()
+    {
         var made = new T();
-        states[typeof(T)] = made;
+        Put(slot, made);
         return made;
+    }
+
+    internal void ReplaceState<T>(T fresh) where T : class, new() => Put(WorldState<T>.Slot, fresh);
+
+    void Put(int slot, object holder)
+    {
+        if (slot >= states.Length) Array.Resize(ref states, Math.Max(slot + 1, states.Length * 2));
+        states[slot] = holder;
     }
 
     // ---- Scenes --------------------------------------------------------------------------------

@@ -67,7 +67,13 @@ public sealed class EventSystem : IWorldSystem
         (OverlayCovers?.Invoke(screenPoint) ?? false) || Current?.RaycastAt(screenPoint) is not null;
 
     /// <summary>A modal overlay drawn above everything (a native alert) that takes the pointer wherever it covers.</summary>
-    public static Func<Vector2, bool> OverlayCovers { get; set; }
+    public static Func<Vector2, bool> OverlayCovers
+    {
+        get => WorldState<Overlay>.Current.Covers;
+        set => WorldState<Overlay>.Current.Covers = value;
+    }
+
+    sealed class Overlay { public Func<Vector2, bool> Covers; }
 
     // ---- Ordering and hits ---------------------------------------------------------------------
 

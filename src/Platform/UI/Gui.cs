@@ -9,9 +9,18 @@ namespace Gravemarch.Platform;
 /// </summary>
 public static class Gui
 {
-    static World world;
-    static List<GuiCommand> recording = new();
-    static IReadOnlyList<GuiCommand> published = Array.Empty<GuiCommand>();
+    sealed class PerWorld
+    {
+        public World World;
+        public List<GuiCommand> Recording = new();
+        public IReadOnlyList<GuiCommand> Published = Array.Empty<GuiCommand>();
+    }
+
+    // The running world's records; the names below read and write its fields.
+    static PerWorld My => WorldState<PerWorld>.Current;
+    static World world { get => My.World; set => My.World = value; }
+    static List<GuiCommand> recording { get => My.Recording; set => My.Recording = value; }
+    static IReadOnlyList<GuiCommand> published { get => My.Published; set => My.Published = value; }
 
     /// <summary>The commands of the last completed interface pass, in call order.</summary>
     public static IReadOnlyList<GuiCommand> Commands { get { Sync(); return published; } }

@@ -14,11 +14,18 @@ public static class PointerPresses
     /// Picks the object under a ray (the first collider's object, skipping the ignore-raycast layer).
     /// Wired to the physics service by the host; while it is null the physics ray cast is used.
     /// </summary>
-    public static Func<Ray, SceneObject> Picker { get; set; }
+    public static Func<Ray, SceneObject> Picker
+    {
+        get => WorldState<PerWorld>.Current.Picker;
+        set => WorldState<PerWorld>.Current.Picker = value;
+    }
+
+    sealed class PerWorld { public Func<Ray, SceneObject> Picker; }
 
     static SceneObject Pick(Ray ray)
     {
-        if (Picker is not null) return Picker(ray);
+        var picker = Picker;
+        if (picker is not null) return picker(ray);
         return Physics.Raycast(ray, out var hit, float.PositiveInfinity, Physics.DefaultRaycastLayers) ? hit.Owner : null;
     }
 

@@ -3,13 +3,13 @@ namespace Gravemarch.Platform;
 /// <summary>The text measurer in use and line breaking built on it.</summary>
 public static class TextMetrics
 {
-    static ITextMeasurer measurer = new ApproximateTextMeasurer();
+    sealed class PerWorld { public ITextMeasurer Measurer = new ApproximateTextMeasurer(); }
 
-    /// <summary>The measurer of the running host; setting null goes back to the approximate one.</summary>
+    /// <summary>The measurer of the running world's host; setting null goes back to the approximate one.</summary>
     public static ITextMeasurer Measurer
     {
-        get => measurer;
-        set => measurer = value ?? new ApproximateTextMeasurer();
+        get => WorldState<PerWorld>.Current.Measurer;
+        set => WorldState<PerWorld>.Current.Measurer = value ?? new ApproximateTextMeasurer();
     }
 
     /// <summary>Breaks text at its line breaks, then at spaces so no line is wider than <paramref name="width"/>;
@@ -17,6 +17,7 @@ public static class TextMetrics
     public static List<string> Lines(string text, float fontSize, float width)
     {
         var result = new List<string>();
+        var measurer = Measurer;
         foreach (var para in (text ?? "").Replace("\r\n", "\n").Split('\n'))
         {
             if (!float.IsFinite(width) || width <= 0f || measurer.Measure(para, fontSize).X <= width)

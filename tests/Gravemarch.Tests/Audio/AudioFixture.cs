@@ -3,16 +3,19 @@ namespace Gravemarch.Tests.Sound;
 /// <summary>A headless world with a fresh silent sound device and an empty scene to build in.</summary>
 static class AudioFixture
 {
-    public static SilentAudioBackend Device { get; private set; }
+    /// <summary>The sound device of the current world (a headless runner's records what it plays).</summary>
+    public static SilentAudioBackend Device => (SilentAudioBackend)Gravemarch.Platform.Audio.Backend;
+
+    /// <summary>The name of the scene the last start on this thread built.</summary>
+    public static string SceneName { get => sceneName; private set => sceneName = value; }
+
+    [ThreadStatic] static string sceneName;
 
     public static HeadlessRunner Start(Action build = null, float frameTime = 1f / 60f)
     {
-        Device = new SilentAudioBackend();
-        Gravemarch.Platform.Audio.Backend = Device;
-        AudioListener.MasterVolume = 1f;
-        SceneRegistry.Register("AudioTest", build ?? (() => { }));
+        SceneName = TestScene.Register("AudioTest", build ?? (() => { }));
         var r = new HeadlessRunner(frameTime);
-        r.Load("AudioTest");
+        r.Load(SceneName);
         return r;
     }
 

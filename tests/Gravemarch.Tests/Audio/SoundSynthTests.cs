@@ -2,6 +2,7 @@ using Gravemarch.Game;
 
 namespace Gravemarch.Tests.Sound;
 
+[Collection(SharedContentCollection.Name)]
 public class SoundSynthTests
 {
     public static IEnumerable<object[]> Paths()

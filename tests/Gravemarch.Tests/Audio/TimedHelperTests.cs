@@ -103,7 +103,7 @@ public class TimedHelperTests
         Assert.True(effect.Exists);
         r.Step(2);
         Assert.False(effect.Exists);
-        r.World.LoadSceneNow("AudioTest");
+        r.World.LoadSceneNow(AudioFixture.SceneName);
         Assert.True(kept.Exists);
         Assert.Equal(2, SceneObject.FindAll<DontDestroyOnLoad>().Count);
     }

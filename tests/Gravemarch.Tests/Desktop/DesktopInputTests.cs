@@ -35,7 +35,6 @@ public class DesktopInputTests
 
     static HeadlessRunner Runner()
     {
-        Input.Reset();
         SceneRegistry.Register("DesktopInputTest", () => { });
         return new HeadlessRunner().Load("DesktopInputTest");
     }

@@ -4,17 +4,11 @@ using Gravemarch.Game.Content;
 namespace Gravemarch.Tests.EndToEnd;
 
 /// <summary>
-/// A person playing the shipped game headless: a fresh profile in memory, every process-wide switch
-/// at a new process's value, and taps on what is shown by its name or its place in the world.
+/// A person playing the shipped game headless: a fresh profile in memory in a new world (so every
+/// switch is at a new game's value), and taps on what is shown by its name or its place in the world.
 /// </summary>
 sealed class Player : IDisposable
 {
-    static readonly GameEvent[] Events =
-    {
-        GameModel.PlayerOrderChanged, GameModel.PlayerAttackOrdered, GameModel.PlayerDefendOrdered, GameModel.PlayerWon,
-        GameModel.EnemyOrderChanged, GameModel.EnemyAttackOrdered, GameModel.EnemyDefendOrdered, GameModel.EnemyWon,
-        GameModel.LocationPressed, GameModel.BattleWon, GameModel.GameLaunched, GameModel.BattleStarted,
-    };
 
     public HeadlessRunner Runner { get; }
     public RecordingLinkOpener Links { get; } = new();
@@ -25,39 +19,22 @@ sealed class Player : IDisposable
     /// <param name="profile">Stores what earlier runs left, before the first scene opens.</param>
     public Player(Action profile = null)
     {
-        foreach (var e in Events) e.Clear();
-        CharacterManager.selectionMode = false;
-        Mobile.deployMode = false;
-        Mobile.camEnabled = true;
-        NativeDialogs.Reset();
-        Input.Reset();
-        PrivacySwitches.Reset();
-        PrivacyPolicy.ResetForTests();
-        Localization.Reset();
-        Localization.ForceLanguage("EN");
-        Application.ClearQuitRequest();
-        GameModel.LocationInfo = null;
-        GameModel.EnemyHouseSprite = null;
-        GameModel.MissionIndex = -1;
-        ExternalLinks.Opener = Links;
         GameBoot.Register();
-        Runner = new HeadlessRunner(strict: false, prefs: Store);
+        Runner = new HeadlessRunner(strict: false, prefs: Store, links: Links);
         profile?.Invoke();
     }
 
-    public void Dispose()
-    {
-        ExternalLinks.Opener = new RecordingLinkOpener();
-        Time.TimeScale = 1f;
-    }
+    /// <summary>The world goes with the next test's runner; nothing of it is left to put back.</summary>
+    public void Dispose() { }
 
     /// <summary>Opens a battle directly, as the desktop's scene switch does, with a colour already chosen.</summary>
-    public static Player InBattle(int level, LocationInfo location = null, int mission = 1)
+    public static Player InBattle(int level, LocationInfo location = null, int mission = 1, bool touchControls = false)
     {
         var p = new Player(() =>
         {
             GameModel.SetPlayerColorChosen(true);
             GameModel.SetLevel(level);
+            PowersContent.TouchControls = touchControls;
         });
         GameModel.LocationInfo = location;
         GameModel.MissionIndex = mission;

@@ -6,9 +6,9 @@ namespace Gravemarch.Tests.EndToEnd;
 /// <summary>The powers and orders of a running battle, pressed on their buttons.</summary>
 public sealed class PowersTests
 {
-    static Player Battling(LocationInfo location = null, int mission = 1)
+    static Player Battling(LocationInfo location = null, int mission = 1, bool touchControls = false)
     {
-        var p = Player.InBattle(level: 1, location, mission);
+        var p = Player.InBattle(level: 1, location, mission, touchControls);
         foreach (var slot in SceneObject.FindAll<FormationButton>().Take(8)) p.TapWorld(slot.Transform.Position);
         p.Tap("Play button");
         p.Wait(0.5f);
@@ -199,28 +199,20 @@ public sealed class PowersTests
     [Fact]
     public void TheOnScreenCameraButtonsMoveTheViewWhileHeldUntilDeployModeBlocksThem()
     {
-        PowersContent.TouchControls = true;
-        try
-        {
-            using var p = Battling();
-            var view = Camera.Main.Transform;
-            var right = Player.Shown("Camera right button").GetComponent<UiRect>().ScreenRect.Center;
-            var at = view.Position;
-            Hold(p, InputFrame.AtPointer(right, primaryHeld: true), 0.5f);
-            var moved = view.Position;
-            Assert.True(Vector3.Distance(moved, at) > 0.5f, "holding the button did not move the view");
-            p.Wait(0.3f);
-            Assert.True(Vector3.Distance(view.Position, moved) < 0.3f, "the view kept moving after the release");
+        using var p = Battling(touchControls: true);
+        var view = Camera.Main.Transform;
+        var right = Player.Shown("Camera right button").GetComponent<UiRect>().ScreenRect.Center;
+        var at = view.Position;
+        Hold(p, InputFrame.AtPointer(right, primaryHeld: true), 0.5f);
+        var moved = view.Position;
+        Assert.True(Vector3.Distance(moved, at) > 0.5f, "holding the button did not move the view");
+        p.Wait(0.3f);
+        Assert.True(Vector3.Distance(view.Position, moved) < 0.3f, "the view kept moving after the release");
 
-            p.Tap(Mobile.DeployButtonName);
-            Assert.Equal(Color.Red, Player.Shown(Mobile.DeployButtonName).GetComponent<Image>().Color);
-            at = view.Position;
-            Hold(p, InputFrame.AtPointer(right, primaryHeld: true), 0.5f);
-            Assert.True(Vector3.Distance(view.Position, at) < 0.3f, "deploy mode did not block the camera buttons");
-        }
-        finally
-        {
-            PowersContent.TouchControls = false;
-        }
+        p.Tap(Mobile.DeployButtonName);
+        Assert.Equal(Color.Red, Player.Shown(Mobile.DeployButtonName).GetComponent<Image>().Color);
+        at = view.Position;
+        Hold(p, InputFrame.AtPointer(right, primaryHeld: true), 0.5f);
+        Assert.True(Vector3.Distance(view.Position, at) < 0.3f, "deploy mode did not block the camera buttons");
     }
 }

@@ -5,7 +5,6 @@ public class InputTests
 {
     static HeadlessRunner Runner()
     {
-        Input.Reset();
         SceneRegistry.Register("InputTest", () => { });
         var r = new HeadlessRunner();
         r.Load("InputTest");

@@ -12,9 +12,9 @@ internal sealed class PhysicsFixture
     public PhysicsFixture(Action build = null, float frameTime = Phys.FixedStep)
     {
         Phys.Gravity = new Vector3(0, -9.81f, 0);
-        SceneRegistry.Register("PhysicsTest", build ?? (() => { }));
+        var scene = TestScene.Register("PhysicsTest", build ?? (() => { }));
         Runner = new HeadlessRunner(frameTime);
-        Runner.Load("PhysicsTest");
+        Runner.Load(scene);
     }
 
     public void Step(int frames = 1) => Runner.Step(frames);

@@ -1,21 +1,44 @@
 namespace Gravemarch.Tests.Platform;
 
+[Collection(SharedContentCollection.Name)]
 public class ShellServicesTests
 {
     [Theory]
-    [InlineData("https://example.org/privacy", true)]
-    [InlineData("http://example.org/privacy", false)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("example.org; rm -rf ~", false)]
-    [InlineData("/relative/page", false)]
-    public void OnlyAbsoluteHttpsAddressesAreOpened(string address, bool opened)
+    [InlineData("https://example.org/privacy", "https://example.org/privacy")]
+    [InlineData(" HTTPS://EXAMPLE.org/privacy ", "https://example.org/privacy")]
+    [InlineData("http://example.org/privacy", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("example.org; rm -rf ~", null)]
+    [InlineData("/relative/page", null)]
+    [InlineData("https://trusted.example@evil.example/", null)]
+    [InlineData("https://example.org/\r\nprivacy", null)]
+    public void OnlyAbsoluteHttpsAddressesAreOpened(string address, string opened)
     {
         var rec = new RecordingLinkOpener();
         ExternalLinks.Opener = rec;
         ExternalLinks.Set("page", address);
-        Assert.Equal(opened, ExternalLinks.OpenSetting("page"));
-        Assert.Equal(opened ? 1 : 0, rec.Opened.Count);
+        Assert.Equal(opened is not null, ExternalLinks.OpenSetting("page"));
+        Assert.Equal(opened is null ? Array.Empty<string>() : new[] { opened }, rec.Opened.Select(u => u.AbsoluteUri));
+    }
+
+    [Fact]
+    public void TheRecordsOfConsentAndReviewRequestsKeepOnlyTheRecentOnes()
+    {
+        PrivacySwitches.Reset();
+        ReviewService.ResetInMemory(0, DateTime.UtcNow);
+        for (int load = 0; load < 1000; load++)
+        {
+            PrivacySwitches.SetLimitUserTracking(load % 2 == 0);
+            PrivacySwitches.SetRestrictAdDataCollection(true);
+            ReviewService.RequestReview(load + 100, 1f, 1f, "Hello!", "", false);
+        }
+        Assert.Equal(PrivacySwitches.HistoryLimit, PrivacySwitches.History.Count);
+        Assert.Equal(new[] { "analytics user-tracking limit = False", "advert data-collection restriction = True" }, PrivacySwitches.History.TakeLast(2));
+        Assert.Equal(ReviewService.RequestLimit, ReviewService.Requests.Count);
+        Assert.Equal(1099, ReviewService.Requests[^1].LaunchesUntilPrompt);
+        PrivacySwitches.Reset();
+        ReviewService.ResetInMemory(0, DateTime.UtcNow);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 namespace Gravemarch.Tests.Platform;
 
+[Collection(SharedContentCollection.Name)]
 public class TemplateTests
 {
     sealed class Pointing : Behaviour

@@ -5,12 +5,9 @@ static class UiKit
 {
     public static HeadlessRunner Runner(Action build)
     {
-        Input.Reset();
-        Cursor.Reset();
-        PointerPresses.Picker = null;
-        SceneRegistry.Register("UiTest", build ?? (() => { }));
+        var scene = TestScene.Register("UiTest", build ?? (() => { }));
         var r = new HeadlessRunner();
-        r.Load("UiTest");
+        r.Load(scene);
         return r;
     }
 

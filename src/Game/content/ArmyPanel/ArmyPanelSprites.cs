@@ -6,27 +6,27 @@ public static class ArmyPanelSprites
     static Sprite panel, frame, coin, padlock, badge;
 
     /// <summary>A white rounded rectangle, nine-sliced, tinted by the image colour.</summary>
-    public static Sprite Panel => panel ??= Sliced("army-panel", 32, 10, (x, y) => RoundedMask(x, y, 32, 32, 9f));
+    public static Sprite Panel => LazyInitializer.EnsureInitialized(ref panel, () => Sliced("army-panel", 32, 10, (x, y) => RoundedMask(x, y, 32, 32, 9f)));
 
     /// <summary>A thick white rounded ring with a clear middle: the square that turns green on the chosen unit.</summary>
-    public static Sprite Frame => frame ??= Sliced("army-frame", 32, 12, (x, y) =>
+    public static Sprite Frame => LazyInitializer.EnsureInitialized(ref frame, () => Sliced("army-frame", 32, 12, (x, y) =>
     {
         float outer = RoundedMask(x, y, 32, 32, 10f);
         float inner = RoundedMaskInset(x, y, 32, 32, 3f, 8f);
         return outer * (1f - inner);
-    });
+    }));
 
-    public static Sprite Badge => badge ??= Picture("army-badge", 32, (x, y) => Disc(x, y, 32, 15f));
+    public static Sprite Badge => LazyInitializer.EnsureInitialized(ref badge, () => Picture("army-badge", 32, (x, y) => Disc(x, y, 32, 15f)));
 
-    public static Sprite Coin => coin ??= Picture("army-coin", 32, (x, y) => Disc(x, y, 32, 15f), (x, y) =>
+    public static Sprite Coin => LazyInitializer.EnsureInitialized(ref coin, () => Picture("army-coin", 32, (x, y) => Disc(x, y, 32, 15f), (x, y) =>
     {
         float dx = x + 0.5f - 16f, dy = y + 0.5f - 16f;
         float r = MathF.Sqrt(dx * dx + dy * dy);
         return r > 11.5f ? new Color(0.78f, 0.55f, 0.1f) : new Color(1f, 0.82f, 0.2f);
-    });
+    }));
 
     /// <summary>The picture a locked unit button shows: a padlock on a dark tile.</summary>
-    public static Sprite Padlock => padlock ??= Picture("army-padlock", 64, (x, y) => RoundedMask(x, y, 64, 64, 12f), (x, y) =>
+    public static Sprite Padlock => LazyInitializer.EnsureInitialized(ref padlock, () => Picture("army-padlock", 64, (x, y) => RoundedMask(x, y, 64, 64, 12f), (x, y) =>
     {
         var tile = new Color(0.22f, 0.22f, 0.26f);
         var metal = new Color(0.85f, 0.78f, 0.45f);
@@ -38,20 +38,28 @@ public static class ArmyPanelSprites
         bool keyhole = x >= 30 && x < 34 && y >= 37 && y < 45;
         if (keyhole) return tile;
         return body || shackle ? metal : tile;
-    });
+    }));
 
     static readonly Dictionary<Color, Sprite> panels = new(), faces = new();
 
     /// <summary>A rounded panel with its colour in the picture, for images whose tint code sets.</summary>
     public static Sprite PanelIn(Color color)
     {
-        if (panels.TryGetValue(color, out var s)) return s;
-        var t = Texture.FromPixels("army-panel-" + panels.Count, 32, 32, (x, y) => color.WithAlpha(RoundedMask(x, y, 32, 32, 9f) * color.A));
-        return panels[color] = new Sprite { Name = t.Name, Texture = t, Border = new Vector4(10, 10, 10, 10) };
+        lock (panels)
+        {
+            if (panels.TryGetValue(color, out var s)) return s;
+            var t = Texture.FromPixels("army-panel-" + panels.Count, 32, 32, (x, y) => color.WithAlpha(RoundedMask(x, y, 32, 32, 9f) * color.A));
+            return panels[color] = new Sprite { Name = t.Name, Texture = t, Border = new Vector4(10, 10, 10, 10) };
+        }
     }
 
     /// <summary>A unit button's face: the unit's colour, lighter at the top, with a dark rim.</summary>
     public static Sprite Face(Color color)
+    {
+        lock (faces) return FaceLocked(color);
+    }
+
+    static Sprite FaceLocked(Color color)
     {
         if (faces.TryGetValue(color, out var s)) return s;
         const int size = 48;

@@ -21,11 +21,11 @@ public static class FormationSlotTemplate
         box.Center = new Vector3(0f, 0.2f, 0f);
         box.IsTrigger = true;
 
-        ring ??= new Material("slot ring", new Color(0.55f, 1f, 0.6f, 0.9f), ShaderKind.Transparent)
+        LazyInitializer.EnsureInitialized(ref ring, () => new Material("slot ring", new Color(0.55f, 1f, 0.6f, 0.9f), ShaderKind.Transparent)
         {
             MainTexture = ArmyPanelSprites.Frame.Texture,
-        };
-        fill ??= new Material("slot fill", new Color(0.4f, 0.9f, 0.5f, 0.22f), ShaderKind.Transparent);
+        });
+        LazyInitializer.EnsureInitialized(ref fill, () => new Material("slot fill", new Color(0.4f, 0.9f, 0.5f, 0.22f), ShaderKind.Transparent));
 
         Quad(t, "Slot fill", fill, Size * 0.9f, 0.12f);
         Quad(t, "Slot marker", ring, Size, 0.15f);

@@ -20,8 +20,8 @@ public static class SelectionCursors
 
     static Texture normal, selecting;
 
-    public static Texture Normal => normal ??= Draw("Pointer", Color.White, false);
-    public static Texture Selecting => selecting ??= Draw("Selection pointer", SelectColor, true);
+    public static Texture Normal => LazyInitializer.EnsureInitialized(ref normal, () => Draw("Pointer", Color.White, false));
+    public static Texture Selecting => LazyInitializer.EnsureInitialized(ref selecting, () => Draw("Selection pointer", SelectColor, true));
 
     /// <summary>Gives the panel its pointer pictures, outside and inside the selection mode.</summary>
     public static void Apply(CharacterManager panel)

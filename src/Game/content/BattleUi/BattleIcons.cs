@@ -15,39 +15,39 @@ public static class BattleIcons
     static Sprite back, rounded, ring, sniper, rocket, healing, sword, shield, pause, play, restart, clear, coin, glow;
 
     /// <summary>A white rounded rectangle, nine-sliced, for panels and buttons.</summary>
-    public static Sprite Rounded => rounded ??= MakeRounded();
-    public static Sprite Ring => ring ??= Make("Ring", (u, v, aa) => Color.White.WithAlpha(Band(Len(u, v), 0.82f, 0.97f, aa)));
-    public static Sprite Glow => glow ??= Make("Glow", (u, v, aa) =>
+    public static Sprite Rounded => LazyInitializer.EnsureInitialized(ref rounded, () => MakeRounded());
+    public static Sprite Ring => LazyInitializer.EnsureInitialized(ref ring, () => Make("Ring", (u, v, aa) => Color.White.WithAlpha(Band(Len(u, v), 0.82f, 0.97f, aa))));
+    public static Sprite Glow => LazyInitializer.EnsureInitialized(ref glow, () => Make("Glow", (u, v, aa) =>
     {
         float d = Len(u, v);
         return new Color(0.5f, 1f, 0.55f, MathX.Clamp01(1f - d) * MathX.Clamp01(1f - d) * 1.4f);
-    });
-    public static Sprite Sniper => sniper ??= Make("Sniper", SniperShade);
-    public static Sprite Rocket => rocket ??= Make("Rocket", RocketShade);
-    public static Sprite Healing => healing ??= Make("Healing", HealingShade);
-    public static Sprite Sword => sword ??= Make("Sword", SwordShade);
-    public static Sprite Shield => shield ??= Make("Shield", ShieldShade);
-    public static Sprite Pause => pause ??= Make("Pause", (u, v, aa) =>
-        Color.White.WithAlpha(MathF.Max(Inside(BoxDist(u + 0.3f, v, 0.14f, 0.6f), aa), Inside(BoxDist(u - 0.3f, v, 0.14f, 0.6f), aa))));
-    public static Sprite Play => play ??= Make("Play", (u, v, aa) =>
-        Color.White.WithAlpha(Inside(TriangleRight(u + 0.12f, v, 1.05f), aa)));
-    public static Sprite Back => back ??= Make("Back", (u, v, aa) =>
-        Color.White.WithAlpha(MathF.Max(Inside(TriangleRight(-u - 0.3f, v, 0.8f), aa), Inside(BoxDist(u - 0.25f, v, 0.4f, 0.13f), aa))));
-    public static Sprite Restart => restart ??= Make("Restart", RestartShade);
-    public static Sprite Clear => clear ??= Make("Clear", (u, v, aa) =>
+    }));
+    public static Sprite Sniper => LazyInitializer.EnsureInitialized(ref sniper, () => Make("Sniper", SniperShade));
+    public static Sprite Rocket => LazyInitializer.EnsureInitialized(ref rocket, () => Make("Rocket", RocketShade));
+    public static Sprite Healing => LazyInitializer.EnsureInitialized(ref healing, () => Make("Healing", HealingShade));
+    public static Sprite Sword => LazyInitializer.EnsureInitialized(ref sword, () => Make("Sword", SwordShade));
+    public static Sprite Shield => LazyInitializer.EnsureInitialized(ref shield, () => Make("Shield", ShieldShade));
+    public static Sprite Pause => LazyInitializer.EnsureInitialized(ref pause, () => Make("Pause", (u, v, aa) =>
+        Color.White.WithAlpha(MathF.Max(Inside(BoxDist(u + 0.3f, v, 0.14f, 0.6f), aa), Inside(BoxDist(u - 0.3f, v, 0.14f, 0.6f), aa)))));
+    public static Sprite Play => LazyInitializer.EnsureInitialized(ref play, () => Make("Play", (u, v, aa) =>
+        Color.White.WithAlpha(Inside(TriangleRight(u + 0.12f, v, 1.05f), aa))));
+    public static Sprite Back => LazyInitializer.EnsureInitialized(ref back, () => Make("Back", (u, v, aa) =>
+        Color.White.WithAlpha(MathF.Max(Inside(TriangleRight(-u - 0.3f, v, 0.8f), aa), Inside(BoxDist(u - 0.25f, v, 0.4f, 0.13f), aa)))));
+    public static Sprite Restart => LazyInitializer.EnsureInitialized(ref restart, () => Make("Restart", RestartShade));
+    public static Sprite Clear => LazyInitializer.EnsureInitialized(ref clear, () => Make("Clear", (u, v, aa) =>
     {
         float a = Inside(BoxDist(Rot(u, v, 45f).X, Rot(u, v, 45f).Y, 0.12f, 0.72f), aa);
         float b = Inside(BoxDist(Rot(u, v, -45f).X, Rot(u, v, -45f).Y, 0.12f, 0.72f), aa);
         return Color.White.WithAlpha(MathF.Max(a, b));
-    });
-    public static Sprite Coin => coin ??= Make("Coin", (u, v, aa) =>
+    }));
+    public static Sprite Coin => LazyInitializer.EnsureInitialized(ref coin, () => Make("Coin", (u, v, aa) =>
     {
         float d = Len(u, v);
         float body = Inside(d - 0.92f, aa);
         var c = Color.Lerp(new Color(0.85f, 0.6f, 0.05f), UiParts.GoldColor, MathX.Clamp01(0.6f + v * 0.4f));
         if (d > 0.62f && d < 0.72f) c = new Color(0.8f, 0.55f, 0.05f);
         return c.WithAlpha(body);
-    });
+    }));
 
     static Color SniperShade(float u, float v, float aa)
     {

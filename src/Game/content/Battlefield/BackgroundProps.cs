@@ -54,7 +54,12 @@ public static class BackgroundProps
         get
         {
             var m = Palette.Transparent("water ripples", Color.White);
-            m.MainTexture ??= AmbientPictures.Ripples;
+            if (!m.ChangesPerWorld)
+            {
+                m.MainTexture = AmbientPictures.Ripples;
+                // Each world's ponds fade on their own.
+                m.ChangesPerWorld = true;
+            }
             return m;
         }
     }
@@ -182,7 +187,12 @@ public static class BackgroundProps
         get
         {
             var m = Palette.Unlit("flowing lava", Color.White);
-            m.MainTexture ??= AmbientPictures.Lava()[0];
+            if (!m.ChangesPerWorld)
+            {
+                m.MainTexture = AmbientPictures.Lava()[0];
+                // Each world's lava flows on its own.
+                m.ChangesPerWorld = true;
+            }
             return m;
         }
     }

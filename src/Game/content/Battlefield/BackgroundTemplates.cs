@@ -156,7 +156,7 @@ public static class BackgroundTemplates
 
     static readonly Color[] Leaves = { new(0.16f, 0.42f, 0.14f), new(0.22f, 0.5f, 0.18f), new(0.12f, 0.35f, 0.16f) };
 
-    static void Tree(Transform t, int i)
+    internal static void Tree(Transform t, int i)
     {
         Tube(t, "Trunk", Palette.Of(Palette.DarkWood), new Vector3(0, 1.5f, 0), new Vector3(0.8f, 3f, 0.8f));
         var leaf = Palette.Of(Leaves[i % Leaves.Length]);

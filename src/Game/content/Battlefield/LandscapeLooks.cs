@@ -153,6 +153,17 @@ public static class LandscapeLooks
         }
     }
 
-    /// <summary>The terrain's material, shared by the field's ground, its cover and the landscape around it, so one tint dresses them all.</summary>
-    public static Material Terrain => Palette.Lit("terrain", Color.White);
+    /// <summary>
+    /// The terrain's material, shared by the field's ground, its cover and the landscape around it, so
+    /// one tint dresses them all; the tint belongs to the world that set it.
+    /// </summary>
+    public static Material Terrain
+    {
+        get
+        {
+            var m = Palette.Lit("terrain", Color.White);
+            m.ChangesPerWorld = true;
+            return m;
+        }
+    }
 }

@@ -120,7 +120,7 @@ public static class CastleTemplates
         return root;
     }
 
-    static void Tower(Transform t, Material stone, Material dark, Material roof, Material flag, CastleStyle style)
+    internal static void Tower(Transform t, Material stone, Material dark, Material roof, Material flag, CastleStyle style)
     {
         float h = style.TowerHeight;
         Tube(t, "TowerBody", stone, new Vector3(0, h / 2, 0), new Vector3(7, h, 7));
@@ -164,7 +164,7 @@ public static class CastleTemplates
             Box(t, "Merlon" + i, stone, new Vector3(0.9f, 7.8f, -length / 2f + 0.8f + i * 1.6f), new Vector3(0.8f, 1.1f, 0.9f));
     }
 
-    static void Gate(Transform t, Material stone, Material dark, Material roof, Material flag)
+    internal static void Gate(Transform t, Material stone, Material dark, Material roof, Material flag)
     {
         Box(t, "GateHouse", stone, new Vector3(0, 5, 0), new Vector3(4, 10, 8));
         Box(t, "Door", Palette.Of(Palette.DarkWood), new Vector3(2.02f, 2.6f, 0), new Vector3(0.1f, 5.2f, 3.6f));
@@ -177,7 +177,7 @@ public static class CastleTemplates
         Flag(t, flag, new Vector3(0, 10, 0));
     }
 
-    static void Keep(Transform t, Material stone, Material dark, Material roof, Material flag, CastleStyle style)
+    internal static void Keep(Transform t, Material stone, Material dark, Material roof, Material flag, CastleStyle style)
     {
         float h = style.KeepHeight;
         Box(t, "KeepBody", stone, new Vector3(0, h / 2, 0), new Vector3(10, h, 12));
@@ -206,7 +206,7 @@ public static class CastleTemplates
     static Sprite crest;
 
     /// <summary>A shield-shaped crest with a pale skull, drawn in code.</summary>
-    static Sprite Crest => crest ??= MakeCrest();
+    static Sprite Crest => LazyInitializer.EnsureInitialized(ref crest, () => MakeCrest());
 
     static Sprite MakeCrest()
     {

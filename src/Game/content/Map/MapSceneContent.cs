@@ -34,6 +34,7 @@ public static class MapSceneContent
         ZoneLocked(hud, controller);
         ZoneBar(hud, controller);
         Paging(hud, controller);
+        TwoPlayers(hud);
         controller.SelectCircle = SelectCircle(hud);
         controller._locationObjectivesUIOnMap = ObjectivePopups.Untitled(hud, controller);
         controller._locationObjectivesUIOnMapNew = ObjectivePopups.Titled(hud, controller);
@@ -77,6 +78,12 @@ public static class MapSceneContent
         previous.Bind(controller, nameof(MapScreenController.OnButtonPreviousZone));
         var next = IconButton(hud, "Next zone button", MapIcons.ChevronRight, new Vector2(1f, 0.5f), 96f, new Vector2(-18f, 0f), ButtonColor);
         next.Bind(controller, nameof(MapScreenController.OnButtonNextZone));
+    }
+
+    static void TwoPlayers(SceneObject hud)
+    {
+        var button = TextButton(hud, TwoPlayersButton.ButtonName, "2 PLAYERS", new Vector2(0f, 1f), new Vector2(210f, 72f), new Vector2(18f, -18f), ButtonColor, fontSize: 30);
+        button.Bind(button.Owner.AddComponent<TwoPlayersButton>(), nameof(TwoPlayersButton.OnPress));
     }
 
     static Transform SelectCircle(SceneObject hud)

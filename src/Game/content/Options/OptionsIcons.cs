@@ -11,7 +11,7 @@ public static class OptionsIcons
     static Sprite gear, store;
 
     /// <summary>A cog: a ring with eight square teeth around a hole.</summary>
-    public static Sprite Gear => gear ??= Make("Gear", (u, v, aa) =>
+    public static Sprite Gear => LazyInitializer.EnsureInitialized(ref gear, () => Make("Gear", (u, v, aa) =>
     {
         float r = MathF.Sqrt(u * u + v * v);
         float angle = MathF.Atan2(v, u);
@@ -20,10 +20,10 @@ public static class OptionsIcons
         float outer = spoke < 0.16f ? 0.9f : 0.68f;
         float body = MathF.Min(Inside(r - outer, aa), Inside(0.3f - r, aa));
         return Color.White.WithAlpha(body);
-    });
+    }));
 
     /// <summary>A shopping bag with a star on it, for the store page.</summary>
-    public static Sprite Store => store ??= Make("Store", (u, v, aa) =>
+    public static Sprite Store => LazyInitializer.EnsureInitialized(ref store, () => Make("Store", (u, v, aa) =>
     {
         float bag = Inside(MathF.Max(MathF.Abs(u) - 0.62f, MathF.Abs(v + 0.2f) - 0.6f), aa);
         float r = MathF.Sqrt(u * u + (v - 0.45f) * (v - 0.45f));
@@ -31,7 +31,7 @@ public static class OptionsIcons
         float star = Inside(StarDist(u, v + 0.2f, 0.36f), aa);
         if (star > 0f && bag > 0f) return UiParts.GoldColor.WithAlpha(bag);
         return Color.White.WithAlpha(MathF.Max(bag, handle));
-    });
+    }));
 
     // Distance-like measure to a five-pointed star: the radius it reaches at this angle.
     static float StarDist(float x, float y, float radius)

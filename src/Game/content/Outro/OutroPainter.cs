@@ -27,7 +27,7 @@ public static class OutroPainter
         }
     }
 
-    public static Sprite Peace => peace ??= Sprite.Of(Texture.FromPixels("Outro peace", Width, Height, (x, y) => PeaceShade(x + 0.5f, y + 0.5f)));
+    public static Sprite Peace => LazyInitializer.EnsureInitialized(ref peace, () => Sprite.Of(Texture.FromPixels("Outro peace", Width, Height, (x, y) => PeaceShade(x + 0.5f, y + 0.5f))));
 
     // ---- The conquered castle -------------------------------------------------------------------
 

@@ -10,15 +10,15 @@ public static class PowerPictures
     static Sprite scope, sight, bullet, rocketIcon, launcher, arrow, deploy, selectUnits, moveUnits;
 
     /// <summary>The sniper scope: a clear round view with cross-hairs inside a dark surround. 16:9, to cover the screen.</summary>
-    public static Sprite Scope => scope ??= Make("Sniper scope", 640, 360, ScopeShade);
+    public static Sprite Scope => LazyInitializer.EnsureInitialized(ref scope, () => Make("Sniper scope", 640, 360, ScopeShade));
     /// <summary>A small cross-hair for the rocket launcher's aim.</summary>
-    public static Sprite Sight => sight ??= Make("Rocket sight", 96, 96, SightShade);
-    public static Sprite Bullet => bullet ??= Make("Bullet", 48, 96, BulletShade);
-    public static Sprite RocketIcon => rocketIcon ??= Make("Rocket round", 48, 96, RocketShade);
+    public static Sprite Sight => LazyInitializer.EnsureInitialized(ref sight, () => Make("Rocket sight", 96, 96, SightShade));
+    public static Sprite Bullet => LazyInitializer.EnsureInitialized(ref bullet, () => Make("Bullet", 48, 96, BulletShade));
+    public static Sprite RocketIcon => LazyInitializer.EnsureInitialized(ref rocketIcon, () => Make("Rocket round", 48, 96, RocketShade));
     /// <summary>The launcher tube seen from behind the shooter's shoulder.</summary>
-    public static Sprite Launcher => launcher ??= Make("Rocket launcher", 256, 256, LauncherShade);
+    public static Sprite Launcher => LazyInitializer.EnsureInitialized(ref launcher, () => Make("Rocket launcher", 256, 256, LauncherShade));
     /// <summary>An arrow pointing up.</summary>
-    public static Sprite Arrow => arrow ??= Make("Camera arrow", 96, 96, ArrowShade);
+    public static Sprite Arrow => LazyInitializer.EnsureInitialized(ref arrow, () => Make("Camera arrow", 96, 96, ArrowShade));
 
     static readonly Dictionary<int, Sprite> turnedArrows = new();
 
@@ -27,16 +27,19 @@ public static class PowerPictures
     {
         int turn = ((degrees % 360) + 360) % 360;
         if (turn == 0) return Arrow;
-        if (turnedArrows.TryGetValue(turn, out var made)) return made;
-        float c = MathF.Cos(turn * MathF.PI / 180f), s = MathF.Sin(turn * MathF.PI / 180f);
-        made = Make("Camera arrow " + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, 96,
-            (u, v, aa) => ArrowShade(u * c + v * s, -u * s + v * c, aa));
-        turnedArrows[turn] = made;
-        return made;
+        lock (turnedArrows)
+        {
+            if (turnedArrows.TryGetValue(turn, out var made)) return made;
+            float c = MathF.Cos(turn * MathF.PI / 180f), s = MathF.Sin(turn * MathF.PI / 180f);
+            made = Make("Camera arrow " + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, 96,
+                (u, v, aa) => ArrowShade(u * c + v * s, -u * s + v * c, aa));
+            turnedArrows[turn] = made;
+            return made;
+        }
     }
-    public static Sprite Deploy => deploy ??= Make("Deploy units", 96, 96, DeployShade);
-    public static Sprite SelectUnits => selectUnits ??= Make("Select units", 96, 96, SelectShade);
-    public static Sprite MoveUnits => moveUnits ??= Make("Move units", 96, 96, MoveShade);
+    public static Sprite Deploy => LazyInitializer.EnsureInitialized(ref deploy, () => Make("Deploy units", 96, 96, DeployShade));
+    public static Sprite SelectUnits => LazyInitializer.EnsureInitialized(ref selectUnits, () => Make("Select units", 96, 96, SelectShade));
+    public static Sprite MoveUnits => LazyInitializer.EnsureInitialized(ref moveUnits, () => Make("Move units", 96, 96, MoveShade));
 
     static Color ScopeShade(float u, float v, float aa)
     {

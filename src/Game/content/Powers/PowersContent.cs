@@ -18,8 +18,15 @@ public static class PowersContent
     public const int SniperMagazine = 5;
     public const int RocketMagazine = 3;
 
+    sealed class PerWorld
+    {
+        public bool TouchControls;
+    }
+
+    static PerWorld My => WorldState<PerWorld>.Current;
+
     /// <summary>Whether battles show the on-screen controls (the touch profile); off on a desktop by default.</summary>
-    public static bool TouchControls;
+    public static bool TouchControls { get => My.TouchControls; set => My.TouchControls = value; }
 
     static readonly Vector2 BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f), BottomCentre = new(0.5f, 0f),
         Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f);

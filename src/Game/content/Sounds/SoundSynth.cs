@@ -1,10 +1,12 @@
+using static Gravemarch.Platform.Instruments;
+
 namespace Gravemarch.Game;
 
 /// <summary>
-/// The game's sounds, generated in code: struck metal from inharmonic partials, voices from a
-/// pulse through vowel formants, horns and bells by frequency modulation, impacts and wind from
-/// filtered noise, and the music from plucked strings, a bass, a pad and drums. Each clip is made
-/// once and kept.
+/// The recipes of the game's sounds, played on the platform's <see cref="Instruments"/>: struck
+/// metal from inharmonic partials, voices from a pulse through vowel formants, horns and bells by
+/// frequency modulation, impacts and wind from filtered noise, and the music (its score is
+/// <see cref="MusicLoop"/>). Each clip is made once and kept.
 /// </summary>
 public static class SoundSynth
 {
@@ -13,10 +15,13 @@ public static class SoundSynth
 
     static AudioClip Cached(string name, Func<SynthBuffer> make)
     {
-        if (cache.TryGetValue(name, out var clip)) return clip;
-        clip = make().ToClip(name);
-        cache[name] = clip;
-        return clip;
+        lock (cache)
+        {
+            if (cache.TryGetValue(name, out var clip)) return clip;
+            clip = make().ToClip(name);
+            cache[name] = clip;
+            return clip;
+        }
     }
 
     // ---- Combat -------------------------------------------------------------------------------------
@@ -373,184 +378,6 @@ public static class SoundSynth
 
     /// <summary>The battle music: eight bars in D minor at 96 beats a minute that loop without a seam.</summary>
     public static AudioClip Music() => Cached("Music", MusicLoop.Render);
-
-    // ---- Instruments ------------------------------------------------------------------------------
-
-    /// <summary>A decaying sine partial with a faint twin, so struck metal shimmers instead of humming.</summary>
-    internal static void Partial(SynthBuffer b, float start, float freq, float level, float decay, float beat)
-    {
-        int s0 = (int)(start * Rate);
-        int n = Math.Min(b.Length - s0, (int)(decay * 8f * Rate));
-        float w1 = 2f * MathF.PI * freq / Rate, w2 = w1 * beat;
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)Rate;
-            float env = SynthBuffer.AttackDecay(t, 0.0008f, decay);
-            b.Add(s0 + i, level * env * (0.7f * MathF.Sin(w1 * i) + 0.3f * MathF.Sin(w2 * i + 1.3f)));
-        }
-    }
-
-    /// <summary>A short burst of bright noise: the contact of a hit.</summary>
-    internal static void Scrape(SynthBuffer b, float start, float length, float cutoff, float level)
-    {
-        var hp = new Biquad();
-        hp.Set(Biquad.Kind.HighPass, cutoff, 0.7f);
-        int s0 = (int)(start * Rate);
-        int n = (int)(length * 4f * Rate);
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)Rate;
-            b.Add(s0 + i, level * hp.Run(b.Noise()) * MathF.Exp(-t / length));
-        }
-    }
-
-    /// <summary>A low sine whose pitch falls: the weight behind a hit or a drum.</summary>
-    internal static void Thud(SynthBuffer b, float start, float fromHz, float toHz, float decay, float level)
-    {
-        int s0 = (int)(start * Rate);
-        int n = Math.Min(b.Length - s0, (int)(decay * 6f * Rate));
-        float phase = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)Rate;
-            float f = toHz + (fromHz - toHz) * MathF.Exp(-t / (decay * 0.5f));
-            phase += 2f * MathF.PI * f / Rate;
-            b.Add(s0 + i, level * MathF.Sin(phase) * SynthBuffer.AttackDecay(t, 0.002f, decay));
-        }
-    }
-
-    internal static void Drum(SynthBuffer b, float start, float freq, float decay, float level, bool wrap = false)
-    {
-        int s0 = (int)(start * Rate);
-        int n = (int)(decay * 6f * Rate);
-        float phase = 0f;
-        var lp = new Biquad();
-        lp.Set(Biquad.Kind.LowPass, 900f, 0.7f);
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)Rate;
-            float f = freq * (1f + 0.6f * MathF.Exp(-t / 0.03f));
-            phase += 2f * MathF.PI * f / Rate;
-            float v = level * (MathF.Sin(phase) * SynthBuffer.AttackDecay(t, 0.001f, decay)
-                + 0.3f * lp.Run(b.Noise()) * MathF.Exp(-t / 0.03f));
-            if (wrap) b.AddWrapped(s0 + i, v); else b.Add(s0 + i, v);
-        }
-    }
-
-    /// <summary>Frequency modulation: a carrier bent by a modulator at a ratio of its pitch.</summary>
-    internal static void Fm(SynthBuffer b, float start, float dur, Func<float, float> freq, float ratio,
-        Func<float, float> index, Func<float, float> envelope, float level, bool wrap = false)
-    {
-        int s0 = (int)(start * Rate);
-        int n = (int)(dur * Rate);
-        double pc = 0, pm = 0;
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)Rate;
-            float f = freq(t);
-            pc += f / Rate;
-            pm += f * ratio / Rate;
-            float v = level * envelope(t) * MathF.Sin((float)(2 * Math.PI * pc + index(t) * Math.Sin(2 * Math.PI * pm)));
-            if (wrap) b.AddWrapped(s0 + i, v); else b.Add(s0 + i, v);
-        }
-    }
-
-    /// <summary>A brass note: FM at ratio 1 whose brightness follows its loudness, with a scoop up to pitch and a late vibrato.</summary>
-    internal static void Brass(SynthBuffer b, float start, float dur, float freq, float level)
-    {
-        float release = 0.12f;
-        Fm(b, start, dur + release,
-            t => freq * (1f - 0.05f * MathF.Exp(-t / 0.03f)) * (1f + 0.005f * MathF.Sin(2f * MathF.PI * 5.2f * t) * MathF.Min(1f, MathF.Max(0f, t - 0.3f) / 0.3f)),
-            1f,
-            t => 0.6f + 2.6f * SynthBuffer.AttackRelease(t, 0.06f, dur, release),
-            t => SynthBuffer.AttackRelease(t, 0.04f, dur, release) * (0.85f + 0.15f * MathF.Exp(-t / 0.15f)),
-            level);
-    }
-
-    /// <summary>A bell: FM at an inharmonic ratio whose brightness dies away faster than its body.</summary>
-    internal static void Bell(SynthBuffer b, float start, float freq, float decay, float level) =>
-        Fm(b, start, decay * 4f, _ => freq, 3.5f, t => 2.5f * MathF.Exp(-t / (decay * 0.3f)),
-            t => SynthBuffer.AttackDecay(t, 0.002f, decay), level);
-
-    internal static void Square(SynthBuffer b, float start, float dur, float freq, float level)
-    {
-        var lp = new Biquad();
-        lp.Set(Biquad.Kind.LowPass, 4000f, 0.7f);
-        int s0 = (int)(start * Rate);
-        int n = (int)(dur * Rate);
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)Rate;
-            float v = (t * freq) % 1f < 0.5f ? 1f : -1f;
-            b.Add(s0 + i, level * lp.Run(v) * SynthBuffer.AttackRelease(t, 0.003f, dur - 0.01f, 0.01f));
-        }
-    }
-
-    /// <summary>Random tiny high pings: the glitter of magic.</summary>
-    internal static void Sparkle(SynthBuffer b, float start, float dur, float level)
-    {
-        int count = (int)(dur * 25f);
-        for (int k = 0; k < count; k++)
-        {
-            float at = start + b.Random01() * dur;
-            float f = 3000f + 4000f * b.Random01();
-            float fade = 1f - (at - start) / dur;
-            Partial(b, at, f, level * fade * (0.4f + 0.6f * b.Random01()), 0.03f, 1.001f);
-        }
-    }
-
-    internal static void Breath(SynthBuffer b, float start, float dur, float level)
-    {
-        var bp = new Biquad();
-        bp.Set(Biquad.Kind.BandPass, 1500f, 0.8f);
-        int s0 = (int)(start * Rate);
-        int n = (int)(dur * Rate);
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)Rate;
-            b.Add(s0 + i, level * bp.Run(b.Noise()) * SynthBuffer.AttackRelease(t, dur * 0.3f, dur * 0.6f, dur * 0.4f));
-        }
-    }
-
-    /// <summary>Vowel resonances (three formants: frequency, bandwidth, gain) of an adult voice.</summary>
-    internal static class Vowels
-    {
-        public static readonly (float F, float Bw, float G)[] Ah = { (760, 90, 1f), (1150, 110, 0.5f), (2500, 160, 0.25f) };
-        public static readonly (float F, float Bw, float G)[] Eh = { (560, 80, 1f), (1800, 120, 0.45f), (2500, 160, 0.25f) };
-        public static readonly (float F, float Bw, float G)[] Ee = { (290, 60, 1f), (2250, 140, 0.35f), (3000, 180, 0.2f) };
-        public static readonly (float F, float Bw, float G)[] Ih = { (400, 70, 1f), (2000, 130, 0.4f), (2600, 170, 0.2f) };
-        public static readonly (float F, float Bw, float G)[] Oh = { (500, 80, 1f), (850, 100, 0.5f), (2450, 160, 0.2f) };
-        public static readonly (float F, float Bw, float G)[] Uh = { (620, 90, 1f), (1200, 110, 0.45f), (2400, 160, 0.2f) };
-        public static readonly (float F, float Bw, float G)[] Er = { (480, 80, 1f), (1350, 110, 0.5f), (1700, 140, 0.3f) };
-    }
-
-    /// <summary>A voiced sound: a buzzing pulse with some breath, shaped by formants that glide from one vowel to another.</summary>
-    internal static void Voice(SynthBuffer b, float start, float dur, Func<float, float> pitch,
-        (float F, float Bw, float G)[] from, (float F, float Bw, float G)[] to, float breath, float level)
-    {
-        var filters = new Biquad[3];
-        int s0 = (int)(start * Rate);
-        int n = (int)(dur * Rate);
-        double phase = 0;
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)Rate;
-            float x = t / dur;
-            float jitter = 1f + 0.01f * b.Noise();
-            phase += pitch(t) * jitter / Rate;
-            float pulse = (float)(phase % 1.0) * 2f - 1f;
-            float source = pulse + breath * b.Noise();
-            float v = 0f;
-            for (int k = 0; k < 3; k++)
-            {
-                float f = from[k].F + (to[k].F - from[k].F) * x;
-                float bw = from[k].Bw + (to[k].Bw - from[k].Bw) * x;
-                if (i % 32 == 0) filters[k].Set(Biquad.Kind.BandPass, f, f / bw);
-                v += filters[k].Run(source) * (from[k].G + (to[k].G - from[k].G) * x);
-            }
-            b.Add(s0 + i, level * v * SynthBuffer.AttackRelease(t, 0.02f, dur * 0.7f, dur * 0.3f));
-        }
-    }
 
     static SynthBuffer Gunshot(float length, float cutoff, float decay, uint seed)
     {

@@ -13,11 +13,11 @@ public static class TutorialSprites
 
     static Sprite right, left, down, castle;
 
-    public static Sprite ArrowRight => right ??= Make("Arrow right", (u, v, aa) => ArrowShade(u, v, aa));
-    public static Sprite ArrowLeft => left ??= Make("Arrow left", (u, v, aa) => ArrowShade(-u, v, aa));
-    public static Sprite ArrowDown => down ??= Make("Arrow down", (u, v, aa) => ArrowShade(-v, u, aa));
+    public static Sprite ArrowRight => LazyInitializer.EnsureInitialized(ref right, () => Make("Arrow right", (u, v, aa) => ArrowShade(u, v, aa)));
+    public static Sprite ArrowLeft => LazyInitializer.EnsureInitialized(ref left, () => Make("Arrow left", (u, v, aa) => ArrowShade(-u, v, aa)));
+    public static Sprite ArrowDown => LazyInitializer.EnsureInitialized(ref down, () => Make("Arrow down", (u, v, aa) => ArrowShade(-v, u, aa)));
     /// <summary>White, so the image's colour tells whose castle it marks.</summary>
-    public static Sprite Castle => castle ??= Make("Castle sign", CastleShade);
+    public static Sprite Castle => LazyInitializer.EnsureInitialized(ref castle, () => Make("Castle sign", CastleShade));
 
     /// <summary>An arrow along +x with its tip at the right edge.</summary>
     static Color ArrowShade(float x, float y, float aa)

@@ -56,9 +56,10 @@ public static class UnitParts
     static Mesh ring;
 
     /// <summary>A flat annulus of outer radius 1 facing up.</summary>
-    static Mesh Ring()
+    static Mesh Ring() => LazyInitializer.EnsureInitialized(ref ring, BuildRing);
+
+    static Mesh BuildRing()
     {
-        if (ring is not null) return ring;
         var b = new MeshBuilder.Builder("ring");
         const int n = 32;
         const float inner = 0.8f;
@@ -69,6 +70,6 @@ public static class UnitParts
             var o1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
             b.Quad(o0 * inner, o0, o1, o1 * inner, Vector3.UnitY);
         }
-        return ring = b.Build();
+        return b.Build();
     }
 }

@@ -37,7 +37,8 @@ public static class UnitTemplates
     /// <summary>Adds a decorator once; registering again keeps one copy.</summary>
     public static void AddDecorator(Action<UnitKind, SceneObject, bool> decorate)
     {
-        if (decorate is not null && !Decorators.Contains(decorate)) Decorators.Add(decorate);
+        if (decorate is null) return;
+        lock (Decorators) if (!Decorators.Contains(decorate)) Decorators.Add(decorate);
     }
 
     public static void Register()
@@ -131,7 +132,9 @@ public static class UnitTemplates
             bomb._explosion = Templates.Load(Effects.Explosion);
         }
         // Shooting, casting and other add-ons are fitted by their own content, by kind.
-        foreach (var decorate in Decorators) decorate(kind.Kind, root, enemy);
+        Action<UnitKind, SceneObject, bool>[] decorators;
+        lock (Decorators) decorators = Decorators.ToArray();
+        foreach (var decorate in decorators) decorate(kind.Kind, root, enemy);
         return root;
     }
 

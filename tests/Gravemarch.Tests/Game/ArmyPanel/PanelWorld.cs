@@ -10,18 +10,13 @@ namespace Gravemarch.Tests.Game.ArmyPanel;
 /// </summary>
 sealed class PanelWorld
 {
-    public const string SceneName = "PanelTest";
+    /// <summary>The name this world's scene is registered under.</summary>
+    public string SceneName { get; }
     public static readonly Vector3 GridAt = new(100f, 0f, 50f);
     public static readonly Vector3 GateAt = new(-80f, 0f, 5f);
     /// <summary>A point of the screen above the unit bar.</summary>
     public static readonly Vector2 OverField = new(640f, 600f);
 
-    static readonly GameEvent[] Events =
-    {
-        GameModel.PlayerOrderChanged, GameModel.PlayerAttackOrdered, GameModel.PlayerDefendOrdered, GameModel.PlayerWon,
-        GameModel.EnemyOrderChanged, GameModel.EnemyAttackOrdered, GameModel.EnemyDefendOrdered, GameModel.EnemyWon,
-        GameModel.LocationPressed, GameModel.BattleWon, GameModel.GameLaunched, GameModel.BattleStarted,
-    };
 
     public HeadlessRunner Runner { get; }
     public CharacterManager Panel { get; private set; }
@@ -33,25 +28,14 @@ sealed class PanelWorld
     /// <param name="physicsPicking">Presses pick the object under the pointer by the physics ray cast instead of the test's choice.</param>
     public PanelWorld(int level = 1, int? rosterSize = null, Action extra = null, bool physicsPicking = false)
     {
-        foreach (var e in Events) e.Clear();
-        HUDFPS.SetForTests(0f);
-        Input.Reset();
-        Cursor.Reset();
-        PrivacyPolicy.ResetForTests();
-        Manager.gameOver = false;
-        Manager.victory = false;
-        TutorialController.TrainedGoldMiners = 0;
-        TutorialController.TrainedSoldiers = 0;
-        GameModel.LocationInfo = null;
-        GameModel.MissionIndex = 3;
         RegisterTemplates();
 
         Runner = new HeadlessRunner();
-        // Set after the runner, which clears the previous run's picker.
+        GameModel.MissionIndex = 3;
         PointerPresses.Picker = physicsPicking ? null : _ => picked;
         GameModel.SetLevel(level);
         GameModel.ResetBattleState();
-        SceneRegistry.Register(SceneName, () =>
+        SceneName = TestScene.Register("PanelTest", () =>
         {
             var ground = new SceneObject("Ground") { Tag = "Battle ground" };
             ground.AddComponent<NavSurface>().Size = new Vector2(400f, 400f);

@@ -141,7 +141,7 @@ public class UnitBarTests
         Assert.Equal(tabWithMarker is not null, GameModel.IsTabShown(level));
         Assert.True(markers._unitsMelee.ActiveSelf);
 
-        w.Runner.World.LoadSceneNow(PanelWorld.SceneName);
+        w.Runner.World.LoadSceneNow(w.SceneName);
         markers = SceneObject.FindAll<UnitsSelectTabs>(true).Single();
         Assert.False(markers._squareNewTabPistol.ActiveSelf || markers._squareNewTabProjectile.ActiveSelf || markers._squareNewTabRifle.ActiveSelf);
     }

@@ -2,6 +2,7 @@ using Gravemarch.Game;
 
 namespace Gravemarch.Tests.Game.Battle;
 
+[Collection(SharedContentCollection.Name)]
 public class BattleControllerTests
 {
     /// <summary>Registers in the player's list at creation, as gold deposits do in theirs.</summary>
@@ -87,7 +88,7 @@ public class BattleControllerTests
     [InlineData(1, 244, 1)]
     [InlineData(5, 420, 5)]
     [InlineData(21, 1124, 21)]
-    [InlineData(-3, 68, 0)]
+    [InlineData(-3, 200, 0)]
     public void GoldAndArmyFollowTheStoredLevel(int level, int gold, int army)
     {
         using var w = new BattleWorld(level: level);
@@ -196,6 +197,19 @@ public class BattleControllerTests
         w.Run(0.1f);
         Assert.Equal(2, w.Loads);
         Assert.Equal(420, GameModel.Gold);
+    }
+
+    [Fact]
+    public void AWinAtTheLargestLevelKeepsIt()
+    {
+        using var w = new BattleWorld(level: int.MaxValue, armySize: _ => 0);
+        w.DeployPlayer(new Vector3(-30f, 0f, 0f));
+        int won = 0;
+        GameModel.BattleWon.Subscribe(() => won++);
+        BattleWorld.Controller.OnBattlePlay();
+        w.Run(1.2f);
+        Assert.Equal(1, won);
+        Assert.Equal(int.MaxValue, GameModel.GetLevel());
     }
 
     [Fact]

@@ -13,12 +13,6 @@ sealed class BattleWorld : IDisposable
 {
     public const string PlayerTemplateName = "TestKnight";
 
-    static readonly GameEvent[] Events =
-    {
-        GameModel.PlayerOrderChanged, GameModel.PlayerAttackOrdered, GameModel.PlayerDefendOrdered, GameModel.PlayerWon,
-        GameModel.EnemyOrderChanged, GameModel.EnemyAttackOrdered, GameModel.EnemyDefendOrdered, GameModel.EnemyWon,
-        GameModel.LocationPressed, GameModel.BattleWon, GameModel.GameLaunched, GameModel.BattleStarted,
-    };
 
     public HeadlessRunner Runner { get; }
     public int Loads { get; private set; }
@@ -32,8 +26,6 @@ sealed class BattleWorld : IDisposable
     public BattleWorld(int level = 1, int playerColor = 0, bool colorChosen = true, Func<int, int> armySize = null,
         Action extraScene = null, bool realArmies = false)
     {
-        foreach (var e in Events) e.Clear();
-        HUDFPS.SetForTests(0f);
         Runner = new HeadlessRunner();
         GameModel.SetLevel(level);
         GameModel.SetPlayerColor(playerColor);

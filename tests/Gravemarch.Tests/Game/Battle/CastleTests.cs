@@ -2,6 +2,7 @@ using Gravemarch.Game;
 
 namespace Gravemarch.Tests.Game.Battle;
 
+[Collection(SharedContentCollection.Name)]
 public class CastleTests
 {
     static (HeadlessRunner, Castle) Piece(string name, string tag, bool decisive, bool withRuin, bool withExplosion = true)

@@ -3,6 +3,7 @@ using Gravemarch.Game.Content;
 
 namespace Gravemarch.Tests.Game.Battle;
 
+[Collection(SharedContentCollection.Name)]
 public class EnemyArmiesTests
 {
     static int Gold(int army) => 44 * Math.Min(army, 21) + 200;

@@ -4,6 +4,7 @@ using Gravemarch.Tests.Game.Units;
 
 namespace Gravemarch.Tests.Game.Battle;
 
+[Collection(SharedContentCollection.Name)]
 public class EnemySpawnPointTests : IDisposable
 {
     // The tests stand small units in for the game's own; put those back afterwards.
@@ -21,8 +22,7 @@ public class EnemySpawnPointTests : IDisposable
                 return t;
             });
         }
-        UnitsRegistry.Init();
-        return new UnitWorld(() =>
+        return new UnitWorld(prepare: UnitsRegistry.Init, scene: () =>
         {
             // Enemies registered before the army's points start drop out of both lists together.
             var earlier = new SceneObject("Earlier enemy");

@@ -3,15 +3,13 @@ using Gravemarch.Tests.Game.Units;
 
 namespace Gravemarch.Tests.Game.Battle;
 
+[Collection(SharedContentCollection.Name)]
 public class EnemySpawnerTests
 {
     static readonly UnitKind[] Kinds = { UnitKind.GoldMiner, UnitKind.GoldMinerAlien, UnitKind.Giant, UnitKind.Goblin };
 
     static (UnitWorld, EnemySpawner) Make(int level = 5, int mission = 1, int minMiners = 4, float dt = 0.1f)
     {
-        Prefs.Store = new MemoryPrefsStore();
-        GameModel.SetLevel(level);
-        GameModel.MissionIndex = mission;
         UnitsRegistry.Init();
         foreach (var k in Kinds)
             Templates.Register(UnitsRegistry.UnitsInfo[k].resourcePath, () => UnitWorld.UnitTemplate(k.ToString(), kind: k));
@@ -24,9 +22,12 @@ public class EnemySpawnerTests
             s._unitTypes = new[] { UnitKind.Giant };
             s._minGoldMiners = minMiners;
             spawner = s;
-        }, dt);
-        Prefs.Store = Prefs.Store; // the runner made its own store; keep the level in it
-        GameModel.SetLevel(level);
+        }, dt, prepare: () =>
+        {
+            GameModel.SetLevel(level);
+            GameModel.MissionIndex = mission;
+            UnitsRegistry.Init();
+        });
         return (w, spawner);
     }
 

@@ -2,6 +2,7 @@ using Gravemarch.Game;
 
 namespace Gravemarch.Tests.Game.Battle;
 
+[Collection(SharedContentCollection.Name)]
 public class GoldDepositTests
 {
     static HeadlessRunner Runner(float dt = 0.1f)

@@ -3,6 +3,7 @@ using Gravemarch.Tests.Game.Units;
 
 namespace Gravemarch.Tests.Game.Battle;
 
+[Collection(SharedContentCollection.Name)]
 public class ManagerTests : IDisposable
 {
     // The chosen location is process-wide; later battles must not inherit the bare test location.

@@ -2,6 +2,7 @@ using Gravemarch.Game;
 
 namespace Gravemarch.Tests.Game;
 
+[Collection(SharedContentCollection.Name)]
 public class ObstaclesTests
 {
     static SceneObject MakeGeneratorTemplate(int count, bool sink = false)

@@ -2,11 +2,11 @@ using Gravemarch.Game;
 
 namespace Gravemarch.Tests.Game.Campaign;
 
+[Collection(SharedContentCollection.Name)]
 public class ShellDialogsTests
 {
     static HeadlessRunner Scene(Action build)
     {
-        NativeDialogs.Reset();
         SceneRegistry.Register("Shell", build);
         SceneRegistry.Register("Outro1", () => { });
         return new HeadlessRunner().Load("Shell");
@@ -62,13 +62,12 @@ public class ShellDialogsTests
     [InlineData(2, 1.5, null, true)]
     public void ReviewPromptShowsOnlyPastEveryThreshold(int launches, double hoursSinceFirst, double? hoursSinceLastPrompt, bool shown)
     {
+        _ = new HeadlessRunner();
         var now = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
         ReviewService.Clock = () => now;
         ReviewService.ResetInMemory(launches, now.AddHours(-hoursSinceFirst), hoursSinceLastPrompt is { } h ? now.AddHours(-h) : null);
-        NativeDialogs.Reset();
         Assert.Equal(shown, ReviewService.RequestReview(2, 1, 1, "t", "m", false));
         Assert.Equal(shown, NativeDialogs.Current is not null);
-        ReviewService.Clock = () => DateTime.UtcNow;
     }
 
     [Fact]
@@ -93,7 +92,6 @@ public class ShellDialogsTests
     [InlineData(3, false)]
     public void StoreButtonShowsFromTheFourthLoadPastLevelThree(int level, bool shownOnFourth)
     {
-        MoreAppsButton.ResetCounterForTests();
         SceneObject button = null;
         var r = Scene(() => button = new SceneObject("store button"));
         Prefs.SetInt("LEVEL", level);

@@ -6,19 +6,12 @@ namespace Gravemarch.Tests.Game.Content;
 /// <summary>Real templates fighting in the real battle scene.</summary>
 public class BattleSceneTests
 {
-    static readonly GameEvent[] Events =
-    {
-        GameModel.PlayerOrderChanged, GameModel.PlayerAttackOrdered, GameModel.PlayerDefendOrdered, GameModel.PlayerWon,
-        GameModel.EnemyOrderChanged, GameModel.EnemyAttackOrdered, GameModel.EnemyDefendOrdered, GameModel.EnemyWon,
-        GameModel.BattleWon,
-    };
 
     /// <summary>The battle scene's field and castles without its controllers, which would end the battle their own way.</summary>
     const string Battlefield = "Battlefield test";
 
     static HeadlessRunner Runner()
     {
-        foreach (var e in Events) e.Clear();
         GameBoot.Register();
         SceneRegistry.Register(Battlefield, () => DemoBattleScene.BuildBattlefield());
         return new HeadlessRunner();

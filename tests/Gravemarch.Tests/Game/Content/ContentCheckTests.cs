@@ -12,6 +12,8 @@ public class ContentCheckTests
         var r = new HeadlessRunner();
         // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
         GameModel.SetPlayerColorChosen(true);
+        // The catalogue a battle builds at its start, which the armies' spawn points read.
+        UnitsRegistry.Init();
         r.World.MakeCurrent();
         return r;
     }
@@ -59,6 +61,8 @@ public class ContentCheckTests
         var r = Runner();
         // A profile that has chosen its colour, so the battle scene does not send it to the colour screen.
         GameModel.SetPlayerColorChosen(true);
+        // The catalogue a battle builds at its start, which the armies' spawn points read.
+        UnitsRegistry.Init();
         GameModel.LocationInfo = null;
         using var log = Log.Capture();
         r.Load(GameSceneContent.SceneName);

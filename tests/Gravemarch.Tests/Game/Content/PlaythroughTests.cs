@@ -6,21 +6,9 @@ namespace Gravemarch.Tests.Game.Content;
 /// <summary>The shipped battle scene played the way a person plays it: taps on slots and buttons.</summary>
 public class PlaythroughTests
 {
-    static readonly GameEvent[] Events =
-    {
-        GameModel.PlayerOrderChanged, GameModel.PlayerAttackOrdered, GameModel.PlayerDefendOrdered, GameModel.PlayerWon,
-        GameModel.EnemyOrderChanged, GameModel.EnemyAttackOrdered, GameModel.EnemyDefendOrdered, GameModel.EnemyWon,
-        GameModel.LocationPressed, GameModel.BattleWon, GameModel.GameLaunched, GameModel.BattleStarted,
-    };
 
     static HeadlessRunner Start(int level)
     {
-        foreach (var e in Events) e.Clear();
-        // Switches that outlive battles by design start from a fresh process's values.
-        CharacterManager.selectionMode = false;
-        Mobile.deployMode = false;
-        Mobile.camEnabled = true;
-        NativeDialogs.Reset();
         GameBoot.Register();
         var r = new HeadlessRunner(strict: false);
         GameModel.SetPlayerColorChosen(true);

@@ -12,11 +12,25 @@ public class GameModelTests
     [InlineData(10, 640)]
     [InlineData(21, 1124)]
     [InlineData(25, 1124)]
+    [InlineData(-5, 200)]
+    [InlineData(int.MinValue, 200)]
     public void StartingGoldFollowsTheStoredLevel(int? level, int gold)
     {
         if (level.HasValue) GameModel.SetLevel(level.Value);
         GameModel.ResetGold();
         Assert.Equal(gold, GameModel.Gold);
+    }
+
+    [Theory]
+    [InlineData(null, 2)]
+    [InlineData(4, 5)]
+    [InlineData(-5, 1)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void AWinRaisesTheLevelByOneAndNeverWrapsIt(int? stored, int after)
+    {
+        if (stored.HasValue) GameModel.SetLevel(stored.Value);
+        Assert.Equal(after, GameModel.RaiseLevel());
+        Assert.Equal(after, GameModel.GetLevel());
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Gravemarch.Game.Content;
 
 namespace Gravemarch.Tests.Game.Display;
 
+[Collection(SharedContentCollection.Name)]
 public sealed class ColorSelectTests : IDisposable
 {
     readonly Action previousGame;
@@ -29,7 +30,6 @@ public sealed class ColorSelectTests : IDisposable
 
     ColorSelectButton[] Open(bool chosenBefore = false)
     {
-        Input.Reset();
         runner = new HeadlessRunner();
         if (chosenBefore) GameModel.SetPlayerColorChosen(true);
         runner.Load(ColorSelectContent.SceneName);

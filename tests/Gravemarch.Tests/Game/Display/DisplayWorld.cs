@@ -10,19 +10,11 @@ sealed class DisplayWorld
     public BattleUi Ui { get; private set; }
     public GameController Controller { get; private set; }
 
-    static readonly GameEvent[] Events =
-    {
-        GameModel.PlayerOrderChanged, GameModel.PlayerAttackOrdered, GameModel.PlayerDefendOrdered, GameModel.PlayerWon,
-        GameModel.EnemyOrderChanged, GameModel.EnemyAttackOrdered, GameModel.EnemyDefendOrdered, GameModel.EnemyWon,
-        GameModel.BattleWon, GameModel.GameLaunched, GameModel.BattleStarted,
-    };
 
     /// <param name="level">The stored level; null leaves it absent, as on a fresh profile.</param>
     public DisplayWorld(int? level = null, bool withController = false, LocationInfo location = null, ArmyOrder order = ArmyOrder.Defend,
         float frameTime = 1f / 60f)
     {
-        foreach (var e in Events) e.Clear();
-        Input.Reset();
         Runner = new HeadlessRunner(frameTime);
         if (level is int l) GameModel.SetLevel(l);
         // The battle controller sends a fresh profile to the colour screen first.
@@ -30,7 +22,7 @@ sealed class DisplayWorld
         GameModel.LocationInfo = location;
         GameModel.ResetBattleState();
         GameModel.PlayerOrder = order;
-        SceneRegistry.Register("DisplayTest", () =>
+        var scene = TestScene.Register("DisplayTest", () =>
         {
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<Canvas>();
@@ -41,7 +33,7 @@ sealed class DisplayWorld
                 BattleUiContent.BindController(Ui, Controller);
             }
         });
-        Runner.Load("DisplayTest");
+        Runner.Load(scene);
         Runner.Step();
     }
 

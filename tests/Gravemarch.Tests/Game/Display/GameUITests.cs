@@ -10,6 +10,7 @@ public class GameUITests
     [InlineData(21, "Level 21")]
     [InlineData(22, "")]
     [InlineData(30, "")]
+    [InlineData(-5, "Level 0")]
     public void LevelLabelFollowsTheStoredLevel(int? level, string expected)
     {
         var w = new DisplayWorld(level);

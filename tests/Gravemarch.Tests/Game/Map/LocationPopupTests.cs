@@ -2,6 +2,7 @@ using Gravemarch.Game;
 
 namespace Gravemarch.Tests.Game.Map;
 
+[Collection(SharedContentCollection.Name)]
 public sealed class LocationPopupTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Gravemarch.Game.Content;
 
 namespace Gravemarch.Tests.Game.Map;
 
+[Collection(SharedContentCollection.Name)]
 public sealed class MapScreenTests
 {
     static string Shown(MapScreenController map) => map._textZoneName.Content;
@@ -56,7 +57,7 @@ public sealed class MapScreenTests
         using var w = new MapWorld(() => GameModel.SetLevel(level));
         Assert.Equal(zone, w.Map.CurrentZone);
         Assert.Equal(name, Shown(w.Map));
-        Assert.Equal(level, GameModel.GetLevel());
+        Assert.Equal(level, Prefs.GetInt(GameModel.LevelKey));
         w.Tap("Next zone button");
         w.Runner.RunSeconds(0.12f);
         Assert.Equal((zone + 1) % 4, w.Map.CurrentZone);

@@ -14,19 +14,10 @@ sealed class MapWorld : IDisposable
     /// <param name="prepare">Stores what an earlier run left, before the map opens.</param>
     public MapWorld(Action prepare = null, string language = "EN")
     {
-        GameModel.LocationPressed.Clear();
-        GameModel.LocationInfo = null;
-        GameModel.EnemyHouseSprite = null;
-        GameModel.MissionIndex = -1;
-        Input.Reset();
-        PrivacySwitches.Reset();
-        PrivacyPolicy.ResetForTests();
-        Localization.Reset();
         previousGame = SceneRegistry.Contains("Game") ? SceneRegistry.BuilderOf("Game") : null;
         SceneRegistry.Register("Game", () => { });
         MapContent.Register();
-        ExternalLinks.Opener = Links;
-        Runner = new HeadlessRunner(prefs: Store);
+        Runner = new HeadlessRunner(prefs: Store, links: Links);
         prepare?.Invoke();
         Localization.ForceLanguage(language);
         Runner.Load(MapSceneContent.SceneName);
@@ -36,7 +27,6 @@ sealed class MapWorld : IDisposable
     public void Dispose()
     {
         if (previousGame is not null) SceneRegistry.Register("Game", previousGame);
-        ExternalLinks.Opener = new RecordingLinkOpener();
     }
 
     public MapScreenController Map => MapScreenController.Instance;

@@ -3,6 +3,7 @@ using Gravemarch.Game.Content;
 
 namespace Gravemarch.Tests.Game.Map;
 
+[Collection(SharedContentCollection.Name)]
 public sealed class PrivacyConsentTests
 {
     static bool Shown(string name) => SceneObject.FindAll<UiRect>(true).Select(r => r.Owner).First(o => o.Name == name).ActiveInHierarchy;

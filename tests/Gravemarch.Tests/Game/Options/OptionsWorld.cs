@@ -29,11 +29,6 @@ sealed class OptionsWorld
         GameBoot.Register();
         // The map's own scene, when the game has one, is what the map button reaches; a blank stands in otherwise.
         if (!SceneRegistry.Contains(Settings.MapSceneName)) SceneRegistry.Register(Settings.MapSceneName, () => { });
-        QualitySettings.Reset();
-        RenderSettings.Reset();
-        AudioListener.MasterVolume = 1f;
-        CamController.movespeed = CamController.zoomSpeed = CamController.mouseSensitivity = CamController.clampAngle = 0f;
-        NativeDialogs.Reset();
         Runner = new HeadlessRunner(prefs: Store);
         GameModel.SetPlayerColorChosen(true);
         stored?.Invoke();

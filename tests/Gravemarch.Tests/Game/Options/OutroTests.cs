@@ -40,7 +40,6 @@ public class OutroTests
         var links = new RecordingLinkOpener();
         ExternalLinks.Opener = links;
         ReviewService.ResetInMemory(1, DateTime.UtcNow);
-        MoreAppsButton.ResetCounterForTests();
         SceneRegistry.Register("Map bench", () =>
         {
             var canvas = new SceneObject("Canvas");

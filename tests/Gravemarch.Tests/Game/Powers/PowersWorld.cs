@@ -12,12 +12,6 @@ namespace Gravemarch.Tests.Game.Powers;
 /// </summary>
 sealed class PowersWorld
 {
-    static readonly GameEvent[] Events =
-    {
-        GameModel.PlayerOrderChanged, GameModel.PlayerAttackOrdered, GameModel.PlayerDefendOrdered, GameModel.PlayerWon,
-        GameModel.EnemyOrderChanged, GameModel.EnemyAttackOrdered, GameModel.EnemyDefendOrdered, GameModel.EnemyWon,
-        GameModel.LocationPressed, GameModel.BattleWon, GameModel.GameLaunched, GameModel.BattleStarted,
-    };
 
     public HeadlessRunner Runner { get; }
     public Camera Camera { get; private set; }
@@ -29,9 +23,6 @@ sealed class PowersWorld
     /// <param name="touchControls">Also build the on-screen control group "Mobile".</param>
     public PowersWorld(bool display = false, bool touchControls = false, Action scene = null)
     {
-        foreach (var e in Events) e.Clear();
-        HUDFPS.SetForTests(0f);
-        Input.Reset();
         Runner = new HeadlessRunner();
         GameModel.SetPlayerColorChosen(true);
         GameModel.ResetBattleState();
@@ -40,7 +31,7 @@ sealed class PowersWorld
         Effects.Register();
         PowerTemplates.Register();
 
-        SceneRegistry.Register("PowersTest", () =>
+        var sceneName = TestScene.Register("PowersTest", () =>
         {
             var ground = new SceneObject("Ground") { Tag = "Battle ground" };
             ground.AddComponent<GroundCollider>();
@@ -68,28 +59,17 @@ sealed class PowersWorld
             else BattlefieldHeights.SetGround(0f);
             scene?.Invoke();
         });
-        Runner.Load("PowersTest");
+        Runner.Load(sceneName);
         Runner.Step();
     }
 
+    /// <summary>The camera controls' speeds a battle's camera script works with.</summary>
     public static void ResetSwitches()
     {
-        SniperRecoil.AddedHeight = 0f;
-        Mobile.camEnabled = true;
-        Mobile.deployMode = false;
-        Mobile.selectionModeMove = false;
-        MobileMultiplayer.camEnabled = true;
-        CharacterManager.selectionMode = false;
-        Manager.StartMenu = null;
-        Manager.victory = false;
-        Manager.gameOver = false;
-        Settings.settingsMenuStatic = null;
         CamController.movespeed = 10f;
         CamController.zoomSpeed = 5f;
         CamController.mouseSensitivity = 3f;
         CamController.clampAngle = 80f;
-        PowersContent.TouchControls = false;
-        BattlefieldHeights.Reset();
     }
 
     /// <summary>Points the main camera so that the centre of the screen looks at a point.</summary>

@@ -4,27 +4,17 @@ using Gravemarch.Tests.Game.ArmyPanel;
 
 namespace Gravemarch.Tests.Game.Tutorial;
 
-public sealed class SelectionModeTests : IDisposable
+public sealed class SelectionModeTests
 {
-    // The panel's world picks pressed objects itself; later scenes pick by ray again.
-    public void Dispose()
-    {
-        PointerPresses.Picker = null;
-        CharacterManager.selectionMode = false;
-        Mobile.deployMode = false;
-        Mobile.camEnabled = true;
-    }
 
     static Image SelectionButton => SceneObject.Find(CharacterManager.SelectionButtonName, true).GetComponent<Image>();
 
     static PanelWorld World(bool withControls, bool deployMode = false)
     {
-        CharacterManager.selectionMode = false;
-        CharacterManager.target = null;
-        Mobile.deployMode = deployMode;
-        Mobile.camEnabled = !deployMode;
         return new PanelWorld(extra: () =>
         {
+            Mobile.deployMode = deployMode;
+            Mobile.camEnabled = !deployMode;
             if (!withControls) return;
             new SceneObject(Mobile.ObjectName).AddComponent<Mobile>();
             new SceneObject(Mobile.DeployButtonName).AddComponent<Image>().Color = deployMode ? Color.Red : Color.White;

@@ -6,13 +6,6 @@ namespace Gravemarch.Tests.Game.Tutorial;
 /// <summary>The first battle's tutorial in the real battle scene, driven by fingers and taps.</summary>
 public class TutorialTests
 {
-    static readonly GameEvent[] Events =
-    {
-        GameModel.PlayerOrderChanged, GameModel.PlayerAttackOrdered, GameModel.PlayerDefendOrdered, GameModel.PlayerWon,
-        GameModel.EnemyOrderChanged, GameModel.EnemyAttackOrdered, GameModel.EnemyDefendOrdered, GameModel.EnemyWon,
-        GameModel.BattleWon, GameModel.BattleStarted,
-    };
-
     sealed class Battle
     {
         public HeadlessRunner Runner;
@@ -76,15 +69,8 @@ public class TutorialTests
 
     static Battle Load(int level, int mission)
     {
-        foreach (var e in Events) e.Clear();
         GameBoot.Register();
-        Input.Reset();
-        Cursor.Reset();
-        PointerPresses.Picker = null;
         Application.IsEditor = false;
-        Inertia.Instance = null;
-        Manager.gameOver = false;
-        Manager.victory = false;
         var b = new Battle { Runner = new HeadlessRunner() };
         GameModel.SetPlayerColorChosen(true);
         GameModel.SetLevel(level);

@@ -10,28 +10,20 @@ sealed class UnitWorld
 {
     public HeadlessRunner Runner { get; }
 
-    static readonly GameEvent[] Events =
+    /// <param name="prepare">Runs in the new world before the scene is built (stored progress, the catalogue).</param>
+    public UnitWorld(Action scene = null, float frameTime = 1f / 60f, Action prepare = null)
     {
-        GameModel.PlayerOrderChanged, GameModel.PlayerAttackOrdered, GameModel.PlayerDefendOrdered, GameModel.PlayerWon,
-        GameModel.EnemyOrderChanged, GameModel.EnemyAttackOrdered, GameModel.EnemyDefendOrdered, GameModel.EnemyWon,
-        GameModel.LocationPressed, GameModel.BattleWon, GameModel.GameLaunched, GameModel.BattleStarted,
-    };
-
-    public UnitWorld(Action scene = null, float frameTime = 1f / 60f)
-    {
-        // Units of earlier tests' worlds are still subscribed; they must not hear this test's orders.
-        foreach (var e in Events) e.Clear();
-        HUDFPS.SetForTests(0f);
         Runner = new HeadlessRunner(frameTime);
+        prepare?.Invoke();
         GameModel.ResetBattleState();
         GameModel.EnemyOrder = ArmyOrder.Defend;
-        SceneRegistry.Register("UnitsTest", () =>
+        var sceneName = TestScene.Register("UnitsTest", () =>
         {
             var ground = new SceneObject("Ground") { Tag = "Battle ground" };
             ground.AddComponent<NavSurface>().Size = new Vector2(400f, 400f);
             scene?.Invoke();
         });
-        Runner.Load("UnitsTest");
+        Runner.Load(sceneName);
     }
 
     public static SceneObject UnitTemplate(string name, float lives = 100f, float damage = 20f,

@@ -17,7 +17,9 @@ public sealed class HUDFPS : Behaviour
     public Text _text;
 
     /// <summary>The last window's average; kept across scenes, 0 until a window has ended.</summary>
-    public static float fps { get; private set; }
+    public static float fps { get => WorldState<PerWorld>.Current.Fps; private set => WorldState<PerWorld>.Current.Fps = value; }
+
+    sealed class PerWorld { public float Fps; }
 
     /// <summary>Tests of the summoning units set the rate they need; a headless run has no display to measure it.</summary>
     internal static void SetForTests(float value) => fps = value;

@@ -1,6 +1,7 @@
 using Gravemarch.Game;
+using Gravemarch.Tests.Sound;
 
-namespace Gravemarch.Tests.Sound;
+namespace Gravemarch.Tests.Game.Ambient;
 
 public class FrameRateDisplayTests
 {

@@ -3,7 +3,7 @@ namespace Gravemarch.Game;
 /// <summary>The scene's team-colour assets: one material and one light-sword sprite per colour index.</summary>
 public class MaterialsSettings : Behaviour
 {
-    public static MaterialsSettings Instance;
+    public static MaterialsSettings Instance { get => WorldSingleton<MaterialsSettings>.Instance; set => WorldSingleton<MaterialsSettings>.Instance = value; }
 
     /// <summary>One material per team colour, in colour-index order; its length is the number of colours.</summary>
     public List<Material> Materials = new();

@@ -4,7 +4,7 @@ namespace Gravemarch.Game;
 public class PlayerCastleVisuals : Behaviour
 {
     /// <summary>The player castle of the current battle scene; replaced by the next one that starts, never cleared.</summary>
-    public static PlayerCastleVisuals Instance;
+    public static PlayerCastleVisuals Instance { get => WorldSingleton<PlayerCastleVisuals>.Instance; set => WorldSingleton<PlayerCastleVisuals>.Instance = value; }
 
     /// <summary>Where the player's defenders gather and what enemy defenders face.</summary>
     public Transform DefensePosPlayer;
