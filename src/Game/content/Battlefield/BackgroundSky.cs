@@ -99,7 +99,7 @@ public static class BackgroundSky
             Landscape.Hell => (new Color(0.26f, 0.13f, 0.1f), new Color(0.16f, 0.1f, 0.1f)),
             _ => (new Color(0.36f, 0.56f, 0.24f), new Color(0.28f, 0.45f, 0.2f)),
         };
-        const int rings = 28, segments = 96;
+        const int rings = 24, segments = 64;
         float offset = seed * 3.7f;
         var pos = new List<Vector3> { Vector3.Zero };
         var col = new List<Color> { low };
@@ -200,12 +200,13 @@ public static class BackgroundSky
             float s = 0.8f + (float)rng.NextDouble() * 0.9f;
             var cloud = Node(clouds, "Cloud" + i, new Vector3(x, y, z));
             cloud.LocalScale = new Vector3(s, s, s);
-            int parts = 4 + rng.Next(3);
+            // A few coarse puffs: clouds move every frame, so their parts are gathered anew each frame.
+            int parts = 3 + rng.Next(2);
             for (int k = 0; k < parts; k++)
             {
-                float px = (k - parts / 2f) * 7f + (float)rng.NextDouble() * 3f;
-                float size = 9f + (float)rng.NextDouble() * 8f;
-                Ball(cloud, "Puff" + k, puff, new Vector3(px, (float)rng.NextDouble() * 3f, (float)rng.NextDouble() * 4f), new Vector3(size * 1.4f, size * 0.6f, size));
+                float px = (k - parts / 2f) * 8f + (float)rng.NextDouble() * 3f;
+                float size = 10f + (float)rng.NextDouble() * 8f;
+                Mesh(cloud, "Puff" + k, MeshBuilder.Sphere(10, 6), puff, new Vector3(px, (float)rng.NextDouble() * 3f, (float)rng.NextDouble() * 4f), new Vector3(size * 1.4f, size * 0.6f, size));
             }
         }
     }

@@ -103,7 +103,7 @@ public static class BackgroundTemplates
         for (int i = 0; i < 6; i++)
             Ball(hillsInside, "Hill" + i, hill, new Vector3(-125 + i * 50, -12, 105 + (i % 2) * 15), new Vector3(90, 40, 50));
 
-        BackgroundSky.Clouds(root.Transform, look, rng, land == Landscape.Hell ? 10 : 16);
+        BackgroundSky.Clouds(root.Transform, look, rng, land == Landscape.Hell ? 8 : 12);
         Props(root.Transform, land, index, rng);
         return root;
     }
