@@ -10,7 +10,7 @@ public static class Program
 {
     const string Usage =
         "usage: Gravemarch.Benchmarks [--sizes 50,200,500,1000] [--seconds 60] [--seed N] [--profile]\n" +
-        "       Gravemarch.Benchmarks --window N [--frames 600] [--screenshot FILE]";
+        "       Gravemarch.Benchmarks --window N [--frames 600] [--screenshot FILE] [--lamps-over-fight]";
 
     public static int Main(string[] args)
     {
@@ -20,7 +20,7 @@ public static class Program
         float seconds = 60f;
         ulong seed = 1;
         int window = 0, frames = 600;
-        bool profile = false;
+        bool profile = false, lampsOverFight = false;
         string screenshot = Path.Combine(Path.GetTempPath(), "gravemarch-bench.png");
         try
         {
@@ -36,6 +36,7 @@ public static class Program
                     case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--screenshot": screenshot = Next(); break;
                     case "--profile": profile = true; break;
+                    case "--lamps-over-fight": lampsOverFight = true; break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     default: throw new FormatException($"Unknown option '{args[i]}'.");
                 }
@@ -55,7 +56,7 @@ public static class Program
             if (e.Level != LogLevel.Error) return;
             if (++errors <= 5) Console.Error.WriteLine(e.Text);
         });
-        if (window > 0) return WindowBattle.Run(window, frames, Math.Min(120, frames / 4), screenshot);
+        if (window > 0) return WindowBattle.Run(window, frames, Math.Min(120, frames / 4), screenshot, lampsOverFight);
 
         // Warm up until the hot code is compiled with its profile-guided optimisation (steady play), so
         // the first size is not charged for the compiler. On one core the compiler's background

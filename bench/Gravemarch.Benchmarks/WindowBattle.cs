@@ -8,14 +8,16 @@ namespace Gravemarch.Benchmarks;
 /// The same battle drawn in the desktop window: the battle scene with two armies that charge after a
 /// second, drawn for a fixed number of frames (each stepping 1/60 s, so every run shows the same
 /// fight) while a screen pass notes when each frame was drawn. The scene's fog and eight point
-/// lights over the field are switched off and on in alternate blocks of frames, so one run measures
-/// the frame with and without them under the same load and at the same stage of the fight.
+/// lights are switched off and on in alternate blocks of frames, so one run measures the frame with
+/// and without them under the same load and at the same stage of the fight: the castles' four fire
+/// lights and four more like them on the castles' walls, or, with <c>--lamps-over-fight</c>, eight
+/// lamps over the middle of the field, where every fighting unit is lit.
 /// </summary>
 public static class WindowBattle
 {
     public const string SceneName = "Bench battle";
 
-    public static int Run(int perSide, int frames, int skipFrames, string screenshot)
+    public static int Run(int perSide, int frames, int skipFrames, string screenshot, bool lampsOverFight = false)
     {
         GameBoot.Register();
         SceneRegistry.Register(SceneName, () =>
@@ -26,7 +28,7 @@ public static class WindowBattle
         Application.IsEditor = true;
         var options = LaunchOptions.Parse(new[] { "--editor", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot });
         var host = new DesktopHost(options, new MemoryPrefsStore());
-        var meter = new FrameMeter(host);
+        var meter = new FrameMeter(host, lampsOverFight);
         host.AddScreenPass(meter);
         int code = host.Run(SceneName, () => GameModel.SetPlayerColorChosen(true));
         var times = meter.Times;
@@ -98,7 +100,13 @@ public static class WindowBattle
         bool effects;
         readonly List<Light> lamps = new();
 
-        public FrameMeter(DesktopHost host) { this.host = host; }
+        readonly bool overFight;
+
+        public FrameMeter(DesktopHost host, bool overFight)
+        {
+            this.host = host;
+            this.overFight = overFight;
+        }
 
         /// <summary>Frame times in ms after the first frames, split by whether they had the effects.</summary>
         public (List<double> Off, List<double> On) Split(int skip)
@@ -119,15 +127,19 @@ public static class WindowBattle
         {
             if (lamps.Count == 0)
             {
-                // Eight lamps over the middle of the field, where the fight is: all always in view.
-                for (int i = 0; i < Lamps; i++)
+                var scene = RenderRegistry.Of(world).Lights.Count(l => l.Kind != LightKind.Directional);
+                // Lamps like the castles' fires on their walls, up to eight lights in all; or eight over the fight.
+                int add = overFight ? Lamps : Math.Max(0, Lamps - scene);
+                for (int i = 0; i < add; i++)
                 {
                     var o = new SceneObject("Bench lamp " + i);
-                    o.Transform.Position = new Vector3(-42f + i * 12f, 5f, (i % 2) * 10f - 5f);
+                    o.Transform.Position = overFight
+                        ? new Vector3(-42f + i * 12f, 5f, (i % 2) * 10f - 5f)
+                        : new Vector3((i % 2 == 0 ? -1f : 1f) * (CastleTemplates.CastleX - 5.5f), 5.5f, (i / 2 % 2 == 0 ? -1f : 1f) * 8f);
                     var l = o.AddComponent<Light>();
                     l.Kind = LightKind.Point;
-                    l.Color = new Color(1f, 0.6f, 0.3f);
-                    l.Range = 16f;
+                    l.Color = CastleFires.FireColor;
+                    l.Range = overFight ? 16f : 11f;
                     l.Intensity = 1f;
                 }
                 // A disabled light leaves the render registry, so the ones to switch are kept here.

@@ -44,6 +44,23 @@ public sealed class SceneLights
         }
         Take(points, MaxPoint, Points);
         Take(spots, MaxSpot, Spots);
+        reaches.Clear();
+        foreach (var l in Points) reaches.Add(new Vector4(l.Transform.Position, l.Range));
+        foreach (var l in Spots) reaches.Add(new Vector4(l.Transform.Position, l.Range));
+    }
+
+    readonly List<Vector4> reaches = new();
+
+    /// <summary>Whether a point or spot light taken for this frame reaches into a sphere.</summary>
+    public bool Reach(Vector3 centre, float radius)
+    {
+        for (int i = 0; i < reaches.Count; i++)
+        {
+            var r = reaches[i];
+            float d = r.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(r.X, r.Y, r.Z), centre) < d * d) return true;
+        }
+        return false;
     }
 
     static void Take(List<(float Key, Light Light)> found, int max, List<Light> into)

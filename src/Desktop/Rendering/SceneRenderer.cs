@@ -36,9 +36,11 @@ public sealed class SceneRenderer : IDisposable
         public void Dispose() => Shader.Dispose();
     }
 
-    // Alpha-tested variants for whatever may have see-through pixels, solid ones for the rest.
-    readonly ShaderSlot single, batched, solidSingle, solidBatched;
-    readonly ShaderSlot[] slots;
+    // Variants by [instanced, solid (no alpha test), lit by point or spot lights]: alpha-tested ones
+    // for whatever may have see-through pixels, and the lighting code only where a light reaches.
+    readonly ShaderSlot[] variants = new ShaderSlot[8];
+
+    ShaderSlot Variant(bool instanced, bool solid, bool lit) => variants[(instanced ? 4 : 0) + (solid ? 2 : 0) + (lit ? 1 : 0)];
     readonly SkyPainter sky = new();
     readonly SceneLights lights = new();
     readonly Vector4[] pointPositions = new Vector4[SceneLights.MaxPoint];
@@ -90,6 +92,8 @@ public sealed class SceneRenderer : IDisposable
         public EngineColor Color;
         public Vector3 Emission;
         public Shading Shading;
+        /// <summary>A point or spot light reaches it: it is drawn by the variant that sums them.</summary>
+        public bool Lit;
         public Blend Blend;
         public Matrix4x4 World;
         public bool Mirrored;
@@ -109,11 +113,11 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(string assetRoot)
     {
         textures = new GpuTextureCache(assetRoot);
-        single = new ShaderSlot(SceneShader.Single());
-        batched = new ShaderSlot(SceneShader.Batched());
-        solidSingle = new ShaderSlot(SceneShader.Single(alphaTest: false));
-        solidBatched = new ShaderSlot(SceneShader.Batched(alphaTest: false));
-        slots = new[] { single, batched, solidSingle, solidBatched };
+        for (int i = 0; i < variants.Length; i++)
+        {
+            bool instanced = (i & 4) != 0, solid = (i & 2) != 0, lit = (i & 1) != 0;
+            variants[i] = new ShaderSlot(instanced ? SceneShader.Batched(!solid, lit) : SceneShader.Single(!solid, lit));
+        }
     }
 
     /// <summary>Draws every camera of the world; call between BeginDrawing and EndDrawing.</summary>
@@ -213,7 +217,7 @@ public sealed class SceneRenderer : IDisposable
         var ambient = Rgb(look.AmbientLight) * MathF.Max(look.AmbientIntensity, 0f);
         int fog = look.Fog ? (int)look.FogMode : 0;
         var fogParams = new Vector3(look.FogStart, look.FogEnd, look.FogDensity);
-        foreach (var slot in slots)
+        foreach (var slot in variants)
             slot.Shader.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(look.FogColor), fogParams);
 
         int points = 0, spots = 0;
@@ -232,8 +236,8 @@ public sealed class SceneRenderer : IDisposable
             spotColors[spots] = new Vector4(Rgb(l.Color) * l.Intensity, MathF.Cos(half * 0.8f));
             spots++;
         }
-        foreach (var slot in slots)
-            slot.Shader.SetLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points),
+        foreach (var slot in variants)
+            if (slot.Shader.LocalLights) slot.Shader.SetLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points),
                 spotPositions.AsSpan(0, spots), spotDirections.AsSpan(0, spots), spotColors.AsSpan(0, spots));
     }
 
@@ -302,6 +306,7 @@ public sealed class SceneRenderer : IDisposable
                 item.MergeWorld = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation((min + max) * 0.5f) * toWorld;
             }
             Classify(item, material.Shader);
+            item.Lit = item.Shading == Shading.Lit && lights.Reach(worldCentre, worldRadius);
             File(item, itemCount - 1);
         }
 
@@ -327,6 +332,8 @@ public sealed class SceneRenderer : IDisposable
             item.Order = 0;
             item.Quads = source;
             Classify(item, material.Shader);
+            // A quad source spreads around its object; lit ones (rare) are tested with a generous reach.
+            item.Lit = item.Shading == Shading.Lit && lights.Reach(o.Transform.Position, 8f);
             File(item, itemCount - 1);
         }
 
@@ -363,6 +370,7 @@ public sealed class SceneRenderer : IDisposable
             item.Order = s.SortingOrder;
             item.Quads = null;
             Classify(item, s.Shader);
+            item.Lit = item.Shading == Shading.Lit && lights.Reach(worldCentre, 0.71f * MaxScale(toWorld));
             File(item, itemCount - 1);
         }
     }
@@ -372,7 +380,8 @@ public sealed class SceneRenderer : IDisposable
     {
         if (item.Blend != Blend.Opaque) blendedOrder.Add(index);
         else if (item.Quads is not null) opaqueKeys.Add((long)int.MaxValue << 32 | (uint)index);
-        else if (!item.Sprite && MergedBatches.Mergeable(item.MergeMesh)) mergeKeys.Add((long)item.MaterialSlot << 32 | (uint)index);
+        // Parts a light reaches are merged apart from the rest of their look, so only they pay for the lighting.
+        else if (!item.Sprite && MergedBatches.Mergeable(item.MergeMesh)) mergeKeys.Add((long)(item.MaterialSlot * 2 + (item.Lit ? 1 : 0)) << 32 | (uint)index);
         else opaqueKeys.Add((long)(item.Sprite ? int.MaxValue : item.MaterialSlot) << 32 | (uint)index);
     }
 
@@ -432,7 +441,7 @@ public sealed class SceneRenderer : IDisposable
             DrawnObjects += run.To - run.From;
             if (run.Chunk.Filled == 0) continue;
             var look = run.Look;
-            var slot = Solid(look) ? solidSingle : single;
+            var slot = Variant(false, Solid(look), look.Lit);
             slot.Shader.SetShading(look.Shading);
             slot.Shader.SetEmission(look.Emission);
             slot.Shader.SetUvRect(new Vector4(0, 0, 1, 1));
@@ -518,7 +527,7 @@ public sealed class SceneRenderer : IDisposable
         item.Blend == Blend.Opaque && !item.Sprite && item.Quads is null && item.Material?.MainTexture is null;
 
     static bool SameInstance(DrawItem a, DrawItem b) =>
-        a.Mesh == b.Mesh && a.MaterialSlot == b.MaterialSlot && a.Mirrored == b.Mirrored && !b.Sprite && b.Quads is null;
+        a.Lit == b.Lit && a.Mesh == b.Mesh && a.MaterialSlot == b.MaterialSlot && a.Mirrored == b.Mirrored && !b.Sprite && b.Quads is null;
 
     void DrawBlended()
     {
@@ -566,7 +575,7 @@ public sealed class SceneRenderer : IDisposable
         && a.Shading == b.Shading && a.Texture.Id == b.Texture.Id;
 
     static bool SameQuadLook(DrawItem a, DrawItem b) =>
-        b.Quads is not null && a.Material == b.Material && a.Blend == b.Blend && a.Color == b.Color
+        b.Quads is not null && a.Lit == b.Lit && a.Material == b.Material && a.Blend == b.Blend && a.Color == b.Color
         && a.Emission == b.Emission && a.Shading == b.Shading && a.Texture.Id == b.Texture.Id;
 
     static void SetFaces(DrawItem item)
@@ -581,7 +590,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (item.Quads is not null) { DrawQuads(item); return; }
         SetFaces(item);
-        var slot = Solid(item) ? solidSingle : single;
+        var slot = Variant(false, Solid(item), item.Lit);
         slot.Shader.SetShading(item.Shading);
         slot.Shader.SetEmission(item.Emission);
         slot.Shader.SetUvRect(item.UvRect);
@@ -640,16 +649,17 @@ public sealed class SceneRenderer : IDisposable
         if (quads.Count == 0) return;
         var t = currentCamera.Transform;
         Rlgl.DisableBackfaceCulling();
-        single.Shader.SetShading(item.Shading);
-        single.Shader.SetEmission(item.Emission);
-        single.Shader.SetUvRect(new Vector4(0, 0, 1, 1));
-        SetLook(ref single.Material, item.Blend == Blend.Opaque ? item.Color.WithAlpha(1f) : item.Color, item.Texture);
+        var slot = Variant(false, false, item.Lit);
+        slot.Shader.SetShading(item.Shading);
+        slot.Shader.SetEmission(item.Emission);
+        slot.Shader.SetUvRect(new Vector4(0, 0, 1, 1));
+        SetLook(ref slot.Material, item.Blend == Blend.Opaque ? item.Color.WithAlpha(1f) : item.Color, item.Texture);
         for (int from = 0; from < quads.Count; from += MergedBatches.QuadsPerChunk)
         {
             int count = Math.Min(MergedBatches.QuadsPerChunk, quads.Count - from);
             var chunk = merged.Next();
             merged.FillQuads(chunk, quads, from, count, t.Right, t.Up);
-            Raylib.DrawMesh(MergedBatches.Drawable(chunk), single.Material, Matrix4x4.Identity);
+            Raylib.DrawMesh(MergedBatches.Drawable(chunk), slot.Material, Matrix4x4.Identity);
             DrawCalls++;
         }
         DrawnObjects++;
@@ -667,7 +677,7 @@ public sealed class SceneRenderer : IDisposable
         if (instanceBuffer.Length < count) instanceBuffer = new Matrix4x4[Math.Max(count, instanceBuffer.Length * 2)];
         for (int k = 0; k < count; k++) instanceBuffer[k] = RaylibSpace.Model(items[(int)(uint)keys[start + k]].World);
         SetFaces(first);
-        var slot = Solid(first) ? solidBatched : batched;
+        var slot = Variant(true, Solid(first), first.Lit);
         slot.Shader.SetShading(first.Shading);
         slot.Shader.SetEmission(first.Emission);
         slot.Shader.SetUvRect(first.UvRect);
@@ -682,7 +692,7 @@ public sealed class SceneRenderer : IDisposable
         merged.Dispose();
         meshes.Dispose();
         textures.Dispose();
-        foreach (var slot in slots) slot.Dispose();
+        foreach (var slot in variants) slot.Dispose();
         sky.Dispose();
     }
 }

@@ -14,9 +14,10 @@ public enum Shading { Lit = 0, Unlit = 1, Additive = 2 }
 /// them, so surfaces that cannot be see-through use the variant without it.
 /// </summary>
 /// <remarks>
-/// The point and spot lights are summed at the vertices: the software renderer pays for a light per
-/// vertex instead of per pixel, several times fewer, and a fire's pool of light over the ground's
-/// cells and the castle's faces still reads as a soft glow.
+/// The point and spot lights are summed at the vertices, and only by the variant for surfaces that a
+/// light reaches: the software renderer runs a shader's every line for every vertex whether or not a
+/// light is there, so the lighting code costs only where it is drawn. Per vertex, a fire's pool of
+/// light over the ground's cells and the castle's faces still reads as a soft glow.
 /// </remarks>
 public sealed class SceneShader : IDisposable
 {
@@ -37,15 +38,15 @@ public sealed class SceneShader : IDisposable
         {
             vec3 d = pos.xyz - p;
             float dd = dot(d, d);
-            float fall = clamp(1.0 - dd * pos.w, 0.0, 1.0);
-            toLight = d * inversesqrt(max(dd, 1e-6));
+            float fall = max(1.0 - dd * pos.w, 0.0);
+            toLight = d * inversesqrt(dd + 1e-6);
             return color * (fall * fall * max(dot(n, toLight), 0.0));
         }
 
         vec3 localLights(vec3 p, vec3 normal)
         {
             vec3 light = vec3(0.0);
-            if (shading != 0 || pointCount + spotCount == 0) return light;
+            if (shading != 0) return light;
             vec3 n = normalize(normal);
             vec3 l;
             for (int i = 0; i < pointCount; i++) light += reach(pointPos[i], pointColor[i], p, n, l);
@@ -83,7 +84,7 @@ public sealed class SceneShader : IDisposable
             mat3 m = mat3(matModel);
             fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
             fragColor = vertexColor;
-            fragLocalLight = localLights(fragWorldPos, fragNormal);
+            fragLocalLight = LOCAL_LIGHTS;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -113,7 +114,7 @@ public sealed class SceneShader : IDisposable
             mat3 m = mat3(instanceTransform);
             fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
             fragColor = vertexColor;
-            fragLocalLight = localLights(fragWorldPos, fragNormal);
+            fragLocalLight = LOCAL_LIGHTS;
             gl_Position = mvp * world;
         }
         """;
@@ -165,19 +166,25 @@ public sealed class SceneShader : IDisposable
 
     static string Fragment(bool alphaTest) => FragmentTemplate.Replace("ALPHA_TEST", alphaTest ? "if (base.a < 0.004) discard;" : "");
 
+    static string Vertex(bool instanced, bool localLights) =>
+        (instanced ? VertexInstanced : VertexSingle).Replace("LOCAL_LIGHTS", localLights ? "localLights(fragWorldPos, fragNormal)" : "vec3(0.0)");
+
     public Shader Shader { get; }
     public bool Instanced { get; }
     /// <summary>Whether fragments with (almost) no alpha are dropped; the variant without it is for surfaces that are never see-through.</summary>
     public bool AlphaTest { get; }
+    /// <summary>Whether this variant sums the point and spot lights; the one without is for what no such light reaches.</summary>
+    public bool LocalLights { get; }
 
     readonly int uvRect, shading, lightDir, lightColor, ambientColor, emission, viewPos, fogMode, fogColor, fogParams;
     readonly int pointCount, pointPos, pointColor, spotCount, spotPos, spotDir, spotColor;
 
-    SceneShader(bool instanced, bool alphaTest)
+    SceneShader(bool instanced, bool alphaTest, bool localLights)
     {
         Instanced = instanced;
         AlphaTest = alphaTest;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? VertexInstanced : VertexSingle, Fragment(alphaTest));
+        LocalLights = localLights;
+        Shader = Raylib.LoadShaderFromMemory(Vertex(instanced, localLights), Fragment(alphaTest));
         if (instanced)
         {
             // Raylib's instanced draw feeds the per-instance matrices to the model-matrix location.
@@ -205,8 +212,8 @@ public sealed class SceneShader : IDisposable
         SetEmission(Vector3.Zero);
     }
 
-    public static SceneShader Single(bool alphaTest = true) => new(false, alphaTest);
-    public static SceneShader Batched(bool alphaTest = true) => new(true, alphaTest);
+    public static SceneShader Single(bool alphaTest = true, bool localLights = false) => new(false, alphaTest, localLights);
+    public static SceneShader Batched(bool alphaTest = true, bool localLights = false) => new(true, alphaTest, localLights);
 
     Vector4 currentUv = new(float.NaN);
     Shading currentShading = (Shading)(-1);

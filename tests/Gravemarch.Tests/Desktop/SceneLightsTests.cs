@@ -39,6 +39,21 @@ public class SceneLightsTests
         Assert.DoesNotContain(dark, picked.Points);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 30f, 1f, true)]     // at the lamp
+    [InlineData(0f, 0f, 40.5f, 1f, true)]   // the sphere's edge just inside the lamp's range of 10
+    [InlineData(0f, 0f, 41.5f, 1f, false)]  // just beyond it
+    [InlineData(0f, 0f, 50f, 12f, true)]    // a big part whose bounds reach back into the light
+    public void OnlyWhatALightReachesIsDrawnWithTheLightingCode(float x, float y, float z, float radius, bool reached)
+    {
+        var runner = new HeadlessRunner();
+        new SceneObject("Camera").AddComponent<Camera>();
+        Lamp(LightKind.Point, new Vector3(0f, 0f, 30f));
+        runner.Step();
+        var (picked, _) = Pick();
+        Assert.Equal(reached, picked.Reach(new Vector3(x, y, z), radius));
+    }
+
     [Fact]
     public void TheBrightestDirectionalLightIsTheSunAndSpotsAreKeptApart()
     {
