@@ -4,14 +4,8 @@ namespace Gravemarch.Tests.Game.Ambient;
 
 public class SceneEffectsTests
 {
-    static HeadlessRunner Scene(Action build, int level = 1, float frameTime = 1f / 60f)
-    {
-        SceneRegistry.Register("Scene effects test", build);
-        var r = new HeadlessRunner(frameTime);
-        GameModel.SetLevel(level);
-        r.Load("Scene effects test");
-        return r;
-    }
+    static HeadlessRunner Scene(Action build, int level = 1, float frameTime = 1f / 60f) =>
+        AmbientScene.Start("Scene effects test", build, frameTime, level);
 
     static readonly Color[] Tints = Enumerable.Range(0, 11).Select(i => new Color(i / 10f, 0.5f, 0.5f)).ToArray();
     static readonly Color[] Fogs = { new(0.1f, 0, 0), new(0.2f, 0, 0), new(0.3f, 0, 0), new(0.4f, 0, 0) };

@@ -4,13 +4,7 @@ namespace Gravemarch.Tests.Game.Ambient;
 
 public class TransformAndSpriteAnimatorTests
 {
-    static HeadlessRunner Scene(Action build, float frameTime = 1f / 60f)
-    {
-        SceneRegistry.Register("Animators test", build);
-        var r = new HeadlessRunner(frameTime);
-        r.Load("Animators test");
-        return r;
-    }
+    static HeadlessRunner Scene(Action build, float frameTime = 1f / 60f) => AmbientScene.Start("Animators test", build, frameTime);
 
     static List<Sprite> Frames(int n) => Enumerable.Range(0, n).Select(i => new Sprite { Name = "frame" + i }).ToList();
 

@@ -7,14 +7,7 @@ namespace Gravemarch.Tests.Game.Content;
 /// <summary>The look, light and moving props the content gives the battlefields, castles and units.</summary>
 public class AmbientContentTests
 {
-    static HeadlessRunner Runner()
-    {
-        GameBoot.Register();
-        var r = new HeadlessRunner();
-        GameModel.SetPlayerColorChosen(true);
-        r.World.MakeCurrent();
-        return r;
-    }
+    static HeadlessRunner Runner() => ContentCheckTests.Runner();
 
     [Fact]
     public void EveryBackgroundSetsItsLookTurnsItsSunAndTintsItsTerrainByLevel()
