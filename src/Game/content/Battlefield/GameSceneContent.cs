@@ -64,6 +64,18 @@ public static class GameSceneContent
         return camera;
     }
 
+    /// <summary>A still sun for a field that no background lights: the scene's "Directional Light".</summary>
+    public static Light StillSun()
+    {
+        var sun = new SceneObject(AmbientLightSettings.DirectionalLightName);
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.1f;
+        return light;
+    }
+
     /// <summary>A small frame-rate label in the top left corner; wizards summon only while the rate is measured above 14.</summary>
     static void FrameRateDisplay()
     {
