@@ -38,6 +38,21 @@ public class AmbientContentTests
         }
     }
 
+    [Theory]
+    [InlineData("Game")]
+    [InlineData("Demo battle")]
+    [InlineData("Multiplayer")]
+    [InlineData("Animation preview")]
+    public void EveryFieldIsLitByItsSun(string scene)
+    {
+        var r = Runner();
+        GameModel.LocationInfo = null;
+        r.Load(scene);
+        r.Step(2);
+        var sun = SceneObject.Find(AmbientLightSettings.DirectionalLightName)?.GetComponent<Light>();
+        Assert.True(sun is not null && sun.Kind == LightKind.Directional && sun.Intensity > 0.5f, $"{scene} has no sun");
+    }
+
     static (Color tint, Color fog, Quaternion land) Battle(int level)
     {
         var r = Runner();
