@@ -113,7 +113,8 @@ public static class BackgroundSky
                 float a = s * MathF.PI * 2f / segments;
                 float rise = SmoothStep(FlatRadius, FlatRadius + 120f, radius);
                 float n = MathX.PerlinNoise(MathF.Cos(a) * 2.2f + offset, MathF.Sin(a) * 2.2f + radius / 90f);
-                float h = rise * (8f + 55f * n * n);
+                // Low enough that the battle camera, at about 27 above the field, still sees sky over them.
+                float h = rise * (4f + 26f * n * n);
                 pos.Add(new Vector3(MathF.Cos(a) * radius, h, MathF.Sin(a) * radius));
                 float shade = 0.9f + 0.2f * MathX.PerlinNoise(a * 7f, radius / 20f + offset);
                 var c = Color.Lerp(low, high, MathX.Clamp01(h / 40f));
@@ -195,8 +196,8 @@ public static class BackgroundSky
         {
             float x = -420f + (float)rng.NextDouble() * 560f;
             // Low over the horizon: the battle camera looks down at the field and sees only a narrow band of sky.
-            float z = 110f + (float)rng.NextDouble() * 90f;
-            float y = 29f + (float)rng.NextDouble() * 9f;
+            float z = 80f + (float)rng.NextDouble() * 90f;
+            float y = 27f + (float)rng.NextDouble() * 8f;
             float s = 0.8f + (float)rng.NextDouble() * 0.9f;
             var cloud = Node(clouds, "Cloud" + i, new Vector3(x, y, z));
             cloud.LocalScale = new Vector3(s, s, s);
