@@ -3,9 +3,16 @@ using System.Diagnostics;
 namespace Gravemarch.Benchmarks;
 
 /// <summary>What one headless battle of N against N cost.</summary>
-public sealed record BattleResult(int PerSide, int Frames, double TotalMs, double WorstFrameMs, int PlayerLeft, int EnemyLeft, long AllocatedBytes, int Gen0, int Gen2)
+public sealed record BattleResult(int PerSide, int Frames, double TotalMs, double WorstFrameMs, int PlayerLeft, int EnemyLeft, long AllocatedBytes, int Gen0, int Gen2,
+    int EngagedFrames, double EngagedMs, double EngagedCpuMs, bool HalfLost, BodySpacing Spacing)
 {
+    /// <summary>The main thread's own processor time per engaged frame: on a loaded machine, what the
+    /// frames cost without the time the thread waited for the core.</summary>
+    public double CpuMsPerEngagedFrame => EngagedCpuMs / Math.Max(1, EngagedFrames);
     public double MsPerFrame => TotalMs / Frames;
+    /// <summary>Cost per frame from the charge until one side had lost half its units (or the end of the run).</summary>
+    public double MsPerEngagedFrame => EngagedMs / Math.Max(1, EngagedFrames);
+    public double EngagedSeconds => EngagedFrames * HeadlessBattle.FrameTime;
 }
 
 /// <summary>
@@ -42,10 +49,21 @@ public static class HeadlessBattle
             Console.WriteLine($"    {g.Count(),5} colliders under '{g.Key}'");
     }
 
+    /// <summary>
+    /// Steps the battle for the given time. The engaged part of it runs from the charge (the attack
+    /// orders, just before the first timed frame) until one side has lost half its units; the
+    /// profile, when given, covers only those frames. Body spacing is measured between frames,
+    /// outside the timing, for as long as both armies have units.
+    /// </summary>
     public static BattleResult Run(int perSide, float seconds, ulong seed = 1, FrameProfile profile = null)
     {
         var r = Setup(perSide, seed);
         r.World.Profile = profile;
+        var spacing = new BodySpacing();
+        int engagedFrames = 0;
+        long engagedTicks = 0;
+        double engagedCpu = 0;
+        bool engaged = true;
         int frames = (int)MathF.Round(seconds / FrameTime);
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -56,9 +74,29 @@ public static class HeadlessBattle
         long worst = 0;
         for (int i = 0; i < frames; i++)
         {
+            double cpu = engaged ? ThreadClock.Milliseconds() : 0;
             long t = Stopwatch.GetTimestamp();
             r.World.Step(FrameTime);
-            worst = Math.Max(worst, Stopwatch.GetTimestamp() - t);
+            long spent = Stopwatch.GetTimestamp() - t;
+            if (engaged) engagedCpu += ThreadClock.Milliseconds() - cpu;
+            worst = Math.Max(worst, spent);
+            long paused = Stopwatch.GetTimestamp();
+            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            if (engaged)
+            {
+                engagedFrames++;
+                engagedTicks += spent;
+                if (2 * GameModel.PlayerTroops.Count <= perSide || 2 * GameModel.EnemyTroops.Count <= perSide)
+                {
+                    engaged = false;
+                    r.World.Profile = null;
+                }
+            }
+            // Once one army is gone the battle is over (in the game its controller stops every unit there).
+            if (GameModel.PlayerTroops.Count > 0 && GameModel.EnemyTroops.Count > 0) spacing.Measure(FrameTime);
+            // The measuring is not the battle's cost: move the start on by the time it took.
+            start += Stopwatch.GetTimestamp() - paused;
+            alloc0 += GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         }
         long end = Stopwatch.GetTimestamp();
         if (profile is not null) Census();
@@ -67,6 +105,7 @@ public static class HeadlessBattle
         return new BattleResult(perSide, frames, (end - start) * ms, worst * ms,
             GameModel.PlayerTroops.Count, GameModel.EnemyTroops.Count,
             GC.GetAllocatedBytesForCurrentThread() - alloc0,
-            GC.CollectionCount(0) - g0, GC.CollectionCount(2) - g2);
+            GC.CollectionCount(0) - g0, GC.CollectionCount(2) - g2,
+            engagedFrames, engagedTicks * ms, engagedCpu, !engaged, spacing);
     }
 }

@@ -17,13 +17,18 @@ public static class WindowBattle
 {
     public const string SceneName = "Bench battle";
 
-    public static int Run(int perSide, int frames, int skipFrames, string screenshot, bool lampsOverFight = false)
+    /// <summary>Where the camera starts unless told otherwise: the whole front in view.</summary>
+    public static readonly Vector3 DefaultCamera = new(0f, 22f, -52f);
+
+    public static int Run(int perSide, int frames, int skipFrames, string screenshot, Vector3? camera = null, bool lampsOverFight = false)
     {
         GameBoot.Register();
         SceneRegistry.Register(SceneName, () =>
         {
             GameSceneContent.Build();
-            new SceneObject("Bench battle starter").AddComponent<Starter>().PerSide = perSide;
+            var starter = new SceneObject("Bench battle starter").AddComponent<Starter>();
+            starter.PerSide = perSide;
+            starter.CameraAt = camera ?? DefaultCamera;
         });
         Application.IsEditor = true;
         var options = LaunchOptions.Parse(new[] { "--editor", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot });
@@ -60,6 +65,7 @@ public static class WindowBattle
     sealed class Starter : Behaviour
     {
         public int PerSide;
+        public Vector3 CameraAt = DefaultCamera;
         bool placed;
 
         protected override void OnFrame()
@@ -70,7 +76,7 @@ public static class WindowBattle
             GameModel.EnemyColor = (GameModel.GetPlayerColor() + 1) % TeamColors.Count;
             Armies.Place(PerSide);
             var cam = Camera.Main ?? SceneObject.FindFirst<Camera>();
-            if (cam is not null) cam.Transform.Position = new Vector3(0f, 22f, -52f);
+            if (cam is not null) cam.Transform.Position = CameraAt;
             CallLater(() =>
             {
                 GameModel.OrderPlayerAttack();

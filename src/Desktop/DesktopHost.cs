@@ -18,6 +18,9 @@ public sealed class DesktopHost : IWorldHost
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    /// <summary>The smallest window the screens stay readable in: narrower, the 1280-unit layouts would shrink their
+    /// text below reading size. Low windows are allowed, down to a strip that still holds the battle's bar.</summary>
+    public const int MinimumWidth = 960, MinimumHeight = 400;
     const float ScreenshotFrameTime = 1f / 60f;
 
     readonly LaunchOptions options;
@@ -26,6 +29,7 @@ public sealed class DesktopHost : IWorldHost
     readonly FontLibrary fonts;
     readonly TextOverlay overlay;
     SceneRenderer renderer;
+    readonly SceneSampling sampling = new();
     InterfacePass interfacePass;
     readonly DesktopInput input = new();
     IAudioBackend audio;
@@ -78,6 +82,7 @@ public sealed class DesktopHost : IWorldHost
             ReportWindowFailure(problem);
             return 1;
         }
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate();
@@ -107,6 +112,7 @@ public sealed class DesktopHost : IWorldHost
             TextMetrics.Measurer = null;
             Gravemarch.Platform.Audio.Backend = null;
             (audio as IDisposable)?.Dispose();
+            sampling.Dispose();
             renderer.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
@@ -133,7 +139,7 @@ public sealed class DesktopHost : IWorldHost
 
             Raylib.BeginDrawing();
             Guard("collecting the interface", () => interfacePass.Collect(world));
-            Guard("drawing the scene", () => renderer.Render(world, Screen.Width, Screen.Height));
+            Guard("drawing the scene", () => sampling.Render(renderer, world, Screen.Width, Screen.Height));
             foreach (var pass in screenPasses) Guard("drawing " + pass.GetType().Name, () => pass.Draw(Screen.Width, Screen.Height));
             Guard("drawing the overlay", () => overlay.Draw(Application.IsEditor, Raylib.GetFPS(), renderer, world.SceneName, timings));
             long t2 = Stopwatch.GetTimestamp();
@@ -175,20 +181,43 @@ public sealed class DesktopHost : IWorldHost
         Input.BeginFrame(frame);
     }
 
-    int appliedFrameRate = -1;
+    int appliedFrameRate = -1, appliedVSync = -1;
 
-    /// <summary>Follows the game's frame-rate cap, which it may change while running; screenshots run uncapped.</summary>
+    /// <summary>Follows the game's frame-rate cap and vertical sync, which it may change while running; screenshots
+    /// run uncapped. Sync on every second refresh is the refresh rate halved as a cap.</summary>
     void ApplyFrameRate()
     {
-        if (options.TakesScreenshot || Application.TargetFrameRate == appliedFrameRate) return;
+        if (options.TakesScreenshot) return;
+        int sync = Math.Clamp(QualitySettings.VSyncCount, 0, 2);
+        if (Application.TargetFrameRate == appliedFrameRate && sync == appliedVSync) return;
+        if (sync != appliedVSync)
+        {
+            if (sync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         appliedFrameRate = Application.TargetFrameRate;
-        Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+        appliedVSync = sync;
+        int cap = Math.Max(0, appliedFrameRate);
+        if (sync == 2)
+        {
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            if (refresh > 0) cap = cap > 0 ? Math.Min(cap, refresh / 2) : refresh / 2;
+        }
+        Raylib.SetTargetFPS(cap);
     }
 
     static void KeepScreenSize()
     {
-        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // Without a window manager the size limit is only a hint, so a window made smaller is grown back.
+        if ((w < MinimumWidth || h < MinimumHeight) && !Raylib.IsWindowState(ConfigFlags.MinimizedWindow) && w > 0 && h > 0)
+        {
+            w = Math.Max(w, MinimumWidth);
+            h = Math.Max(h, MinimumHeight);
+            Raylib.SetWindowSize(w, h);
+        }
+        Screen.Width = Math.Max(1, w);
+        Screen.Height = Math.Max(1, h);
     }
 
     static bool WriteScreenshot(string path)

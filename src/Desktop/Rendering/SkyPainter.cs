@@ -118,7 +118,9 @@ public sealed class SkyPainter : IDisposable
         var far = t.Position + Vector3.Normalize(flat) * MathF.Max(camera.Far * 0.5f, 1f);
         var screen = camera.WorldToScreenPoint(far);
         if (float.IsNaN(screen.Y) || screen.Z <= 0f) return forward.Y < 0 ? 0f : height;
-        return height - screen.Y;
+        // The camera measures in window pixels; the view may be drawn larger than the window.
+        float k = Screen.Height > 0 ? height / (float)Screen.Height : 1f;
+        return height - screen.Y * k;
     }
 
     void Set(int location, Vector2 v) => Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Vec2);

@@ -2,7 +2,7 @@ namespace Gravemarch.Desktop.Rendering;
 
 /// <summary>
 /// Text drawn over the scene after the 3D passes. Anything can queue a line for the current frame;
-/// in editor runs the overlay also shows the frame rate and draw statistics.
+/// in editor runs the overlay also shows the frame rate and draw statistics along the bottom edge.
 /// </summary>
 public sealed class TextOverlay
 {
@@ -24,8 +24,11 @@ public sealed class TextOverlay
         {
             var line = string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"{fps} fps  {renderer.DrawnObjects} objects  {renderer.DrawCalls} draws  {timings.Summary()}  {scene}");
-            fonts.Draw(line, new Vector2(9, 9), FontStyle.Regular, 16, new Gravemarch.Platform.Color(0, 0, 0, 0.6f));
-            fonts.Draw(line, new Vector2(8, 8), FontStyle.Regular, 16, Gravemarch.Platform.Color.White);
+            // Along the very bottom of the window, under the screens' own margins, so it covers none of their controls.
+            const float size = 13f;
+            var at = new Vector2(6f, Screen.Height - size - 3f);
+            fonts.Draw(line, at + Vector2.One, FontStyle.Regular, size, new Gravemarch.Platform.Color(0, 0, 0, 0.8f));
+            fonts.Draw(line, at, FontStyle.Regular, size, Gravemarch.Platform.Color.White);
         }
         foreach (var q in queued) fonts.Draw(q.Text, q.At, q.Style, q.Size, q.Color);
         queued.Clear();

@@ -44,6 +44,9 @@ public class GameController : Behaviour
     public HealingBuffController healingBuff;
     public float battleClock;
     public bool oneSecondPassed;
+    /// <summary>The battle camera's own rotation in the spectator view, given back on leaving a power mode; the scene
+    /// sets the angle its camera rests at.</summary>
+    public Vector3 spectatorCameraAngles = new(36.139f, 0f, 0f);
 
     [NoClone] public readonly Action UpdateGoldLoopState;
     [NoClone] public readonly Action BattleLoopState;
@@ -51,6 +54,10 @@ public class GameController : Behaviour
     [NoClone] public readonly Action AfterDefeatState;
 
     [NoClone] bool paused;
+    // The pan's pivot as an aiming power found it: aiming tilts and lowers it, and the spectator view gets it back.
+    [NoClone] bool aimPoseKept;
+    [NoClone] Vector3 aimPivotPosition;
+    [NoClone] Quaternion aimPivotRotation;
 
     public GameController()
     {
@@ -331,12 +338,14 @@ public class GameController : Behaviour
         switch (mode)
         {
             case PremiumMode.RPGMode:
+                KeepPivotPose();
                 if (Alive(ui)) ui.SetRocketMode();
                 if (Alive(_rocketMode)) _rocketMode.SetActive(true);
                 GameModel.PremiumModeActive = true;
                 GameModel.PremiumModeStartTime = Time.SinceSceneLoad;
                 break;
             case PremiumMode.SniperMode:
+                KeepPivotPose();
                 if (Alive(ui)) ui.SetSniperMode();
                 if (Alive(_sniperMode)) _sniperMode.SetActive(true);
                 GameModel.PremiumModeActive = true;
@@ -361,14 +370,41 @@ public class GameController : Behaviour
             ui.HideHealingBuffMode();
             ui.ActivatePremiumButtons();
         }
+        RestorePivotPose();
         var cam = Camera.Main;
         if (Alive(cam))
         {
             var t = cam.Transform;
-            t.LocalEulerAngles = new Vector3(36.139f, 0f, 0f);
+            t.LocalEulerAngles = spectatorCameraAngles;
             t.LocalPosition = new Vector3(t.LocalPosition.X, CameraAspect.CameraStartPos.Y, CameraAspect.CameraStartPos.Z);
         }
         DestroyHealingBuff();
+    }
+
+    /// <summary>The pivot the pan moves while aiming, when it is not the camera itself (the camera's own pose is set on return).</summary>
+    Transform AimPivot()
+    {
+        var pivot = Alive(_inertia) ? _inertia.refObject : null;
+        var cam = Camera.Main;
+        return Alive(pivot) && !(Alive(cam) && ReferenceEquals(pivot, cam.Transform)) ? pivot : null;
+    }
+
+    void KeepPivotPose()
+    {
+        if (GameModel.PremiumModeActive || AimPivot() is not { } pivot) return;
+        aimPivotPosition = pivot.LocalPosition;
+        aimPivotRotation = pivot.LocalRotation;
+        aimPoseKept = true;
+    }
+
+    // The view comes back level and at its height, where along the field the aiming left it.
+    void RestorePivotPose()
+    {
+        if (!aimPoseKept) return;
+        aimPoseKept = false;
+        if (AimPivot() is not { } pivot) return;
+        pivot.LocalRotation = aimPivotRotation;
+        pivot.LocalPosition = new Vector3(pivot.LocalPosition.X, aimPivotPosition.Y, aimPivotPosition.Z);
     }
 
     void DestroyHealingBuff()

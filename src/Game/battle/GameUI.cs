@@ -4,8 +4,9 @@ namespace Gravemarch.Game;
 
 /// <summary>
 /// The battle scene's display: switches the screen panels as the battle controller changes phase,
-/// writes the gold and level labels and reveals the unit bar shortly after the scene starts. Gold
-/// and level are read from <see cref="GameModel"/>; the display keeps no game state of its own.
+/// writes the gold and level labels and reveals the unit bar shortly after the scene starts; the
+/// sniper and rocket take the whole view, so the battle's controls go while they aim. Gold and
+/// level are read from <see cref="GameModel"/>; the display keeps no game state of its own.
 /// </summary>
 public class GameUI : Behaviour
 {
@@ -31,6 +32,9 @@ public class GameUI : Behaviour
     public SceneObject _healingTutorial;
     public Slider HealthSlider;
     public SceneObject HealthBarGlow;
+    /// <summary>The battle's own controls (gold, unit bar, orders, mission tools): hidden while a power aims through
+    /// the camera, which uses none of them and needs the whole view.</summary>
+    public SceneObject _battleHud;
 
     protected override void OnAttach()
     {
@@ -68,6 +72,7 @@ public class GameUI : Behaviour
         Show(_gameUI, false);
         Show(_battleUI, true);
         Show(_premiumButtons, true);
+        Show(_battleHud, true);
     }
 
     public void SetPausedUI()
@@ -95,6 +100,7 @@ public class GameUI : Behaviour
     {
         Show(_battleUI, false);
         Show(_premiumButtons, false);
+        Show(_battleHud, false);
         Show(_sniperUI, true);
     }
 
@@ -102,6 +108,7 @@ public class GameUI : Behaviour
     {
         Show(_battleUI, false);
         Show(_premiumButtons, false);
+        Show(_battleHud, false);
         Show(_rocketUI, true);
     }
 
@@ -123,6 +130,13 @@ public class GameUI : Behaviour
     public void SetBlackOverlay() => Show(_blackLoadingOverlay, true);
 
     public void SetBlackLoadingTemp() => Show(_blackLoadingTemp, true);
+
+    // Gold is spent at the gate and mined all through the battle, so the label follows it whenever it shows,
+    // not only while the deployment phase refreshes it.
+    protected override void OnLateFrame()
+    {
+        if (Alive(_goldText) && _goldText.Owner.ActiveInHierarchy) UpdateGold();
+    }
 
     public void UpdateGold()
     {

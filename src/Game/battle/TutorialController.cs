@@ -55,6 +55,7 @@ public class TutorialController : Behaviour
     [NoClone] readonly Action SoldiersStepAction;
     [NoClone] readonly Action FinishedStep;
     [NoClone] bool subscribed;
+    [NoClone] bool soldiersDone;
 
     public TutorialController()
     {
@@ -93,6 +94,7 @@ public class TutorialController : Behaviour
     {
         if (!IsTutorialBattle || subscribed) return;
         GameModel.PlayerAttackOrdered.Subscribe(OnAttackOrder);
+        GameModel.BattleStarted.Subscribe(OnBattleStarted);
         subscribed = true;
     }
 
@@ -100,6 +102,7 @@ public class TutorialController : Behaviour
     {
         if (!subscribed) return;
         GameModel.PlayerAttackOrdered.Unsubscribe(OnAttackOrder);
+        GameModel.BattleStarted.Unsubscribe(OnBattleStarted);
         subscribed = false;
     }
 
@@ -202,6 +205,7 @@ public class TutorialController : Behaviour
     public void SoldiersStep()
     {
         if (TrainedSoldiers <= 2) return;
+        soldiersDone = true;
         ResetTutorial();
         CallLater(ShowUnitActions, UnitActionsDelay);
         CallLater(BeginAttack, AttackDelay);
@@ -218,6 +222,27 @@ public class TutorialController : Behaviour
     {
         if (IsFinished) ResetTutorial();
     }
+
+    /// <summary>
+    /// A player who starts the battle before the lessons asked of the deployment are done has skipped
+    /// them: their prompt would otherwise wait through the whole battle for a swipe or an order that
+    /// may never come. The lessons end and every control they held back is given at once.
+    /// </summary>
+    public void OnBattleStarted()
+    {
+        bool teaching = IsSwiping || IsTrainingGoldMiners || IsTrainingSoldiers || (IsIdle && HasPendingLesson);
+        if (!teaching) return;
+        CancelCalls(BeginSwipe);
+        CancelCalls(BeginGoldMiners);
+        CancelCalls(BeginSoldiers);
+        CancelCalls(HideGameUI);
+        ResetTutorial();
+        SetShown(_gameUI, true);
+        SetShown(_unitActions, true);
+    }
+
+    // Between the lessons before play the step is idle while the next one waits to begin.
+    bool HasPendingLesson => !soldiersDone;
 
     static void SetShown(SceneObject o, bool shown)
     {

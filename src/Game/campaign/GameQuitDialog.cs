@@ -1,6 +1,7 @@
 namespace Gravemarch.Game;
 
-/// <summary>Asks before the application quits: the back key shows an alert, and any answer but "Cancel" quits.</summary>
+/// <summary>Asks before the application quits: the back key shows an alert, and any answer but "Cancel" quits.
+/// The back key again while the alert is up answers it "Cancel", as back does to any question.</summary>
 public class GameQuitDialog : Behaviour
 {
     public const string OkButton = "Ok";
@@ -18,6 +19,12 @@ public class GameQuitDialog : Behaviour
     {
         if (!Input.BackKeyDown) return;
         if (quitConfirmed) { Application.Quit(); return; }
+        var open = NativeDialogs.Current;
+        if (open is not null && open.Title == DialogTitle && open.Message == DialogMessage)
+        {
+            NativeDialogs.Press(CancelButton);
+            return;
+        }
         NativeDialogs.ShowAlert(DialogTitle, DialogMessage, OkButton, CancelButton);
     }
 

@@ -7,6 +7,9 @@ namespace Gravemarch.Game;
 /// </summary>
 public class MapMarkerPlacement : Behaviour
 {
+    // Placed before the first frame is drawn too, or the marker would show once at the middle of the screen.
+    protected override void OnEnable() => Place();
+
     protected override void OnLateFrame() => Place();
 
     public void Place()

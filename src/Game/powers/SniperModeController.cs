@@ -6,41 +6,18 @@ namespace Gravemarch.Game;
 /// at once. Lives on the sniper-mode object, which the battle controller shows while the mode is on;
 /// the magazine survives leaving and re-entering the mode within one battle.
 /// </summary>
-public class SniperModeController : Behaviour
+public class SniperModeController : MagazineController
 {
     public const float Range = 100f;
     public const float HitRadius = 5f;
 
-    public SceneObject[] _bulletIcons = Array.Empty<SceneObject>();
-    public SceneObject _buttonReload;
-    public SceneObject _buttonShoot;
-
-    int ammo;
-
-    public int Ammo => ammo;
-    public int MagazineSize => _bulletIcons?.Length ?? 0;
-
+    // Only the count: the icons and the buttons start as the scene shows them.
     protected override void OnStart() => ammo = MagazineSize;
 
-    public void OnButtonShoot()
+    protected override void Discharge()
     {
-        if (ammo <= 0)
-        {
-            Sounds()?.PlayDryFireSound();
-        }
-        else
-        {
-            ammo--;
-            Owner.AddComponent<SniperRecoil>();
-            Sounds()?.PlaySniperRifleSound();
-            RefreshAmmoIcons();
-            Fire();
-        }
-        if (ammo == 0)
-        {
-            SetShown(_buttonReload, true);
-            SetShown(_buttonShoot, false);
-        }
+        Sounds()?.PlaySniperRifleSound();
+        Fire();
     }
 
     void Fire()
@@ -59,30 +36,7 @@ public class SniperModeController : Behaviour
 
     public void OnButtonReload()
     {
-        ammo = MagazineSize;
-        SetShown(_buttonReload, false);
-        RefreshAmmoIcons();
+        Refill();
         Sounds()?.PlayReload();
-        SetShown(_buttonShoot, true);
-    }
-
-    public void OnButtonBack()
-    {
-        var controller = GameController.Instance;
-        if (Alive(controller)) controller.OnButtonBackToSpectatorMode();
-        else Log.Warning("Sniper back pressed with no battle controller in the scene.");
-    }
-
-    public void RefreshAmmoIcons()
-    {
-        if (_bulletIcons is null) return;
-        for (int i = 0; i < _bulletIcons.Length; i++) SetShown(_bulletIcons[i], i < ammo);
-    }
-
-    static GameSounds Sounds() => Alive(GameSounds.Instance) ? GameSounds.Instance : null;
-
-    static void SetShown(SceneObject o, bool shown)
-    {
-        if (Alive(o)) o.SetActive(shown);
     }
 }

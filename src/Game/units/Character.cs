@@ -262,7 +262,11 @@ public class Character : Behaviour
             FindNearestEnemy();
             if (lives != maxLives)
             {
-                if (Alive(healthRoot)) healthRoot.SetActive(true);
+                if (Alive(healthRoot) && !healthRoot.ActiveSelf)
+                {
+                    healthRoot.SetActive(true);
+                    FaceHealthBarAwayFromCamera();
+                }
                 UpdateHealthBar();
             }
             searchTimer = 0f;
@@ -326,6 +330,7 @@ public class Character : Behaviour
 
     public void FindNearestEnemy()
     {
+        // Squared distances order the same as distances, without a root per foe.
         float nearest = float.PositiveInfinity;
         var position = Transform.Position;
         var list = OpposingUnits();
@@ -333,19 +338,21 @@ public class Character : Behaviour
         foreach (var unit in list)
         {
             if (!Alive(unit)) continue;
-            float d = Vector3.Distance(unit.Transform.Position, position);
+            float d = Vector3.DistanceSquared(unit.Transform.Position, position);
             if (d >= nearest) continue;
             nearest = d;
             // A foe already at arm's length is not dropped for one a little nearer.
-            if (Alive(currentTarget) && Vector3.Distance(currentTarget.Position, position) <= 2f) continue;
+            if (Alive(currentTarget) && Vector3.DistanceSquared(currentTarget.Position, position) <= 4f) continue;
             currentTarget = unit.Transform;
         }
     }
 
     void FaceHealthBarAwayFromCamera()
     {
+        // A hidden bar's facing is seen by no one; it is turned again in the frame it is shown.
+        if (!Alive(healthRoot) || !healthRoot.ActiveSelf) return;
         var camera = Camera.Main;
-        if (!Alive(healthRoot) || !Alive(camera)) return;
+        if (!Alive(camera)) return;
         healthRoot.Transform.LookAt(2f * Transform.Position - camera.Transform.Position);
     }
 

@@ -119,7 +119,9 @@ internal sealed class ClipBinding
             if (c.Property == AnimatedProperty.LocalRotation)
             {
                 var q = rotationKeys[i];
-                var r = a == b ? q[a] : Quaternion.Slerp(q[a], q[b], f);
+                // Neighbouring keys are close: the normalised blend is as good as the spherical one
+                // there, and much cheaper for a field of figures.
+                var r = a == b ? q[a] : Quaternion.Lerp(q[a], q[b], f);
                 if (blend) r = Quaternion.Slerp(VecToQuat(fadeFrom[i]), r, weight);
                 t.LocalRotation = r;
             }

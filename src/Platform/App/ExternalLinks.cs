@@ -3,20 +3,29 @@ namespace Gravemarch.Platform;
 /// <summary>Opens an address in the system's browser.</summary>
 public interface ILinkOpener
 {
-    void Open(Uri address);
+    /// <summary>Hands the address over; false when it could not be handed to anything that opens it.</summary>
+    bool Open(Uri address);
 }
 
 /// <summary>Hands addresses to the operating system's URL handler without a shell command line.</summary>
 public sealed class SystemLinkOpener : ILinkOpener
 {
-    public void Open(Uri address)
+    public bool Open(Uri address)
     {
         string program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var info = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
         // The address travels as one argument, never through a shell, so it cannot become a command.
         info.ArgumentList.Add(address.AbsoluteUri);
-        try { System.Diagnostics.Process.Start(info)?.Dispose(); }
-        catch (Exception e) { Log.Warning($"The link {address.AbsoluteUri} could not be opened: {e.Message}"); }
+        try
+        {
+            using var started = System.Diagnostics.Process.Start(info);
+            return started is not null;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The link {address.AbsoluteUri} could not be opened: {e.Message}");
+            return false;
+        }
     }
 }
 
@@ -24,7 +33,14 @@ public sealed class SystemLinkOpener : ILinkOpener
 public sealed class RecordingLinkOpener : ILinkOpener
 {
     public List<Uri> Opened { get; } = new();
-    public void Open(Uri address) => Opened.Add(address);
+    /// <summary>What <see cref="Open"/> answers: a recording stands in for a browser that opened or for none.</summary>
+    public bool Opens { get; set; } = true;
+
+    public bool Open(Uri address)
+    {
+        Opened.Add(address);
+        return Opens;
+    }
 }
 
 /// <summary>
@@ -71,7 +87,8 @@ public static class ExternalLinks
             return false;
         }
         Log.Info("Opening " + uri.AbsoluteUri);
-        Opener.Open(uri);
+        bool handed = Opener.Open(uri);
+        WorldState<OpenedLinks>.Current.Add(uri, handed);
         return true;
     }
 

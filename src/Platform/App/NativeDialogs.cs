@@ -105,27 +105,32 @@ public sealed class AlertOverlay : Behaviour
         o.AddComponent<AlertOverlay>();
     }
 
-    static PixelRect PanelRect
+    /// <summary>Pixels per layout unit: the alert keeps its size against the window's shorter side, as the screens do
+    /// (720 pixels high is one to one), and always fits the window.</summary>
+    static float Scale => MathF.Max(0.5f, MathF.Min(MathF.Min(Screen.Width, Screen.Height) / 720f, (Screen.Width - 40f) / 560f));
+
+    static GuiStyle Sized(GuiStyle style, float k)
     {
-        get
-        {
-            float w = MathF.Min(560f, Screen.Width - 40f), h = 220f;
-            return new PixelRect((Screen.Width - w) / 2f, (Screen.Height - h) / 2f, w, h);
-        }
+        var s = style.Clone();
+        s.FontSize = Math.Max(10, (int)MathF.Round(style.FontSize * k));
+        return s;
     }
 
     protected internal override void OnGui()
     {
         var a = NativeDialogs.Current;
         if (a is null) return;
+        float k = Scale;
         Gui.Box(new PixelRect(0, 0, Screen.Width, Screen.Height), Dim);
-        var p = PanelRect;
+        float pw = 560f * k, ph = 220f * k;
+        var p = new PixelRect((Screen.Width - pw) / 2f, (Screen.Height - ph) / 2f, pw, ph);
         Gui.Box(p, Panel);
-        Gui.Label(new PixelRect(p.X, p.Y + 14, p.Width, 40), a.Title, Title);
-        Gui.Label(new PixelRect(p.X + 20, p.Y + 60, p.Width - 40, 70), a.Message, Message);
-        float bw = 160f, bh = 48f, gap = 30f, by = p.Y + p.Height - bh - 20f;
+        Gui.Label(new PixelRect(p.X, p.Y + 14 * k, p.Width, 40 * k), a.Title, Sized(Title, k));
+        Gui.Label(new PixelRect(p.X + 20 * k, p.Y + 60 * k, p.Width - 40 * k, 70 * k), a.Message, Sized(Message, k));
+        float bw = 160f * k, bh = 48f * k, gap = 30f * k, by = p.Y + p.Height - bh - 20f * k;
         float bx = p.X + (p.Width - (2 * bw + gap)) / 2f;
-        if (Gui.Button(new PixelRect(bx, by, bw, bh), a.Positive, ButtonStyle)) NativeDialogs.Press(a.Positive);
-        else if (Gui.Button(new PixelRect(bx + bw + gap, by, bw, bh), a.Negative, ButtonStyle)) NativeDialogs.Press(a.Negative);
+        var button = Sized(ButtonStyle, k);
+        if (Gui.Button(new PixelRect(bx, by, bw, bh), a.Positive, button)) NativeDialogs.Press(a.Positive);
+        else if (Gui.Button(new PixelRect(bx + bw + gap, by, bw, bh), a.Negative, button)) NativeDialogs.Press(a.Negative);
     }
 }

@@ -4,8 +4,8 @@ namespace Gravemarch.Platform;
 /// Local avoidance between agents on the ground plane. Agents are bucketed in a spatial hash
 /// once per frame. Each moving agent tries a fixed fan of velocities around its preferred one and
 /// keeps the one that trades least deviation against the soonest collision with its nearest
-/// neighbours. Idle agents are obstacles that never move; only moving agents are pushed apart
-/// afterwards.
+/// neighbours. Idle agents are obstacles that never move. Afterwards the agents that are on their
+/// way (walking, or holding their place at their goal) are pushed out of each other's bodies.
 /// Everything is plain arrays indexed by the agent's slot, filled by the navigation system.
 /// </summary>
 internal sealed class CrowdAvoidance
@@ -23,6 +23,12 @@ internal sealed class CrowdAvoidance
     public float[] IntentX = new float[64], IntentZ = new float[64];
     public float[] R = new float[64];
     public bool[] Moving = new bool[64];
+    /// <summary>Walking or holding at its goal: these bodies push each other apart.</summary>
+    public bool[] Soft = new bool[64];
+    /// <summary>Walking but making hardly any headway for a while.</summary>
+    public bool[] Jammed = new bool[64];
+    /// <summary>Looks for overlaps in this separation pass (it moved, or was pushed).</summary>
+    public bool[] Looking = new bool[64];
     /// <summary>How big idle neighbours count for this agent (1 = their radius). Near its goal an
     /// agent shrinks them, and once it has been stuck for a while it ignores them, so a ring of
     /// fighters standing still cannot keep a newcomer from reaching its own target.</summary>
@@ -66,7 +72,7 @@ internal sealed class CrowdAvoidance
         Array.Resize(ref X, size); Array.Resize(ref Z, size);
         Array.Resize(ref Vx, size); Array.Resize(ref Vz, size);
         Array.Resize(ref IntentX, size); Array.Resize(ref IntentZ, size);
-        Array.Resize(ref R, size); Array.Resize(ref Moving, size); Array.Resize(ref IdleScale, size);
+        Array.Resize(ref R, size); Array.Resize(ref Moving, size); Array.Resize(ref Soft, size); Array.Resize(ref Jammed, size); Array.Resize(ref Looking, size); Array.Resize(ref IdleScale, size);
         Array.Resize(ref GoalX, size); Array.Resize(ref GoalZ, size);
         Array.Resize(ref items, size); Array.Resize(ref bucketOf, size);
     }
@@ -121,8 +127,21 @@ internal sealed class CrowdAvoidance
         return bz * bw + bx;
     }
 
-    /// <summary>Collects the nearest agents within a range of agent i, closest first.</summary>
-    void Gather(int i, float range, bool movingOnly, bool skipTarget)
+    /// <summary>Collects the nearest agents within a range of agent i, closest first. In a crowd the
+    /// nearest few are close by: a first look at the near buckets that already finds a full set
+    /// cannot have missed a nearer one further out.</summary>
+    void Gather(int i, float range, bool softOnly, bool skipTarget)
+    {
+        float near = R[i] + MaxRadius + 1f;
+        if (range > near)
+        {
+            GatherWithin(i, near, softOnly, skipTarget);
+            if (nCount == MaxNeighbours) return;
+        }
+        GatherWithin(i, range, softOnly, skipTarget);
+    }
+
+    void GatherWithin(int i, float range, bool softOnly, bool skipTarget)
     {
         nCount = 0;
         if (bw == 0) return;
@@ -139,7 +158,7 @@ internal sealed class CrowdAvoidance
                 for (int k = start[b], end = start[b + 1]; k < end; k++)
                 {
                     int j = items[k];
-                    if (j == i || (movingOnly && !Moving[j])) continue;
+                    if (j == i || (softOnly && !Soft[j])) continue;
                     float dx = X[j] - x, dz = Z[j] - z;
                     float d2 = dx * dx + dz * dz;
                     if (d2 > range2) continue;
@@ -251,10 +270,12 @@ internal sealed class CrowdAvoidance
                 if (same > 0.5f * MathF.Sqrt((ix * ix + iz * iz) * (IntentX[i] * IntentX[i] + IntentZ[i] * IntentZ[i])))
                 {
                     // Going my way: judged by the velocity it means to take, so a column starting
-                    // from rest walks off together instead of each unit waiting for the one ahead.
+                    // from rest walks off together instead of each unit waiting for the one ahead;
+                    // but one that has been stuck a while is judged by what it really does, so
+                    // those behind do not press into a jam.
                     pK[pCount] = 1f;
-                    pWx[pCount] = -ix;
-                    pWz[pCount] = -iz;
+                    pWx[pCount] = Jammed[j] ? -Vx[j] : -ix;
+                    pWz[pCount] = Jammed[j] ? -Vz[j] : -iz;
                 }
                 else
                 {
@@ -263,6 +284,15 @@ internal sealed class CrowdAvoidance
                     pWx[pCount] = -Vx[i] - Vx[j];
                     pWz[pCount] = -Vz[i] - Vz[j];
                 }
+            }
+            else if (Soft[j])
+            {
+                // Holding its place or waiting in line: it does not yield to walkers, so walk
+                // around it as it is; only near a goal they share do they squeeze in beside it.
+                rr = ri + (idleScale < 1f && SameGoal(i, j) ? SqueezeScale : 1f) * R[j];
+                pK[pCount] = 1f;
+                pWx[pCount] = 0f;
+                pWz[pCount] = 0f;
             }
             else
             {
@@ -324,32 +354,126 @@ internal sealed class CrowdAvoidance
         return (b - MathF.Sqrt(disc)) / a;
     }
 
+    static readonly float ProbeCos = MathF.Cos(45f * MathX.Deg2Rad), ProbeSin = MathF.Sin(45f * MathX.Deg2Rad);
+    /// <summary>Straight on only: a sidestep is open nearly always in a loose crowd, and taking it
+    /// would have those waiting in line forever shuffling.</summary>
+    const int ProbeDirections = 1;
+
     /// <summary>
-    /// The push that moves agent i out of the moving agents it overlaps (half the overlap each,
-    /// as the other agent is pushed the other way in its own turn). Uses the positions in X/Z.
+    /// Whether agent i could take a step of half its radius (or what it still needs, if less) straight along its preferred velocity,
+    /// or 45° to either side of it, without entering another agent's body (or, already inside
+    /// one, while getting out of it). The agent standing on its goal does not count.
     /// </summary>
-    public void Separation(int i, float margin, out float pushX, out float pushZ)
+    public bool WayClear(int i, float prefX, float prefZ, float needed)
     {
-        pushX = 0f; pushZ = 0f;
-        Gather(i, R[i] + MaxRadius + margin, true, false);
-        float x = X[i], z = Z[i];
-        for (int n = 0; n < nCount; n++)
+        float s = MathF.Sqrt(prefX * prefX + prefZ * prefZ);
+        if (s < 1e-5f) return false;
+        float ux = prefX / s, uz = prefZ / s;
+        float step = MathF.Max(MathF.Min(0.5f * R[i], needed), 0f) + 0.05f;
+        Gather(i, R[i] + MaxRadius + step, false, true);
+        for (int k = 0; k < ProbeDirections; k++)
         {
-            int j = nIndex[n];
-            float rr = R[i] + R[j];
-            float dx = x - X[j], dz = z - Z[j];
-            float d2 = dx * dx + dz * dz;
-            if (d2 >= rr * rr) continue;
-            float d = MathF.Sqrt(d2);
-            if (d < 1e-5f)
+            float c = k == 0 ? 1f : ProbeCos, sn = k == 0 ? 0f : k == 1 ? ProbeSin : -ProbeSin;
+            float qx = X[i] + (ux * c + uz * sn) * step, qz = Z[i] + (-ux * sn + uz * c) * step;
+            bool clear = true;
+            for (int n = 0; n < nCount && clear; n++)
             {
-                // Exactly on top of each other: split along x, by slot order, so it stays repeatable.
-                pushX += (i < j ? 0.5f : -0.5f) * rr;
-                continue;
+                int j = nIndex[n];
+                float rr = R[i] + R[j];
+                float dx = qx - X[j], dz = qz - Z[j];
+                float d2 = dx * dx + dz * dz;
+                if (d2 >= rr * rr) continue;
+                float ox = X[i] - X[j], oz = Z[i] - Z[j];
+                if (d2 > ox * ox + oz * oz) continue;
+                clear = false;
             }
-            float k = 0.5f * (rr - d) / d;
-            pushX += dx * k;
-            pushZ += dz * k;
+            if (clear) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether two agents head for the same point (fighters of one foe, a squad sent to one spot).</summary>
+    bool SameGoal(int i, int j)
+    {
+        float dx = GoalX[i] - GoalX[j], dz = GoalZ[i] - GoalZ[j];
+        return dx * dx + dz * dz < SameGoalDistance * SameGoalDistance;
+    }
+
+    const float SameGoalDistance = 0.5f;
+    /// <summary>Overlap below which two bodies count as touching, not overlapping.</summary>
+    const float SeparationSlop = 0.01f;
+    /// <summary>How big those standing at a shared goal count for a walker squeezing in beside them.</summary>
+    const float SqueezeScale = 0.25f;
+
+    /// <summary>
+    /// Adds, for each soft agent overlapping agent i, both agents' pushes out of the overlap to
+    /// <paramref name="push"/> (x and z by slot). Two walkers, or two that stand, take half the
+    /// overlap each; a walker that runs into one that stands takes all of it, so those coming up
+    /// from behind cannot shove a line of fighters into each other; only a walker bound for the same
+    /// goal shares the push with one standing there, so the crowd at a goal makes room. The part of
+    /// each push that comes from agents bound for the same goal is also added to
+    /// <paramref name="crowdPush"/>. Only agents marked as looking look for overlaps; a pair of them
+    /// is counted once. Uses the positions in X/Z.
+    /// </summary>
+    public void Separation(int i, float margin, float[] push, float[] crowdPush)
+    {
+        if (bw == 0) return;
+        float x = X[i], z = Z[i], ri = R[i];
+        // Every overlapping body counts, however many, so the buckets are walked here directly
+        // instead of keeping the nearest few.
+        float range = ri + MaxRadius + margin;
+        int bx0 = Math.Clamp((int)((x - range - minX) * inv), 0, bw - 1), bx1 = Math.Clamp((int)((x + range - minX) * inv), 0, bw - 1);
+        int bz0 = Math.Clamp((int)((z - range - minZ) * inv), 0, bh - 1), bz1 = Math.Clamp((int)((z + range - minZ) * inv), 0, bh - 1);
+        for (int bz = bz0; bz <= bz1; bz++)
+        for (int bx = bx0; bx <= bx1; bx++)
+        {
+            int b = bz * bw + bx;
+            for (int k = start[b], end = start[b + 1]; k < end; k++)
+            {
+                int j = items[k];
+                // A pair of two that both look is taken once, from the lower slot.
+                if (j == i || !Soft[j] || (Looking[j] && j < i)) continue;
+                float rr = ri + R[j];
+                float dx = x - X[j], dz = z - Z[j];
+                float d2 = dx * dx + dz * dz;
+                // Bodies that merely touch are left alone: nudging them by a hair every frame would
+                // move a whole line of fighters for nothing.
+                float rs = rr - SeparationSlop;
+                if (d2 >= rs * rs) continue;
+                Overlap(i, j, rr, dx, dz, d2, push, crowdPush);
+            }
         }
     }
+
+    /// <summary>Both agents' shares of pushing one overlapping pair apart.</summary>
+    void Overlap(int i, int j, float rr, float dx, float dz, float d2, float[] push, float[] crowdPush)
+    {
+        bool same = SameGoal(i, j);
+        float shareI = Share(i, j, same), shareJ = Share(j, i, same);
+        if (shareI == 0f && shareJ == 0f) return;
+        float d = MathF.Sqrt(d2);
+        float ux, uz, depth;
+        if (d < 1e-5f)
+        {
+            // Exactly on top of each other: split along x, by slot order, so it stays repeatable.
+            ux = i < j ? 1f : -1f;
+            uz = 0f;
+            depth = rr;
+        }
+        else
+        {
+            ux = dx / d;
+            uz = dz / d;
+            depth = rr - d;
+        }
+        float pi = shareI * depth, pj = shareJ * depth;
+        push[2 * i] += ux * pi; push[2 * i + 1] += uz * pi;
+        push[2 * j] -= ux * pj; push[2 * j + 1] -= uz * pj;
+        if (!same) return;
+        crowdPush[2 * i] += ux * pi; crowdPush[2 * i + 1] += uz * pi;
+        crowdPush[2 * j] -= ux * pj; crowdPush[2 * j + 1] -= uz * pj;
+    }
+
+    /// <summary>How much of an overlap with j agent i takes (see <see cref="Separation"/>).</summary>
+    float Share(int i, int j, bool same) => Moving[i] == Moving[j] || same ? 0.5f : Moving[i] ? 1f : 0f;
 }

@@ -43,8 +43,15 @@ public sealed class NavAgent : Behaviour
     [NoClone] internal bool moving;
     /// <summary>Seconds of walking with hardly any headway.</summary>
     [NoClone] internal float stalled;
+    /// <summary>How fast the way ahead has been shrinking lately, in units per second.</summary>
+    [NoClone] internal float headway;
     /// <summary>While at least 0: ignore idle agents until the remaining distance drops below it.</summary>
     [NoClone] internal float pushThroughUntil = -1f;
+    /// <summary>Stands in line behind bodies that will not give way, until the way ahead clears.</summary>
+    [NoClone] internal bool waiting;
+    [NoClone] internal float waited, waitRetry = 0.5f;
+    /// <summary>On its way last frame, and pushed out of another body then.</summary>
+    [NoClone] internal bool wasSoft, separated;
     /// <summary>The avoidance choice of the last look at the neighbours (int.MinValue: none yet).</summary>
     [NoClone] internal int avoidChoice = int.MinValue;
     [NoClone] internal bool loggedOffSurface;
@@ -144,7 +151,7 @@ public sealed class NavAgent : Behaviour
     public override string ToString()
     {
         var ci = CultureInfo.InvariantCulture;
-        string state = !hasDestination ? "idle" : isStopped ? "stopped" : moving ? "moving" : hasPath ? "arrived" : "planning";
+        string state = !hasDestination ? "idle" : isStopped ? "stopped" : moving ? "moving" : waiting ? "waiting" : hasPath ? "arrived" : "planning";
         var p = owner is null ? Vector3.Zero : Transform.Position;
         return string.Format(ci, "NavAgent({0}, {1}, pos ({2:0.##}, {3:0.##}, {4:0.##}), dest ({5:0.##}, {6:0.##}, {7:0.##}), remaining {8:0.##}, speed {9:0.##}, radius {10:0.##}, stop {11:0.##})",
             owner?.Name, state, p.X, p.Y, p.Z, destination.X, destination.Y, destination.Z, remaining, velocity.Length(), Radius, StoppingDistance);

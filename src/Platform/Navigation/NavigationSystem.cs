@@ -9,7 +9,10 @@ namespace Gravemarch.Platform;
 /// rebuilt); queued path requests are served, straight ones at once and grid searches within a
 /// budget of expansions shared by every agent; then moving agents steer, avoid each other and
 /// walk. Agents are handled in registration order and nothing is random, so a battle replays
-/// exactly. An agent that does not move this frame (no destination, arrived, stopped) is never
+/// exactly. Bodies on their way keep apart: walking agents and those holding their place at their
+/// goal push each other out of their radii, a holding one only as far as it stays within its
+/// stopping distance, and a walker that makes no headway against bodies that will not yield waits in
+/// line behind them until the way ahead clears. An agent without a destination, or stopped, is never
 /// written to, and nothing pushes it.
 /// </summary>
 public sealed class NavigationSystem : IWorldSystem
@@ -21,6 +24,16 @@ public sealed class NavigationSystem : IWorldSystem
     const float ArriveEpsilon = 1e-3f;
     /// <summary>Seconds an agent may make no headway before it stops giving way to idle agents.</summary>
     const float StallPatience = 0.75f;
+    /// <summary>How much faster than it accelerates an agent slows down.</summary>
+    const float BrakeFactor = 3f;
+    /// <summary>Seconds without headway after which those behind stop expecting an agent to walk on.</summary>
+    const float JamAfter = 0.25f;
+    /// <summary>Seconds over which an agent's headway is averaged.</summary>
+    const float HeadwaySmoothing = 0.5f;
+    /// <summary>Seconds an agent waits in line before it first tries to squeeze on; each try doubles it.</summary>
+    const float FirstRetry = 0.5f;
+    /// <summary>Seconds without headway, giving way or not, after which an agent waits in line.</summary>
+    const float QueuePatience = 2f * StallPatience;
 
     readonly World world;
     public NavigationSystem(World world) { this.world = world; }
@@ -54,8 +67,13 @@ public sealed class NavigationSystem : IWorldSystem
 
     readonly CrowdAvoidance crowd = new();
     float[] velBuffer = new float[128];
-    int frameParity;
+    int frameCount;
     float[] pushBuffer = new float[128];
+    float[] startRemaining = new float[64];
+    bool[] shifted = new bool[64];
+    float[] crowdPush = new float[128];
+    /// <summary>Rounds of pushing overlapping bodies apart per frame.</summary>
+    const int SeparationPasses = 3;
 
     /// <summary>Cells expanded by the planner in the last step (for diagnostics and tests).</summary>
     public int LastExpansions { get; private set; }
@@ -236,8 +254,10 @@ public sealed class NavigationSystem : IWorldSystem
     {
         if (phase != FramePhase.Navigation) return;
         if (holes > 0) Compact();
+        long t = world.Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         UpdateGrid();
         Plan();
+        world.Profile?.Add("navigation: planning", t);
         float dt = world.Clock.DeltaTime;
         if (dt > 0f) Move(dt);
     }
@@ -512,8 +532,9 @@ public sealed class NavigationSystem : IWorldSystem
         int n = Agents.Count;
         crowd.Ensure(n);
         crowd.Count = n;
+        if (startRemaining.Length < n) startRemaining = new float[Math.Max(n, 2 * startRemaining.Length)];
         float maxR = 0f;
-        int movers = 0;
+        int movers = 0, holders = 0;
         for (int i = 0; i < n; i++)
         {
             var a = Agents[i];
@@ -523,20 +544,43 @@ public sealed class NavigationSystem : IWorldSystem
             float r = a.Radius > 0f && float.IsFinite(a.Radius) ? a.Radius : 0f;
             crowd.R[i] = r;
             if (r > maxR) maxR = r;
-            bool active = a.hasDestination && a.hasPath && !a.isStopped && a.cornerCount > 0 && a.Speed > 0f && float.IsFinite(a.Speed);
+            bool onTheWay = a.hasDestination && a.hasPath && !a.isStopped && a.cornerCount > 0 && a.Speed > 0f && float.IsFinite(a.Speed);
+            bool active = onTheWay;
             if (active)
             {
                 AdvanceCorners(a, p, dt);
                 float rem = Remaining(a, p);
                 a.remaining = rem;
+                startRemaining[i] = rem;
                 if (rem <= MathF.Max(StopDistance(a), ArriveEpsilon)) active = false;
             }
-            a.moving = active;
-            crowd.Moving[i] = active;
+            crowd.Soft[i] = onTheWay;
+            crowd.Jammed[i] = a.stalled > JamAfter;
+            if (!onTheWay) a.wasSoft = a.separated = false;
+            crowd.GoalX[i] = a.destination.X;
+            crowd.GoalZ[i] = a.destination.Z;
             if (!active)
             {
+                a.waiting = false;
+                a.waitRetry = FirstRetry;
+            }
+            // Queueing behind bodies that will not give way: it stands, unless the way clears
+            // (looked at once the neighbours are hashed).
+            else if (a.waiting) active = false;
+            a.moving = active;
+            crowd.Moving[i] = active;
+            if (onTheWay && !active) holders++;
+            if (!active)
+            {
+                if (a.waiting)
+                {
+                    a.velocity = Vector3.Zero;
+                    crowd.Vx[i] = crowd.Vz[i] = crowd.IntentX[i] = crowd.IntentZ[i] = 0f;
+                    continue;
+                }
                 a.velocity = Vector3.Zero;
                 a.stalled = 0f;
+                a.headway = a.Speed;
                 a.pushThroughUntil = -1f;
                 a.avoidChoice = int.MinValue;
                 crowd.Vx[i] = 0f;
@@ -548,12 +592,33 @@ public sealed class NavigationSystem : IWorldSystem
             movers++;
             crowd.Vx[i] = a.velocity.X;
             crowd.Vz[i] = a.velocity.Z;
-            crowd.GoalX[i] = a.destination.X;
-            crowd.GoalZ[i] = a.destination.Z;
         }
-        if (movers == 0) return;
-        frameParity ^= 1;
+        if (movers == 0 && holders == 0) return;
+        frameCount++;
         crowd.MaxRadius = maxR;
+        crowd.BuildHash(Grid.OriginX - 8f, Grid.OriginZ - 8f, Grid.OriginX + Grid.Width * Grid.CellSize + 8f, Grid.OriginZ + Grid.Depth * Grid.CellSize + 8f);
+        for (int i = 0; i < n; i++)
+        {
+            var a = Agents[i];
+            if (!a.waiting || !crowd.Soft[i]) continue;
+            Preferred(a, crowd.X[i], crowd.Z[i], out float px, out float pz);
+            a.waited += dt;
+            if (!crowd.WayClear(i, px, pz, a.remaining - StopDistance(a)))
+            {
+                // Now and then, ever more rarely, it tries to squeeze on all the same: those
+                // standing ahead may make room.
+                if (a.waited < a.waitRetry) continue;
+                a.waitRetry *= 2f;
+            }
+            a.waiting = false;
+            a.moving = true;
+            a.stalled = 0f;
+            a.headway = a.Speed;
+            a.pushThroughUntil = -1f;
+            a.avoidChoice = int.MinValue;
+            crowd.Moving[i] = true;
+            movers++;
+        }
         for (int i = 0; i < n; i++)
         {
             if (!crowd.Moving[i]) continue;
@@ -562,8 +627,9 @@ public sealed class NavigationSystem : IWorldSystem
             bool near = a.remaining < StopDistance(a) + crowd.R[i] + 2f * maxR + 1f;
             crowd.IdleScale[i] = a.pushThroughUntil >= 0f ? 0f : near ? 0.25f : 1f;
         }
-        crowd.BuildHash(Grid.OriginX - 8f, Grid.OriginZ - 8f, Grid.OriginX + Grid.Width * Grid.CellSize + 8f, Grid.OriginZ + Grid.Depth * Grid.CellSize + 8f);
 
+        var profile = world.Profile;
+        long t0 = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         // Every preferred velocity first: neighbours going the same way are judged by it.
         for (int i = 0; i < n; i++)
         {
@@ -579,15 +645,20 @@ public sealed class NavigationSystem : IWorldSystem
             if (!crowd.Moving[i]) continue;
             var a = Agents[i];
             float px = crowd.IntentX[i], pz = crowd.IntentZ[i];
-            // Half the agents look at their neighbours on even frames, half on odd ones; an agent
-            // that has just started or is close to its goal looks every frame.
-            bool refresh = ((i + frameParity) & 1) == 0 || a.avoidChoice == int.MinValue || a.remaining < 2f * crowd.R[i] + StopDistance(a) + 1f;
+            // Half the agents look at their neighbours on even frames, half on odd ones; one stuck
+            // in a jam, where nothing much changes, every fourth frame; one that has just started,
+            // or walks freely close to its goal, every frame.
+            bool jammed = crowd.Jammed[i];
+            bool refresh = ((i + frameCount) & (jammed ? 3 : 1)) == 0 || a.avoidChoice == int.MinValue ||
+                           (!jammed && a.remaining < crowd.R[i] + StopDistance(a) + 0.5f);
             if (a.avoidChoice == int.MinValue) a.avoidChoice = CrowdAvoidance.PreferredChoice;
             crowd.Choose(i, px, pz, refresh, ref a.avoidChoice, out float vx, out float vz);
             // Accelerate towards the chosen velocity.
             float ex = vx - a.velocity.X, ez = vz - a.velocity.Z;
             float e = MathF.Sqrt(ex * ex + ez * ez);
             float maxDv = (a.Acceleration > 0f ? a.Acceleration : 0f) * dt;
+            // Braking before a body in the way is quicker than speeding up.
+            if (vx * vx + vz * vz < a.velocity.X * a.velocity.X + a.velocity.Z * a.velocity.Z) maxDv *= BrakeFactor;
             if (e > maxDv && e > 0f)
             {
                 vx = a.velocity.X + ex / e * maxDv;
@@ -620,40 +691,151 @@ public sealed class NavigationSystem : IWorldSystem
             crowd.Z[i] += sz;
             a.velocity = new Vector3(vx, 0f, vz);
             a.remaining = MathF.Max(0f, a.remaining - step);
-            if (sx * sx + sz * sz < 0.04f * a.Speed * a.Speed * dt * dt) a.stalled += dt;
-            else a.stalled = 0f;
-            // Stuck behind agents that will not move: push through them for the next couple of
-            // metres, then be polite again.
-            if (a.pushThroughUntil < 0f && a.stalled > StallPatience) a.pushThroughUntil = MathF.Max(0f, a.remaining - 2f);
-            else if (a.pushThroughUntil >= 0f && a.remaining < a.pushThroughUntil) a.pushThroughUntil = -1f;
         }
 
-        // Push apart moving agents that still overlap; idle ones stay where they are.
+        profile?.Add("navigation: avoidance", t0);
+        long t1 = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+        // Push apart the bodies on their way that still overlap; idle and stopped ones stay where they
+        // are. A body squeezed between others settles over a few passes, not one.
         var push = pushBuffer.Length >= 2 * n ? pushBuffer : (pushBuffer = new float[2 * Math.Max(n, 64)]);
-        for (int i = 0; i < n; i++)
+        if (crowdPush.Length < 2 * n) crowdPush = new float[2 * Math.Max(n, 64)];
+        if (shifted.Length < n) shifted = new bool[Math.Max(n, 2 * shifted.Length)];
+        Array.Clear(shifted, 0, n);
+        // The hash is not built again between passes: the range looked at grows by what a body may
+        // have been pushed since.
+        float margin = 2f * maxStep + 0.1f, pushCap = 0f;
+        for (int i = 0; i < n; i++) if (crowd.Soft[i]) pushCap = MathF.Max(pushCap, MathF.Max(0.04f, 2f * Agents[i].Speed * dt));
+        for (int pass = 0; pass < SeparationPasses; pass++)
         {
-            if (!crowd.Moving[i]) continue;
-            crowd.Separation(i, 2f * maxStep + 0.1f, out push[2 * i], out push[2 * i + 1]);
+            // Only bodies that moved can have come to overlap: those that walked, were pushed in the
+            // last frame or pass, or have just set out. Those that stood still are found from the
+            // other side of each pair.
+            int looking = 0;
+            for (int i = 0; i < n; i++)
+            {
+                var a = Agents[i];
+                bool look = crowd.Soft[i] && (pass == 0
+                    ? crowd.Moving[i] || a.separated || !a.wasSoft
+                    : push[2 * i] != 0f || push[2 * i + 1] != 0f);
+                crowd.Looking[i] = look;
+                if (look) looking++;
+            }
+            if (looking == 0) break;
+            Array.Clear(push, 0, 2 * n);
+            Array.Clear(crowdPush, 0, 2 * n);
+            bool any = false;
+            for (int i = 0; i < n; i++)
+                if (crowd.Looking[i]) crowd.Separation(i, margin + 2f * pass * pushCap, push, crowdPush);
+            for (int i = 0; i < 2 * n && !any; i++) any = push[i] != 0f;
+            if (!any) break;
+            for (int i = 0; i < n; i++)
+            {
+                float sx = push[2 * i], sz = push[2 * i + 1];
+                if (sx == 0f && sz == 0f) continue;
+                var a = Agents[i];
+                float len = MathF.Sqrt(sx * sx + sz * sz);
+                if (!crowd.Moving[i] && !a.waiting)
+                {
+                    shifted[i] |= Hold(a, i, sx, sz, crowdPush[2 * i], crowdPush[2 * i + 1], dt);
+                    continue;
+                }
+                // Twice a walking step, so a body pushed back gains on one that still walks into it.
+                float cap = MathF.Max(0.02f, 2f * a.Speed * dt);
+                if (len > cap) { sx *= cap / len; sz *= cap / len; }
+                Slide(crowd.X[i], crowd.Z[i], ref sx, ref sz);
+                crowd.X[i] += sx;
+                crowd.Z[i] += sz;
+                shifted[i] = true;
+            }
         }
+
+        profile?.Add("navigation: separation", t1);
         for (int i = 0; i < n; i++)
         {
-            if (!crowd.Moving[i]) continue;
             var a = Agents[i];
-            float sx = push[2 * i], sz = push[2 * i + 1];
-            float len = MathF.Sqrt(sx * sx + sz * sz);
-            float cap = MathF.Max(0.02f, a.Speed * dt);
-            if (len > cap) { sx *= cap / len; sz *= cap / len; }
-            if (len > 0f) Slide(crowd.X[i], crowd.Z[i], ref sx, ref sz);
-            float x = crowd.X[i] + sx, z = crowd.Z[i] + sz;
+            a.wasSoft = crowd.Soft[i];
+            a.separated = shifted[i];
+            if (!crowd.Soft[i] || !(crowd.Moving[i] || shifted[i])) continue;
+            float x = crowd.X[i], z = crowd.Z[i];
             Write(a, x, z, dt);
             a.remaining = Remaining(a, new Vector3(x, 0f, z));
+            if (crowd.Moving[i])
+            {
+                // Headway is what the way ahead shrank by, so circling a crowd at full speed is none;
+                // it is smoothed over about half a second, so being shoved out and walking back in
+                // again is none either.
+                float rate = (startRemaining[i] - a.remaining) / dt;
+                a.headway += (rate - a.headway) * MathF.Min(1f, dt / HeadwaySmoothing);
+                if (a.headway < 0.2f * a.Speed) a.stalled += dt;
+                else a.stalled = 0f;
+                // Stuck behind agents that will not move: push through them for the next couple of
+                // metres, then be polite again.
+                if (a.pushThroughUntil < 0f && a.stalled > StallPatience) a.pushThroughUntil = MathF.Max(0f, a.remaining - 2f);
+                else if (a.pushThroughUntil >= 0f && a.remaining < a.pushThroughUntil) a.pushThroughUntil = -1f;
+                // Still no headway although it no longer gives way: bodies that will not yield are
+                // in the way, so it waits in line behind them instead of shoving on.
+                if (a.stalled > QueuePatience)
+                {
+                    a.waiting = true;
+                    a.waited = 0f;
+                }
+            }
             if (a.remaining <= MathF.Max(StopDistance(a), ArriveEpsilon))
             {
                 // Arrived: stop dead, from this frame on.
                 a.velocity = Vector3.Zero;
                 a.moving = false;
+                a.waiting = false;
             }
         }
+    }
+
+    /// <summary>
+    /// Moves an agent that holds its place at its goal out of the bodies it overlaps. Pushed by those
+    /// bound elsewhere it moves only within its stopping distance of the goal: a fighter shoved by its
+    /// neighbours shifts around its foe instead of losing it. The crowd at its own goal may push it
+    /// out (it walks back, or waits in line). It keeps its facing. False when it stays where it is.
+    /// </summary>
+    bool Hold(NavAgent a, int i, float sx, float sz, float cx, float cz, float dt)
+    {
+        float cap = MathF.Max(0.02f, a.Speed * dt);
+        float x0 = crowd.X[i], z0 = crowd.Z[i];
+        // The part of the push that comes from agents bound elsewhere, kept to the reach.
+        float ox = sx - cx, oz = sz - cz;
+        float olen = MathF.Sqrt(ox * ox + oz * oz);
+        if (olen > cap) { ox *= cap / olen; oz *= cap / olen; }
+        float x = x0, z = z0;
+        if (olen > 0f)
+        {
+            Slide(x0, z0, ref ox, ref oz);
+            x += ox; z += oz;
+            float reach = StopDistance(a) - ArriveEpsilon;
+            if (a.cornerIndex == a.cornerCount - 1)
+            {
+                // On the last leg: keep to the disc of the stopping distance around the goal.
+                var g = a.corners[a.cornerIndex];
+                float gx = x - g.X, gz = z - g.Z;
+                float d = MathF.Sqrt(gx * gx + gz * gz);
+                if (d > reach)
+                {
+                    x = g.X + gx * (reach / MathF.Max(d, 1e-6f));
+                    z = g.Z + gz * (reach / MathF.Max(d, 1e-6f));
+                    if (!(reach > 0f) || (!Grid.IsWalkableAt(x, z) && Grid.IsWalkableAt(x0, z0))) { x = x0; z = z0; }
+                }
+            }
+            else if (Remaining(a, new Vector3(x, 0f, z)) > reach) { x = x0; z = z0; }
+        }
+        float clen = MathF.Sqrt(cx * cx + cz * cz);
+        if (clen > 0f)
+        {
+            if (clen > cap) { cx *= cap / clen; cz *= cap / clen; }
+            Slide(x, z, ref cx, ref cz);
+            x += cx; z += cz;
+        }
+        if (x == x0 && z == z0) return false;
+        crowd.X[i] = x;
+        crowd.Z[i] = z;
+        return true;
     }
 
     /// <summary>Full speed towards the next corner.</summary>

@@ -144,6 +144,16 @@ public sealed class ParticleEmitter : Behaviour, IQuadSource
 
     internal void Simulate(float dt)
     {
+        // Most emitters of a battle (dust, weapon sparks) stand idle most of the time: nothing to do.
+        if (!emitting && count == 0)
+        {
+            if (armed)
+            {
+                armed = false;
+                Finish();
+            }
+            return;
+        }
         EnsureStore();
         Age(dt);
         if (emitting) EmitFor(dt);

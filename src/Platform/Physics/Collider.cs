@@ -33,9 +33,9 @@ public abstract class Collider : Behaviour
     [NoClone] internal Vector3 shapeCenter;
     [NoClone] internal bool shapeValid;
 
-    // The body the physics service found for this collider, and the body layout version it found it at.
+    // The body the physics service found for this collider, while nothing has changed which one it is.
     [NoClone] internal Rigidbody body;
-    [NoClone] internal int bodyVersion;
+    [NoClone] internal bool bodyKnown;
 
     /// <summary>The shape in world space, refreshed if the object moved since the last look.</summary>
     internal ref readonly WorldShape WorldShape()

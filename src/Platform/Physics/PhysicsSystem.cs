@@ -39,7 +39,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
 
     float accumulator;
     int nextId = 1;
-    bool fixedGeometryRemoved;
+    bool groundRemoved, solidGeometryRemoved;
 
     /// <summary>Physics steps run since the service started.</summary>
     public long StepCount { get; private set; }
@@ -65,15 +65,21 @@ public sealed partial class PhysicsSystem : IWorldSystem
         moved.slot = c.slot;
         Colliders.RemoveAt(last);
         c.slot = -1;
-        // Resting bodies may have lain on it: they wake and fall if nothing else holds them.
-        if (!c.IsTrigger && Alive(c.Owner) && BodyOf(c) is not { IsKinematic: false }) fixedGeometryRemoved = true;
+        // Resting bodies may have lain on it: they wake and fall if nothing else holds them. Bodies that
+        // touch only the ground cannot have lain on anything else, so a unit leaving the field does
+        // not wake every corpse on it.
+        if (!c.IsTrigger && Alive(c.Owner) && BodyOf(c) is not { IsKinematic: false })
+        {
+            if (c is SphereCollider or BoxCollider or CapsuleCollider) solidGeometryRemoved = true;
+            else groundRemoved = true;
+        }
     }
 
     internal void Register(Rigidbody b)
     {
         if (b.slot >= 0) return;
         b.slot = Bodies.Count;
-        BodyLayoutChanged();
+        BodyLayoutChanged(b.Owner);
         b.sleeping = false;
         b.restingTime = 0;
         Bodies.Add(b);
@@ -88,7 +94,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         moved.slot = b.slot;
         Bodies.RemoveAt(last);
         b.slot = -1;
-        BodyLayoutChanged();
+        BodyLayoutChanged(b.Owner);
     }
 
     // ---- Stepping ------------------------------------------------------------------------------
@@ -115,18 +121,29 @@ public sealed partial class PhysicsSystem : IWorldSystem
     internal void Step(float dt)
     {
         StepCount++;
+        var profile = world.Profile;
+        long t = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         BuildEntries();
         WakeDisturbed();
         foreach (var b in Bodies) if (IsDynamic(b)) Integrate(b, dt);
         RefreshMovedShapes();
         FillGrid();
+        if (profile is not null) t = Section(profile, "physics: shapes and grid", t);
         SolveContacts(dt);
         ProjectLinks();
         SleepLinkedGroups();
+        if (profile is not null) t = Section(profile, "physics: contacts and links", t);
         FindTriggerPairs();
-        fixedGeometryRemoved = false;
+        groundRemoved = solidGeometryRemoved = false;
         DispatchTriggers();
         DispatchCollisions();
+        profile?.Add("physics: triggers and callbacks", t);
+    }
+
+    static long Section(FrameProfile profile, string name, long since)
+    {
+        profile.Add(name, since);
+        return System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
     static bool IsDynamic(Rigidbody b) => !b.IsKinematic;
@@ -174,26 +191,24 @@ public sealed partial class PhysicsSystem : IWorldSystem
     }
 
     /// <summary>
-    /// Grows whenever a collider's body may have changed: a body added, enabled, disabled or destroyed, or
-    /// an object moved to another parent. Each collider keeps the body it found with the value it found
-    /// it at, so the walk up the hierarchy runs once per change instead of once per collider and step.
-    /// The count is one for the whole process, so worlds on other threads may grow it too: that only
-    /// costs a walk, never a stale body.
+    /// Forgets the body that each collider in an object's subtree found, after something there may have
+    /// changed which body moves it: a body added, enabled, disabled or destroyed, or the object moved to
+    /// another parent. Each collider keeps the body it found until then, so the walk up the hierarchy
+    /// runs once per change of its own, whatever else changes in the world (corpses falling all over a
+    /// battlefield).
     /// </summary>
-    internal static int BodyLayoutVersion => Volatile.Read(ref bodyLayoutVersion);
-
-    static int bodyLayoutVersion = 1;
-
-    internal static void BodyLayoutChanged()
+    internal static void BodyLayoutChanged(SceneObject root)
     {
-        // Zero is a fresh collider's "never looked", so the count skips it when it wraps.
-        if (Interlocked.Increment(ref bodyLayoutVersion) == 0) Interlocked.Increment(ref bodyLayoutVersion);
+        if (root is null) return;
+        foreach (var comp in root.components)
+            if (comp is Collider c) c.bodyKnown = false;
+        foreach (var child in root.Transform.children) BodyLayoutChanged(child.Owner);
     }
 
     /// <summary>The enabled body that moves a collider: the nearest one on its object or above it.</summary>
     static Rigidbody BodyOf(Collider c)
     {
-        if (c.bodyVersion == BodyLayoutVersion) return c.body;
+        if (c.bodyKnown) return c.body;
         Rigidbody found = null;
         for (var t = c.Owner.Transform; t is not null; t = t.Parent)
         {
@@ -208,7 +223,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
             if (done) break;
         }
         c.body = found;
-        c.bodyVersion = BodyLayoutVersion;
+        c.bodyKnown = true;
         return found;
     }
 
@@ -286,7 +301,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         foreach (var b in Bodies)
         {
             if (!b.sleeping || !IsDynamic(b)) continue;
-            bool disturbed = fixedGeometryRemoved || b.pendingForce != Vector3.Zero || b.pendingAcceleration != Vector3.Zero ||
+            bool disturbed = groundRemoved || (solidGeometryRemoved && !b.GroundContactsOnly) || b.pendingForce != Vector3.Zero || b.pendingAcceleration != Vector3.Zero ||
                              b.Velocity != Vector3.Zero || b.AngularVelocity != Vector3.Zero || b.Transform.Position != b.sleepPosition;
             if (disturbed) b.WakeUp();
         }

@@ -24,14 +24,20 @@ public sealed class Ragdoll : Behaviour
     /// <summary>Pins each part at its origin to its parent part, so limbs stay on the body.</summary>
     public bool LinkParts = true;
     /// <summary>Seconds after the release from which a corpse that has nearly stopped is put to rest (checked
-    /// every second from then on). Linked parts lying on each other keep twitching slightly, and a field of
-    /// corpses should cost nothing.</summary>
+    /// every <see cref="SettleCheckInterval"/> from then on). Linked parts lying on each other keep twitching
+    /// slightly, and a field of corpses should cost nothing.</summary>
     public float SettleTime = 4f;
+    /// <summary>Seconds between the checks whether a corpse has settled.</summary>
+    public float SettleCheckInterval = 1f;
+    /// <summary>Seconds after the release at which a corpse is put to rest even if a limb still swings
+    /// (a part pinned at a joint can rock for a long time); 0 waits for it to stop.</summary>
+    public float RestAfter;
 
     /// <summary>Parts slower than this (m/s, rad/s, smoothed) count as stopped for the settling check.</summary>
     const float SettleSpeed = 0.5f;
 
     [NoClone] bool released;
+    [NoClone] float releasedAt;
 
     public bool Released => released;
 
@@ -60,7 +66,8 @@ public sealed class Ragdoll : Behaviour
             spin = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * ToppleSpin;
         }
         var physics = World.Current.GetSystem<PhysicsSystem>();
-        if (SettleTime > 0f) CallRepeating(Settle, SettleTime, 1f);
+        releasedAt = Time.SinceSceneLoad;
+        if (SettleTime > 0f) CallRepeating(Settle, SettleTime, MathF.Max(0.05f, SettleCheckInterval));
         foreach (var p in parts)
         {
             p.IsKinematic = false;
@@ -90,12 +97,12 @@ public sealed class Ragdoll : Behaviour
     void Settle()
     {
         var parts = Parts;
-        bool awake = false;
+        bool awake = false, overdue = RestAfter > 0f && Time.SinceSceneLoad - releasedAt >= RestAfter;
         foreach (var p in parts)
         {
             if (p.IsKinematic || p.IsSleeping) continue;
             // Still falling, rolling or pushed: look again at the next check.
-            if (p.smoothSpeed > SettleSpeed || p.smoothSpin > SettleSpeed * 2f) return;
+            if (!overdue && (p.smoothSpeed > SettleSpeed || p.smoothSpin > SettleSpeed * 2f)) return;
             awake = true;
         }
         if (!awake) return;

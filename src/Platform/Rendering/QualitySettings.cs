@@ -7,9 +7,11 @@ public enum SkinWeights { OneBone = 1, TwoBones = 2, FourBones = 4 }
 public enum AnisotropicFiltering { Disable = 0, Enable = 1, ForceEnable = 2 }
 
 /// <summary>
-/// Graphics quality settings of the running world. The desktop renderer applies what it can (vertical
-/// sync, the quality level's choices) and reports every value back as set, so the options screen can
-/// store and restore them.
+/// Graphics quality settings of the running world. The desktop renderer applies what it can: the
+/// quality level (how finely the 3D view is sampled: Fast at the window's own resolution, Good and
+/// Beautiful drawn larger and smoothed down) and vertical sync. The others it has no use for (it draws
+/// no shadows, no mipmaps and no skin weights); they are kept as set, so the options screen can store
+/// and restore them.
 /// </summary>
 public static class QualitySettings
 {
@@ -17,7 +19,7 @@ public static class QualitySettings
 
     sealed class PerWorld
     {
-        public int Level = 2;
+        public int Level;
         public int AntiAliasing;
         public int VSyncCount = 1;
         public int MasterTextureLimit;

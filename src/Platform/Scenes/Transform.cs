@@ -47,19 +47,36 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Invalidate(); }
+        set
+        {
+            // Writing what is already there changes nothing, and must not make every child recompute.
+            if (value == localPosition) return;
+            localPosition = value;
+            Invalidate();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Invalidate(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == localRotation) return;
+            localRotation = q;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Invalidate(); }
+        set
+        {
+            if (value == localScale) return;
+            localScale = value;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -111,8 +128,10 @@ public sealed class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 p, Quaternion r)
     {
+        var q = Quaternion.Normalize(r);
+        if (p == localPosition && q == localRotation) return;
         localPosition = p;
-        localRotation = Quaternion.Normalize(r);
+        localRotation = q;
         Invalidate();
     }
 
@@ -212,7 +231,7 @@ public sealed class Transform : Component
 
         Owner.ChangeParent(newParent);
         // A collider moved along with its object may now belong to another body.
-        PhysicsSystem.BodyLayoutChanged();
+        PhysicsSystem.BodyLayoutChanged(Owner);
 
         if (keepWorldPose)
         {

@@ -108,6 +108,8 @@ public sealed class World
             var name = pendingScene;
             pendingScene = null;
             LoadSceneNow(name);
+            // The host draws this frame next: the new scene's objects make their start before anyone sees them.
+            FlushStarts();
         }
         RunSystems(FramePhase.Presentation);
         Prefs.Store.Flush();
@@ -426,7 +428,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
-        if (c is Rigidbody) PhysicsSystem.BodyLayoutChanged();
+        if (c is Rigidbody) PhysicsSystem.BodyLayoutChanged(c.owner);
         if (c is Behaviour b && c.owner.activeInHierarchy) Activate(new List<Behaviour> { b });
     }
 
@@ -641,7 +643,7 @@ public sealed class World
         }
         c.destroyed = true;
         c.owner.components.Remove(c);
-        if (c is Rigidbody) PhysicsSystem.BodyLayoutChanged();
+        if (c is Rigidbody) PhysicsSystem.BodyLayoutChanged(c.owner);
         sweptSomething = true;
     }
 

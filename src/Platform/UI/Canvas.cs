@@ -17,6 +17,10 @@ public enum CanvasScaleMode
     ConstantPixelSize,
     /// <summary>The canvas is the reference resolution, stretched to the screen by width, height or a blend.</summary>
     ScaleWithScreenSize,
+    /// <summary>The screen's shorter side matches the reference's shorter side, so a wide window gains room at the
+    /// sides and a tall one at the top and bottom while everything keeps its size; the canvas never gets smaller
+    /// than <see cref="Canvas.MinimumSize"/>, which shrinks it instead on a window too narrow or too low.</summary>
+    ShorterSide,
 }
 
 /// <summary>
@@ -33,6 +37,8 @@ public sealed class Canvas : Behaviour
     /// <summary>0 follows the screen width, 1 the height, values between blend the two.</summary>
     public float MatchWidthOrHeight;
     public float ScaleFactor = 1f;
+    /// <summary>The smallest canvas, in canvas units, that <see cref="CanvasScaleMode.ShorterSide"/> keeps; zero on an axis sets no limit there.</summary>
+    public Vector2 MinimumSize;
     public int SortOrder;
 
     protected internal override void OnEnable() => EventSystem.Of(Owner.world ?? World.Current)?.Register(this);
@@ -47,11 +53,20 @@ public sealed class Canvas : Behaviour
             if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ScaleFactor > 0f && float.IsFinite(ScaleFactor) ? ScaleFactor : 1f;
             float rw = ReferenceResolution.X, rh = ReferenceResolution.Y;
             if (!(rw > 0f) || !(rh > 0f) || Screen.Width <= 0 || Screen.Height <= 0) return 1f;
+            if (ScaleMode == CanvasScaleMode.ShorterSide) return ShorterSideScale(rw, rh);
             // Blend in log space, so a screen twice as wide and half as high stays at scale 1 with match 0.5.
             float m = MathX.Clamp01(float.IsNaN(MatchWidthOrHeight) ? 0f : MatchWidthOrHeight);
             float lw = MathF.Log2(Screen.Width / rw), lh = MathF.Log2(Screen.Height / rh);
             return MathF.Pow(2f, lw + (lh - lw) * m);
         }
+    }
+
+    float ShorterSideScale(float rw, float rh)
+    {
+        float k = MathF.Min(Screen.Width, Screen.Height) / MathF.Min(rw, rh);
+        if (MinimumSize.X > 0f && float.IsFinite(MinimumSize.X)) k = MathF.Min(k, Screen.Width / MinimumSize.X);
+        if (MinimumSize.Y > 0f && float.IsFinite(MinimumSize.Y)) k = MathF.Min(k, Screen.Height / MinimumSize.Y);
+        return k;
     }
 
     /// <summary>The canvas's own rectangle in canvas units: the screen for screen canvases (origin bottom left),

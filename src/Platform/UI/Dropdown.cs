@@ -16,6 +16,12 @@ public sealed class Dropdown : Selectable
     public Color ListColor = new(0.95f, 0.95f, 0.95f);
     public Color ListTextColor = Color.Black;
     public int ListFontSize = 20;
+    /// <summary>Picture behind the whole open list (nine-sliced), tinted <see cref="ListColor"/>; a plain rectangle when null.</summary>
+    public Sprite ListSprite;
+    /// <summary>Behind the entry that is the current choice; fully clear leaves it unmarked.</summary>
+    public Color ChosenColor = new(0f, 0f, 0f, 0f);
+    /// <summary>Canvas units between an entry's left edge and its text.</summary>
+    public float ListTextInset = 8f;
     int value;
 
     [NoClone] bool expanded;

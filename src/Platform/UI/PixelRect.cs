@@ -24,6 +24,8 @@ public readonly record struct PixelRect(float X, float Y, float Width, float Hei
 
     public PixelRect Scaled(float k) => new(X * k, Y * k, Width * k, Height * k);
 
+    public PixelRect Offset(Vector2 d) => new(X + d.X, Y + d.Y, Width, Height);
+
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"({X:0.##}, {Y:0.##}, {Width:0.##} x {Height:0.##})");
 }

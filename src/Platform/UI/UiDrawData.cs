@@ -45,6 +45,7 @@ public static class UiDrawData
         {
             var rect = n.UnitRect.Scaled(k);
             var outline = n.Object.GetComponent<Outline>();
+            var shadow = n.Object.GetComponent<Shadow>();
             foreach (var c in n.Object.Components)
             {
                 if (c is not Graphic g || !g.IsActiveAndEnabled) continue;
@@ -57,6 +58,13 @@ public static class UiDrawData
                         Color = outline.EffectColor with { A = outline.EffectColor.A * n.Alpha },
                         OutlineThickness = outline.EffectDistance * k,
                     });
+                if (shadow is not null && shadow.IsActiveAndEnabled)
+                {
+                    var under = rect.Offset(shadow.EffectDistance * k);
+                    var shade = shadow.EffectColor with { A = shadow.EffectColor.A * n.Alpha * (color.A > 0f ? 1f : 0f) };
+                    if (g is Image si) into.Add(ImageItem(template, si, under, shade));
+                    else if (g is Text st) into.Add(TextItem(template, st, under, shade, k, n.UnitRect.Width));
+                }
                 if (g is Image img) into.Add(ImageItem(template, img, rect, color));
                 else if (g is Text txt) into.Add(TextItem(template, txt, rect, color, k, n.UnitRect.Width));
             }
@@ -67,13 +75,31 @@ public static class UiDrawData
         {
             if (!d.IsExpanded) continue;
             var rects = d.OptionRects();
+            if (rects.Count == 0) continue;
+            var last = rects[^1];
+            var whole = new PixelRect(last.X, last.Y, last.Width, rects[0].YMax - last.Y);
+            into.Add(template with
+            {
+                Kind = UiDrawKind.Image, Rect = whole, WindowRect = whole.FlipY(Screen.Height), VisibleRect = whole, Color = d.ListColor,
+                Sprite = d.ListSprite, ImageKind = d.ListSprite is null ? ImageKind.Simple : ImageKind.Sliced,
+            });
+            float inset = d.ListTextInset * k;
             for (int i = 0; i < rects.Count; i++)
             {
                 var r = rects[i];
-                into.Add(template with { Kind = UiDrawKind.Image, Rect = r, WindowRect = r.FlipY(Screen.Height), VisibleRect = r, Color = d.ListColor });
+                if (i == d.Value && d.ChosenColor.A > 0f)
+                {
+                    var mark = new PixelRect(r.X + inset * 0.5f, r.Y + 2f * k, r.Width - inset, r.Height - 4f * k);
+                    into.Add(template with
+                    {
+                        Kind = UiDrawKind.Image, Rect = mark, WindowRect = mark.FlipY(Screen.Height), VisibleRect = mark, Color = d.ChosenColor,
+                        Sprite = d.ListSprite, ImageKind = d.ListSprite is null ? ImageKind.Simple : ImageKind.Sliced,
+                    });
+                }
+                var t = new PixelRect(r.X + inset, r.Y, MathF.Max(0f, r.Width - 2f * inset), r.Height);
                 into.Add(template with
                 {
-                    Kind = UiDrawKind.Text, Rect = r, WindowRect = r.FlipY(Screen.Height), VisibleRect = r, Color = d.ListTextColor,
+                    Kind = UiDrawKind.Text, Rect = t, WindowRect = t.FlipY(Screen.Height), VisibleRect = t, Color = d.ListTextColor,
                     Text = d.Options[i] ?? "", FontSize = d.ListFontSize * k, LineHeight = TextMetrics.Measurer.LineHeight(d.ListFontSize) * k,
                     Alignment = TextAlign.MiddleLeft, Lines = new[] { d.Options[i] ?? "" },
                 });

@@ -171,6 +171,25 @@ public sealed class BattleTests
     }
 
     [Fact]
+    public void TheGoldStaysOnShowThroughTheBattleAndFollowsTrainingAtTheGate()
+    {
+        using var p = Player.InBattle(level: 8);
+        PlaceOn(p, 4);
+        p.Tap("Play button");
+        p.Wait(0.5f);
+        Assert.True(Player.IsShown("Gold"), "the gold went with the deployment panel");
+        Assert.Equal(GameModel.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), Player.TextOf("Gold"));
+        int before = GameModel.Gold;
+        p.Tap("Train button");
+        p.Runner.Step();
+        Assert.True(GameModel.Gold < before, "training at the gate spent nothing");
+        Assert.Equal(GameModel.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), Player.TextOf("Gold"));
+        // The box lies over nothing the player presses, and nothing lies over it.
+        var box = Player.Shown(BattleUiContent.GoldBoxName).GetComponent<UiRect>().ScreenRect;
+        Assert.Null(EventSystem.Current.RaycastAt(box.Center));
+    }
+
+    [Fact]
     public void ADefeatShowsTheDefeatPanelAndReloadsTheSameLevel()
     {
         using var p = Player.InBattle(level: 21);

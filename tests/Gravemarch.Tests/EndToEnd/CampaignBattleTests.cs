@@ -18,6 +18,40 @@ public sealed class CampaignBattleTests
 
     static string Units() => Player.TextOf("Amount of units text");
 
+    /// <summary>A switch's state sign ("+" or "-"), which the manager writes; the switch also says what it switches.</summary>
+    static string SwitchSign(string name)
+    {
+        var texts = Player.Shown(name).GetComponentsInChildren<Text>();
+        Assert.Equal(2, texts.Count);
+        Assert.True(texts[1].Content.Length > 2, $"'{name}' has no caption");
+        return texts[0].Content;
+    }
+
+    [Fact]
+    public void TheMinimapMarksBothArmiesAndCastlesAndWhereTheViewLooks()
+    {
+        using var p = Player.InBattle(level: 1, new LocationInfo("0_1", 0, 0, 0, 0, "Minimap", 6, 600, false), mission: 1);
+        Assert.False(Player.IsShown(MissionUiContent.MinimapName));
+        foreach (var slot in SceneObject.FindAll<FormationButton>().Take(4)) p.TapWorld(slot.Transform.Position);
+        p.Tap("Play button");
+        p.Wait(0.5f);
+        p.Tap("Show/hide minimap");
+        p.Runner.Step();
+        var map = Player.Shown(MissionUiContent.MinimapName);
+        var marks = map.GetComponentsInChildren<Image>().Where(i => i.Owner.Name == "Mark").ToList();
+        var castles = Castles(Castle.PlayerTag).Count(c => c.lives > 0f) + Castles(Castle.EnemyTag).Count(c => c.lives > 0f);
+        int units = SceneObject.FindAllWithTag("Knight").Count + SceneObject.FindAllWithTag("Enemy").Count;
+        Assert.Equal(castles + units, marks.Count);
+        // The battle view starts near the player's castle, at the left of the field.
+        var field = map.Transform.Find("Field").GetComponent<UiRect>().ScreenRect;
+        var view = map.GetComponentsInChildren<Image>().Single(i => i.Owner.Name == "View").GetComponent<UiRect>().ScreenRect;
+        Assert.True(view.Center.X < field.Center.X, "the view band is not on the player's side");
+
+        p.Tap("Show/hide minimap");
+        p.Runner.Step();
+        Assert.False(Player.IsShown(MissionUiContent.MinimapName));
+    }
+
     [Fact]
     public void TheMissionDisplayShowsBothCastlesCountsUnitsAndSwitchesItsPanels()
     {
@@ -57,12 +91,12 @@ public sealed class CampaignBattleTests
         Assert.True(Player.IsShown("Character panel"));
         p.Tap("Show/hide units");
         Assert.False(Player.IsShown("Character panel"));
-        Assert.Equal("+", Player.Shown("Show/hide units").GetComponentsInChildren<Text>().Single().Content);
+        Assert.Equal("+", SwitchSign("Show/hide units"));
         p.Tap("Show/hide units");
         Assert.True(Player.IsShown("Character panel"));
         p.Tap("Show/hide minimap");
         Assert.True(Manager.Instance.minimapShown);
-        Assert.Equal("-", Player.Shown("Show/hide minimap").GetComponentsInChildren<Text>().Single().Content);
+        Assert.Equal("-", SwitchSign("Show/hide minimap"));
 
         p.Tap("Play button");
         p.Wait(0.5f);

@@ -72,6 +72,66 @@ public sealed class FirstStartTests
 
     static string TextOfGold() => Player.TextOf("Gold");
 
+    /// <summary>What the first drawn frame of the map shows: its zone named, no selection ring and no store button.</summary>
+    static void AssertMapFrameComplete(string when)
+    {
+        Assert.False(string.IsNullOrEmpty(Player.TextOf("Zone name")), $"{when}: the zone has no name");
+        Assert.NotEmpty(Player.TextOf("Collected stars"));
+        var ring = SceneObject.Find("Select circle").GetComponent<UiRect>().ScreenRect;
+        bool onScreen = ring.XMax > 0f && ring.X < Screen.Width && ring.YMax > 0f && ring.Y < Screen.Height;
+        Assert.False(onScreen, $"{when}: the selection ring shows at {ring}");
+        Assert.False(Player.IsShown(MapShellContent.StoreButtonName), $"{when}: the store button shows");
+    }
+
+    [Fact]
+    public void TheMapIsCompleteFromItsFirstFrameAtStartAndBackFromABattle()
+    {
+        using var p = new Player(() =>
+        {
+            PrivacyPolicy.SetAgreedStartPolicy(1);
+            GameModel.SetPlayerColorChosen(true);
+            GameModel.SetLevel(0);
+            Prefs.SetInt("0_0" + LocationInfo.COMPLETE, 1);
+        });
+        p.Runner.Load(GameBoot.StartScene);
+        p.Runner.Step();
+        AssertMapFrameComplete("at start");
+
+        p.Tap("Location 0_1");
+        p.Wait(0.3f);
+        p.Tap("Start button");
+        Assert.True(p.WaitFor(() => p.Scene == "Game", 2f));
+        p.Wait(1.5f);
+        p.Tap("Surrender button");
+        Assert.True(p.WaitFor(() => p.Scene == "Map", 5f), "the surrender did not lead back to the map");
+        AssertMapFrameComplete("back from the battle");
+    }
+
+    [Fact]
+    public void EscapeOnTheColourScreenGoesBackToTheMapAndTheNextBattleAsksAgain()
+    {
+        using var p = new Player(() => PrivacyPolicy.SetAgreedStartPolicy(1));
+        p.Runner.Load(GameBoot.StartScene);
+        p.Wait(0.5f);
+        p.Tap("Previous zone button");
+        p.Wait(0.5f);
+        p.Tap("Location 0_0");
+        p.Wait(0.3f);
+        p.Tap("Start button");
+        Assert.True(p.WaitFor(() => p.Scene == "ColorSelect", 2f));
+        p.Wait(0.2f);
+
+        p.Runner.PressKeys(KeyNames.Escape);
+        Assert.Equal("Map", p.Scene);
+        Assert.False(Application.QuitRequested);
+        Assert.False(GameModel.IsPlayerColorChosen());
+        // The map's own back key still quits at once.
+        p.Wait(0.3f);
+        p.Runner.PressKeys(KeyNames.Escape);
+        Assert.True(Application.QuitRequested);
+        Application.ClearQuitRequest();
+    }
+
     [Fact]
     public void EscapeOnTheMapQuitsWithThePreferencesWritten()
     {

@@ -44,6 +44,67 @@ public sealed class PowersTests
         Assert.Equal(pose.LocalPosition.Z, view.LocalPosition.Z, 2);
     }
 
+    [Theory]
+    [InlineData("Sniper button", "Sniper UI", true)]
+    [InlineData("Rocket button", "Rocket UI", true)]
+    [InlineData("Healing button", "Healing Tutorial", false)]
+    public void SniperAndRocketTakeTheWholeViewWhileHealingKeepsTheBattleControls(string power, string panel, bool wholeView)
+    {
+        CampaignRegistry.Init();
+        using var p = Battling(CampaignRegistry.GetLevel(1, 3), mission: 3);
+        string[] battle = { "Character panel", "Gold", "Objectives button", "Surrender button", "Attack button", OptionsContent.ButtonName };
+        Assert.All(battle, b => Assert.True(Player.IsShown(b), b));
+        var rig = Inertia.Instance.refObject;
+        var view = Camera.Main.Transform;
+        var (rigTurn, rigHeight, viewTurn) = (rig.LocalRotation, rig.LocalPosition.Y, view.LocalRotation);
+
+        p.Tap(power);
+        p.Wait(0.3f);
+        foreach (var b in battle) Assert.True(Player.IsShown(b) != wholeView, $"'{b}' in the {panel}");
+        // Aiming lowers and tilts the view.
+        var mid = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        p.Drag(mid, mid - new Vector2(0f, 200f), 10);
+        p.Wait(0.2f);
+        if (wholeView) Assert.NotEqual(rigHeight, rig.LocalPosition.Y);
+
+        p.Tap(Inside(panel, "Back button").Find());
+        p.Wait(0.1f);
+        Assert.All(battle, b => Assert.True(Player.IsShown(b), b));
+        // The battle view comes back level at its height, not pointed at the ground.
+        Assert.Equal(rigHeight, rig.LocalPosition.Y, 2);
+        Assert.True(Quaternion.Dot(rigTurn, rig.LocalRotation) > 0.9999f, "the view stays tilted");
+        Assert.True(Quaternion.Dot(viewTurn, view.LocalRotation) > 0.9999f, "the camera stays turned");
+    }
+
+    [Fact]
+    public void ASwipeOnTheTouchScreenPansTheBattleViewWithoutTurningIt()
+    {
+        using var p = Battling(touchControls: true);
+        Assert.True(Player.IsShown(Mobile.ObjectName));
+        var view = Camera.Main.Transform;
+        var (x0, facing) = (view.Position.X, view.Forward);
+        var mid = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        p.Drag(mid, mid - new Vector2(200f, 0f), 4);
+        p.Wait(0.5f);
+        Assert.True(view.Position.X > x0 + 5f, $"the swipe did not pan ({x0} → {view.Position.X})");
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(facing, view.Forward), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(turned < 3f, $"the swipe turned the view by {turned:0.#}°");
+    }
+
+    [Fact]
+    public void BetweenTheCastlesAReleasedDragEasesOutOverAFewUnits()
+    {
+        using var p = Battling();
+        var view = Camera.Main.Transform;
+        var mid = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        // 30 pixels a frame: 3 units of view a frame.
+        p.Drag(mid, mid - new Vector2(300f, 0f), 10);
+        float released = view.Position.X;
+        p.Wait(3f);
+        float glide = view.Position.X - released;
+        Assert.InRange(glide, 0.01f, 6f);
+    }
+
     [Fact]
     public void TheSniperKicksOnEveryShotAndSwapsShootForReloadAfterTheLastBullet()
     {

@@ -423,4 +423,47 @@ public class NavigationTests
         Assert.True(arrived, string.Join("\n", squad.Where(a => a.Velocity != Vector3.Zero).Select(a => a.ToString())));
         Assert.False(crossed);
     }
+
+    [Fact]
+    public void WalkerBehindALineOfFightersNeitherShovesThemNorOverlapsAndStepsInWhenOneFalls()
+    {
+        var r = Field();
+        const float radius = 0.72f, reach = 2.5f;
+        var foes = new List<NavAgent>();
+        var fighters = new List<NavAgent>();
+        for (int k = -6; k <= 6; k++)
+        {
+            foes.Add(Agent("Foe" + k, 1.2f, 1.5f * k, radius));
+            fighters.Add(Agent("Fighter" + k, -1.2f, 1.5f * k, radius, reach));
+        }
+        var walker = Agent("Walker", -9f, 0.1f, radius, reach);
+        r.Step();
+        var target = foes[6];
+        var fallen = fighters[6];
+        float worst = float.MaxValue;
+        for (int f = 0; f < 300; f++)
+        {
+            for (int k = 0; k < fighters.Count; k++) fighters[k].SetDestination(foes[k].Transform.Position);
+            walker.SetDestination(target.Transform.Position);
+            r.Step();
+            for (int k = 0; k < fighters.Count; k++)
+            {
+                Assert.True(Flat(fighters[k].Transform.Position, foes[k].Transform.Position) <= reach + 1e-3f, fighters[k].ToString());
+                worst = MathF.Min(worst, Flat(walker.Transform.Position, fighters[k].Transform.Position));
+            }
+        }
+        Assert.True(worst >= 0.8f * 2f * radius, $"the walker came within {worst:0.00} of a fighter");
+
+        // The fighter in front of the walker's foe falls: the walker takes its place.
+        SceneObject.Destroy(fallen.Owner);
+        fighters.RemoveAt(6);
+        foes.RemoveAt(6);
+        bool steppedIn = r.RunUntil(() =>
+        {
+            for (int k = 0; k < fighters.Count; k++) fighters[k].SetDestination(foes[k].Transform.Position);
+            walker.SetDestination(target.Transform.Position);
+            return Flat(walker.Transform.Position, target.Transform.Position) <= reach + 1e-3f;
+        }, 5f);
+        Assert.True(steppedIn, walker.ToString());
+    }
 }

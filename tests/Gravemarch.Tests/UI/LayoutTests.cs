@@ -19,6 +19,25 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(1280, 400, 0.5556f)]    // wide: the height rules, the canvas gains room at the sides
+    [InlineData(960, 600, 0.75f)]       // narrower than 16:9: the minimum width rules
+    [InlineData(600, 720, 0.46875f)]
+    [InlineData(2560, 720, 1f)]
+    public void ShorterSideCanvasesKeepTheirSizeAgainstTheShorterSideAndNeverGetNarrowerThanTheirMinimum(int w, int h, float scale)
+    {
+        Canvas c = null;
+        UiKit.Runner(() => c = UiKit.Canvas());
+        c.ScaleMode = CanvasScaleMode.ShorterSide;
+        c.MinimumSize = new Vector2(1280f, 0f);
+        Screen.Width = w;
+        Screen.Height = h;
+        Assert.Equal(scale, c.CurrentScale, 3);
+        Assert.True(c.RootRect.Width >= 1280f - 0.01f && c.RootRect.Height >= 720f - 0.01f, $"the canvas is {c.RootRect}");
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(2560, 1440)]
     [InlineData(1920, 720)]

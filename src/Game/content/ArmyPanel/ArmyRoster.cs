@@ -9,7 +9,7 @@ public sealed record RosterEntry(UnitKind Kind, string Caption, int Price, float
 
 /// <summary>
 /// The player's roster, by roster index. Some indexes carry meaning in the army panel: 0 is the
-/// gold miner and 1 the soldier the tutorial counts, 6 the robot and 7 the wizard with their own
+/// gold miner and 1 the soldier the tutorial counts (their captions are the words its prompts use), 6 the robot and 7 the wizard with their own
 /// ready sounds, 9 the unit scaled less, 14 the unit chosen at the start of every battle. Entries 8
 /// and 9 stay hidden up to level 9. The first zone's battles run at level 0 (the tutorial among them), so the
 /// basic units are open from there.
@@ -21,8 +21,8 @@ public static class ArmyRoster
 
     public static readonly RosterEntry[] Entries =
     {
-        new(UnitKind.GoldMiner, "Miner", 45, 6f, UnitTab.Misc, 0, new Color(0.85f, 0.68f, 0.2f)),
-        new(UnitKind.UnarmedKnight, "Brawler", 30, 6f, UnitTab.Melee, 0, new Color(0.62f, 0.5f, 0.4f)),
+        new(UnitKind.GoldMiner, "Gold Miner", 45, 6f, UnitTab.Misc, 0, new Color(0.85f, 0.68f, 0.2f)),
+        new(UnitKind.UnarmedKnight, "Soldier", 30, 6f, UnitTab.Melee, 0, new Color(0.62f, 0.5f, 0.4f)),
         new(UnitKind.Archer, "Archer", 70, 7f, UnitTab.Projectile, 5, new Color(0.35f, 0.62f, 0.3f)),
         new(UnitKind.Giant, "Giant", 120, 7f, UnitTab.Melee, 2, new Color(0.55f, 0.38f, 0.28f)),
         new(UnitKind.Goblin, "Goblin", 20, 8f, UnitTab.Melee, 0, new Color(0.45f, 0.7f, 0.25f)),

@@ -63,7 +63,8 @@ public static class UnitBarBuilder
         select._lockedSprite = ArmyPanelSprites.Padlock;
         select._unitUnlockLevel = roster.Select(e => e.UnlockLevel).ToArray();
 
-        BuildGoldAdded(canvasRoot);
+        // The battle display shows mined gold beside its gold box; a bar on its own brings its own pop-up.
+        if (!EngineObject.Alive(SceneObject.Find(CharacterManager.GoldAddedName, true))) BuildGoldAdded(canvasRoot);
         BuildGoldWarning(canvasRoot);
         return bar.Owner;
     }
@@ -78,10 +79,10 @@ public static class UnitBarBuilder
         box.Owner.AddComponent<Image>().Sprite = ArmyPanelSprites.PanelIn(ChosenColor);
         box.Owner.GetComponent<Image>().Kind = ImageKind.Sliced;
 
-        Label(box.Owner, "Title", "CHOSEN UNIT", 17, new Color(0.75f, 0.82f, 0.95f), new Vector2(0f, 124f), new Vector2(170f, 40f));
+        Label(box.Owner, "Title", "CHOSEN UNIT", 18, new Color(0.75f, 0.82f, 0.95f), new Vector2(0f, 124f), new Vector2(170f, 40f));
         var name = Label(box.Owner, "Chosen name", "-", 28, ButtonSelectCharacter.HighlightColor, new Vector2(0f, 72f), new Vector2(170f, 48f));
         var price = Label(box.Owner, "Chosen price", "", 20, PriceColor, new Vector2(0f, 36f), new Vector2(170f, 34f));
-        Label(box.Owner, "Hint", "tap a slot to place", 14, new Color(0.7f, 0.75f, 0.85f), new Vector2(0f, 8f), new Vector2(170f, 26f));
+        Label(box.Owner, "Hint", "tap a slot to place", 16, new Color(0.7f, 0.75f, 0.85f), new Vector2(0f, 8f), new Vector2(170f, 26f));
 
         var display = box.Owner.AddComponent<ChosenUnitDisplay>();
         display._nameText = name;
@@ -176,7 +177,7 @@ public static class UnitBarBuilder
         outline.EffectDistance = new Vector2(3f, 3f);
         outline.Enabled = false;
 
-        Label(o, "Caption", entry.Caption, entry.Caption.Length > 8 ? 16 : 19, Color.White, new Vector2(0f, 70f), new Vector2(w, 40f));
+        Label(o, "Caption", entry.Caption, entry.Caption.Length > 8 ? 17 : 20, Color.White, new Vector2(0f, 70f), new Vector2(w, 40f));
 
         var strip = Rect(o, "Price");
         Place(strip, new Vector2(6f, 8f), new Vector2(w - 12f, 34f));
@@ -264,7 +265,7 @@ public static class UnitBarBuilder
         PanelImage(r.Owner, TrainColor);
         r.Owner.AddComponent<Button>().Bind(manager, nameof(CharacterManager.TrainSelectedUnit));
         Label(r.Owner, "Caption", "TRAIN", 30, Color.White, new Vector2(0f, 62f), new Vector2(170f, 50f));
-        Label(r.Owner, "Hint", "out of the gate,\nafter its build time", 15, new Color(1f, 0.93f, 0.8f), new Vector2(0f, 12f), new Vector2(170f, 50f));
+        Label(r.Owner, "Hint", "out of the gate,\nafter its build time", 16, new Color(1f, 0.93f, 0.8f), new Vector2(0f, 12f), new Vector2(170f, 50f));
     }
 
     // ---- Above the bar: gold pop-up and warning --------------------------------------------------

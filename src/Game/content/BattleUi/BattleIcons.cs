@@ -1,3 +1,5 @@
+using static Gravemarch.Platform.ShapePainter;
+
 namespace Gravemarch.Game.Content;
 
 /// <summary>
@@ -12,10 +14,16 @@ public static class BattleIcons
     static readonly Color Steel = new(0.85f, 0.88f, 0.92f);
     static readonly Color Wood = new(0.55f, 0.35f, 0.2f);
 
-    static Sprite back, rounded, ring, sniper, rocket, healing, sword, shield, pause, play, restart, clear, coin, glow;
+    static Sprite back, rounded, ring, dot, sniper, rocket, healing, sword, shield, pause, play, restart, clear, coin, glow;
 
     /// <summary>A white rounded rectangle, nine-sliced, for panels and buttons.</summary>
     public static Sprite Rounded => LazyInitializer.EnsureInitialized(ref rounded, () => MakeRounded());
+    /// <summary>A white disc with a dark rim, for the marks of the minimap.</summary>
+    public static Sprite Dot => LazyInitializer.EnsureInitialized(ref dot, () => Make("Dot", (u, v, aa) =>
+    {
+        float d = Len(u, v);
+        return Color.Lerp(new Color(0.1f, 0.1f, 0.1f), Color.White, Inside(d - 0.7f, aa)).WithAlpha(Inside(d - 0.95f, aa));
+    }));
     public static Sprite Ring => LazyInitializer.EnsureInitialized(ref ring, () => Make("Ring", (u, v, aa) => Color.White.WithAlpha(Band(Len(u, v), 0.82f, 0.97f, aa))));
     public static Sprite Glow => LazyInitializer.EnsureInitialized(ref glow, () => Make("Glow", (u, v, aa) =>
     {
@@ -121,45 +129,13 @@ public static class BattleIcons
         return Color.White.WithAlpha(MathF.Max(arc, head));
     }
 
-    // ---- Shapes --------------------------------------------------------------------------------
-
-    static float Len(float x, float y) => MathF.Sqrt(x * x + y * y);
-
-    /// <summary>Signed distance to a box of half sizes (hx, hy) about the origin; negative inside.</summary>
-    static float BoxDist(float x, float y, float hx, float hy)
-    {
-        float dx = MathF.Abs(x) - hx, dy = MathF.Abs(y) - hy;
-        return Len(MathF.Max(dx, 0f), MathF.Max(dy, 0f)) + MathF.Min(MathF.Max(dx, dy), 0f);
-    }
-
     /// <summary>Rough signed distance to a triangle pointing right, centred on the origin.</summary>
     static float TriangleRight(float x, float y, float r) => MathF.Max(-x - r * 0.5f, MathF.Abs(y) * 1.15f + x * 0.62f - r * 0.6f);
 
     /// <summary>Rough signed distance to a triangle pointing up, of half width w and height h, base at y = 0.</summary>
     static float TriangleUp(float x, float y, float w, float h) => MathF.Max(-y, MathF.Max(y - h, MathF.Abs(x) / w * h + y - h) * 0.8f);
 
-    static Vector2 Rot(float x, float y, float degrees)
-    {
-        float a = degrees * MathF.PI / 180f, c = MathF.Cos(a), s = MathF.Sin(a);
-        return new Vector2(c * x - s * y, s * x + c * y);
-    }
-
-    /// <summary>Coverage of a shape from its signed distance.</summary>
-    static float Inside(float dist, float aa) => MathX.Clamp01(0.5f - dist / aa);
-
-    static float Band(float d, float inner, float outer, float aa) => MathF.Min(Inside(d - outer, aa), Inside(inner - d, aa));
-
-    static Sprite Make(string name, Func<float, float, float, Color> shade)
-    {
-        float aa = 2f / Size * 1.5f;
-        var tex = Texture.FromPixels("Icon " + name, Size, Size, (x, y) =>
-        {
-            float u = (x + 0.5f) / Size * 2f - 1f;
-            float v = 1f - (y + 0.5f) / Size * 2f;
-            return shade(u, v, aa);
-        });
-        return Sprite.Of(tex);
-    }
+    static Sprite Make(string name, Func<float, float, float, Color> shade) => Paint("Icon " + name, Size, Size, shade);
 
     static Sprite MakeRounded()
     {

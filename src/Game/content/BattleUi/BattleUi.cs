@@ -5,12 +5,23 @@ public sealed class BattleUi
 {
     public GameUI Display;
 
-    /// <summary>Deployment panel: gold and level, play, clear and restart.</summary>
+    /// <summary>
+    /// The display's layers under its canvas, drawn in this order: the battle's controls, the power panels,
+    /// the tutorial's hints, the modal panels (pause, results, options), the full covers, and the messages
+    /// that must be read even over a cover. A modal panel dims and blocks everything of the layers under it.
+    /// </summary>
+    public SceneObject HudLayer, PowerLayer, HintLayer, PanelLayer, CoverLayer, MessageLayer;
+
+    /// <summary>The player's gold and the level, shown through the whole battle; the gold pop-up rises beside it.</summary>
+    public SceneObject GoldBox;
+    public SceneObject GoldAdded;
+
+    /// <summary>Deployment panel: play, clear and restart.</summary>
     public SceneObject GamePanel;
     public Text GoldText, LevelText;
     public Button PlayButton, ClearButton, RestartButton;
 
-    /// <summary>Battle panel: pause, the order buttons and the healing charge bar.</summary>
+    /// <summary>Battle panel: pause; the order buttons stand beside it and the healing charge shows in the healing hint.</summary>
     public SceneObject BattlePanel;
     public Button PauseButton;
     public UnitActionsButtons OrderButtons;
@@ -31,7 +42,9 @@ public sealed class BattleUi
     /// <summary>The row of power-mode buttons and its three buttons.</summary>
     public SceneObject PowerButtons;
     public PremiumModeButton SniperButton, RocketButton, HealingButton;
+    /// <summary>The healing mode's hint, with the charge bar and the way back.</summary>
     public SceneObject HealingTutorial;
+    public Button HealingBackButton;
 
     /// <summary>The strip at the bottom for the unit buttons, and the row inside it that lays them out.</summary>
     public SceneObject UnitBar, UnitButtonRow;

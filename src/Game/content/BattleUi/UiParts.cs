@@ -12,6 +12,23 @@ public static class UiParts
     public static readonly Color WarnButtonColor = new(0.85f, 0.33f, 0.22f);
     public static readonly Color GoldColor = new(1f, 0.84f, 0.2f);
 
+    /// <summary>The layout every screen is drawn for: 1280 × 720 canvas units, the narrowest room the screens need.</summary>
+    public static readonly Vector2 ReferenceSize = new(1280f, 720f);
+
+    /// <summary>
+    /// A screen canvas scaled by the window's shorter side, so a wide window gains room at the sides and
+    /// everything keeps its size; a window narrower than the layout shrinks the canvas to keep all of it.
+    /// </summary>
+    public static Canvas ScreenCanvas(SceneObject o, int sortOrder = 0)
+    {
+        var c = o.AddComponent<Canvas>();
+        c.ScaleMode = CanvasScaleMode.ShorterSide;
+        c.ReferenceResolution = ReferenceSize;
+        c.MinimumSize = new Vector2(ReferenceSize.X, 0f);
+        c.SortOrder = sortOrder;
+        return c;
+    }
+
     /// <summary>An empty interface object with a rectangle anchored at <paramref name="anchor"/> (fractions of the parent).</summary>
     public static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position = default, Vector2? pivot = null)
     {
@@ -100,6 +117,23 @@ public static class UiParts
         }
         else Caption(img.Owner, caption, fontSize);
         return button;
+    }
+
+    /// <summary>A bar that shows a value from 0 to 1 and takes no presses: a rounded track with a fill inset in it.</summary>
+    public static Slider ProgressBar(SceneObject holder, Color track, Color fill)
+    {
+        Picture(Fill(holder, "Background"), BattleIcons.Rounded, track, sliced: true).RaycastTarget = false;
+        var inset = Fill(holder, "Fill");
+        inset.GetComponent<UiRect>().Stretch(4f, 4f, 4f, 4f);
+        var image = Picture(inset, null, fill);
+        image.Kind = ImageKind.Filled;
+        image.RaycastTarget = false;
+        var slider = holder.AddComponent<Slider>();
+        slider.FillImage = image;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.Interactable = false;
+        return slider;
     }
 
     /// <summary>A square button showing only an icon.</summary>

@@ -14,6 +14,12 @@ public static class BattleSceneAssembly
     // The camera's start position is given in the rig's frame; the rig puts it on the player's side of the field.
     static readonly Vector3 RigPosition = new(82.2f, 27.34f, -8.58f);
 
+    /// <summary>The battle camera's tilt under its rig in the battle view.</summary>
+    static readonly Vector3 CameraAngles = new(22f, 0f, 0f);
+
+    /// <summary>The battle camera pans between −this and +this along the field: where the castles' camera markers stand.</summary>
+    public const float PanBound = CastleTemplates.CastleX - CastleTemplates.CameraMarkerInset;
+
     public static void RegisterTemplates()
     {
         Templates.Register(ObstaclesTemplate, BuildObstacles);
@@ -28,25 +34,28 @@ public static class BattleSceneAssembly
         var rig = new SceneObject("Camera rig");
         rig.Transform.Position = RigPosition;
         camera.Transform.SetParent(rig.Transform);
-        camera.Transform.LocalEulerAngles = new Vector3(22f, 0f, 0f);
+        camera.Transform.LocalEulerAngles = CameraAngles;
         camera.Owner.AddComponent<CameraAspect>();
         var inertia = camera.Owner.AddComponent<Inertia>();
-        inertia._minXPos = Marker("CameraMinX", -50f);
-        inertia._maxXPos = Marker("CameraMaxX", 50f);
+        // The bounds are the castles' own camera markers, so the view never leaves the field. They stand
+        // closer together than the pan's braking distance, so a released drag only eases out over a few
+        // units (a tenth of the last frame's finger movement) instead of sailing on past a castle.
+        inertia._minXPos = Marker("CameraMinX", -PanBound);
+        inertia._maxXPos = Marker("CameraMaxX", PanBound);
         inertia.refObject = rig.Transform;
         inertia.lerpSpeed = 4f;
-        inertia.edgeBrakeDistance = 8f;
         inertia.Enabled = false;
         var mover = camera.Owner.AddComponent<MoveCamera>();
         mover.inertia = inertia;
         mover._root = rig.Transform;
         mover.Enabled = false;
         controller._inertia = inertia;
+        controller.spectatorCameraAngles = CameraAngles;
         controller._moveCamera = mover;
 
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<UiRect>();
-        canvasObject.AddComponent<Canvas>();
+        ScreenCanvas(canvasObject);
 
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddComponent<Manager>();
@@ -54,7 +63,7 @@ public static class BattleSceneAssembly
 
         var ui = BattleUiContent.Build(canvasObject);
         BattleUiContent.BindController(ui, controller);
-        var powers = PowersContent.Build(canvasObject, camera);
+        var powers = PowersContent.Build(ui.PowerLayer, camera, controlsRoot: ui.HudLayer);
         PowersContent.BindController(powers, controller);
         controller._sniperMode = powers.SniperMode;
         controller._rocketMode = powers.RocketMode;
@@ -62,12 +71,12 @@ public static class BattleSceneAssembly
         var bar = ui.UnitBar.Transform.Find(UnitBarBuilder.UnitBarName)?.Owner;
         if (bar is not null) bar.Name = "Character panel";
 
-        MissionUiContent.Build(canvasObject, manager);
+        MissionUiContent.Build(ui, manager);
         Economy.GoldContent.BuildFields();
         Economy.CommanderContent.Build();
-        TutorialContent.Build(canvasObject, ui, inertia);
-        BuildNotification(canvasObject);
-        OptionsContent.Build(canvasObject);
+        TutorialContent.Build(ui.HintLayer, ui, inertia);
+        BuildNotification(ui.MessageLayer);
+        OptionsContent.Build(ui.PanelLayer, ui.HudLayer);
     }
 
     static Transform Marker(string name, float x)

@@ -76,16 +76,20 @@ public static class GameSceneContent
         return light;
     }
 
-    /// <summary>A small frame-rate label in the top left corner; wizards summon only while the rate is measured above 14.</summary>
+    /// <summary>A small frame-rate label in the top left corner, in the strip above the gold box; wizards summon
+    /// only while the rate is measured above 14.</summary>
     static void FrameRateDisplay()
     {
         var canvas = new SceneObject("FPS canvas");
-        canvas.AddComponent<Canvas>().SortOrder = 100;
+        UiParts.ScreenCanvas(canvas, 100);
         var label = new SceneObject("FPS", canvas.Transform);
-        label.AddComponent<UiRect>().Set(new Vector2(0f, 1f), new Vector2(140f, 24f), new Vector2(286f, -24f));
+        var rect = label.AddComponent<UiRect>().Set(new Vector2(0f, 1f), new Vector2(120f, 16f), new Vector2(20f, -1f));
+        rect.Pivot = new Vector2(0f, 1f);
         var text = label.AddComponent<Text>();
-        text.FontSize = 16;
+        text.FontSize = 13;
         text.Alignment = TextAlign.MiddleLeft;
+        text.RaycastTarget = false;
+        label.AddComponent<Shadow>().EffectDistance = new Vector2(1f, -1f);
         label.AddComponent<HUDFPS>();
     }
 

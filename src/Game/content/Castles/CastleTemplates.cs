@@ -21,6 +21,9 @@ public static class CastleTemplates
     /// <summary>Distance of each castle's centre from the middle of the field.</summary>
     public const float CastleX = 62f;
 
+    /// <summary>How far into the field from its castle's centre each camera bound marker stands.</summary>
+    public const float CameraMarkerInset = 6f;
+
     public static void Register()
     {
         Templates.Register(Rubble, BuildRubble);
@@ -102,7 +105,7 @@ public static class CastleTemplates
         // Markers, in the castle's own frame: +x is the field.
         var defense = Node(castle, enemy ? "DefensePosOpponent" : "DefensePosPlayer", new Vector3(24, 0, 0));
         var gate = Node(castle, enemy ? "GatePosEnemy" : "GatePosPlayer", new Vector3(10, 0, 0));
-        var cameraBound = Node(castle, enemy ? "CameraMaxX" : "CameraMinX", new Vector3(6, 0, 0));
+        var cameraBound = Node(castle, enemy ? "CameraMaxX" : "CameraMinX", new Vector3(CameraMarkerInset, 0, 0));
         if (enemy)
         {
             var v = root.AddComponent<EnemyCastleVisuals>();

@@ -58,9 +58,11 @@ public static class ColorSelectContent
 
         var controllerObject = new SceneObject("ColorSelectController");
         var controller = controllerObject.AddComponent<ColorSelectController>();
+        // Back leaves without choosing: the battle asks again the next time.
+        controllerObject.AddComponent<BackKeyScene>()._sceneName = MapScreenController.SceneName;
 
         var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        ScreenCanvas(canvasObject);
         Label(canvasObject, "Title", "Choose the colour of your army", 52, new Vector2(0.5f, 1f), new Vector2(1100f, 90f), new Vector2(0f, -30f));
 
         Box(canvasObject, "Swatch band", new Vector2(0.5f, 0f), new Vector2(1160f, 136f), new Vector2(0f, 147f), new Color(0.08f, 0.1f, 0.16f, 0.96f));

@@ -1,3 +1,5 @@
+using static Gravemarch.Platform.ShapePainter;
+
 namespace Gravemarch.Game.Content;
 
 /// <summary>
@@ -19,7 +21,7 @@ public static class MapIcons
     public static Sprite ArrowRight => Make("ArrowRight", (u, v, aa) => ArrowDownShade(v, -u, aa));
 
     static Color ArrowDownShade(float u, float v, float aa) =>
-        new Color(1f, 0.85f, 0.2f).WithAlpha(MathF.Max(Inside(Box(u, v - 0.3f, 0.18f, 0.4f), aa), Inside(TriangleDown(u, v + 0.05f, 0.8f, 0.6f), aa)));
+        new Color(1f, 0.85f, 0.2f).WithAlpha(MathF.Max(Inside(BoxDist(u, v - 0.3f, 0.18f, 0.4f), aa), Inside(TriangleDown(u, v + 0.05f, 0.8f, 0.6f), aa)));
     public static Sprite ChevronLeft => Make("ChevronLeft", (u, v, aa) => Color.White.WithAlpha(Inside(Chevron(-u, v), aa)));
     public static Sprite ChevronRight => Make("ChevronRight", (u, v, aa) => Color.White.WithAlpha(Inside(Chevron(u, v), aa)));
     public static Sprite Check => Make("Check", (u, v, aa) =>
@@ -27,7 +29,7 @@ public static class MapIcons
     public static Sprite Disc => Make("Disc", (u, v, aa) => Color.White.WithAlpha(Inside(Len(u, v) - 0.95f, aa)));
     public static Sprite Shield => Make("PrivacyShield", (u, v, aa) =>
     {
-        float shape = MathF.Max(Inside(Box(u, v - 0.25f, 0.6f, 0.45f), aa), Inside(TriangleDown(u, v + 0.2f, 0.7f, 0.6f), aa));
+        float shape = MathF.Max(Inside(BoxDist(u, v - 0.25f, 0.6f, 0.45f), aa), Inside(TriangleDown(u, v + 0.2f, 0.7f, 0.6f), aa));
         float tick = MathF.Max(Inside(Line(u, v, -0.32f, 0.1f, -0.08f, -0.18f) - 0.09f, aa), Inside(Line(u, v, -0.08f, -0.18f, 0.36f, 0.42f) - 0.09f, aa));
         return Color.Lerp(new Color(0.25f, 0.6f, 0.95f), Color.White, tick).WithAlpha(shape);
     });
@@ -46,18 +48,18 @@ public static class MapIcons
         bool domes = zone == 1 || zone == 2;
         return Make($"House{zone}_{castle}", (u, v, aa) =>
         {
-            float keep = Inside(Box(u, v + 0.25f, 0.42f, 0.3f), aa);
-            float gate = Inside(MathF.Min(Box(u, v + 0.42f, 0.12f, 0.14f), Len(u, v + 0.3f) - 0.12f), aa);
+            float keep = Inside(BoxDist(u, v + 0.25f, 0.42f, 0.3f), aa);
+            float gate = Inside(MathF.Min(BoxDist(u, v + 0.42f, 0.12f, 0.14f), Len(u, v + 0.3f) - 0.12f), aa);
             float tower = 0f, top = 0f;
             for (int i = 0; i < towers; i++)
             {
                 float x = towers == 1 ? 0f : -0.42f + 0.84f * i / (towers - 1);
                 float hgt = towers == 3 && i == 1 ? 0.2f : 0.05f;
-                tower = MathF.Max(tower, Inside(Box(u - x, v - hgt + 0.05f, 0.14f, 0.3f), aa));
+                tower = MathF.Max(tower, Inside(BoxDist(u - x, v - hgt + 0.05f, 0.14f, 0.3f), aa));
                 float cap = domes ? Len(u - x, (v - hgt - 0.3f) * 1.2f) - 0.17f : TriangleUp(u - x, v - hgt - 0.25f, 0.2f, 0.3f);
                 top = MathF.Max(top, Inside(cap, aa));
             }
-            float battlement = Inside(Box(u, v - 0.1f, 0.42f, 0.06f), aa) * (MathF.Sin(u * 30f) > 0f ? 1f : 0f);
+            float battlement = Inside(BoxDist(u, v - 0.1f, 0.42f, 0.06f), aa) * (MathF.Sin(u * 30f) > 0f ? 1f : 0f);
             var c = Badge(u, v, aa, badge, 0f);
             float building = MathF.Max(MathF.Max(keep, tower), battlement);
             if (building > 0f) c = Color.Lerp(c, wall * (0.85f + 0.15f * v), building);
@@ -107,7 +109,7 @@ public static class MapIcons
 
     static Color LockShade(float u, float v, float aa)
     {
-        float body = Inside(Box(u, v + 0.25f, 0.55f, 0.42f), aa);
+        float body = Inside(BoxDist(u, v + 0.25f, 0.55f, 0.42f), aa);
         float shackle = Band(Len(u, (v - 0.22f) * 1.1f), 0.26f, 0.4f, aa) * (v > 0.15f ? 1f : 0f);
         float hole = Inside(Len(u, v + 0.2f) - 0.1f, aa);
         var c = hole > 0.5f ? new Color(0.2f, 0.15f, 0.05f) : new Color(0.95f, 0.8f, 0.3f);
@@ -122,26 +124,8 @@ public static class MapIcons
         lock (made)
         {
             if (made.TryGetValue(name, out var s)) return s;
-            float aa = 2f / Size * 1.5f;
-            var tex = Texture.FromPixels("Map icon " + name, Size, Size, (x, y) =>
-            {
-                float u = (x + 0.5f) / Size * 2f - 1f;
-                float v = 1f - (y + 0.5f) / Size * 2f;
-                return shade(u, v, aa);
-            });
-            made[name] = s = new Sprite { Name = "Map icon " + name, Texture = tex, PixelsPerUnit = 40f };
-            return s;
+            return made[name] = Paint("Map icon " + name, Size, Size, shade, pixelsPerUnit: 40f);
         }
-    }
-
-    static float Len(float x, float y) => MathF.Sqrt(x * x + y * y);
-    static float Inside(float dist, float aa) => MathX.Clamp01(0.5f - dist / aa);
-    static float Band(float d, float inner, float outer, float aa) => MathF.Min(Inside(d - outer, aa), Inside(inner - d, aa));
-
-    static float Box(float x, float y, float hw, float hh)
-    {
-        float dx = MathF.Abs(x) - hw, dy = MathF.Abs(y) - hh;
-        return Len(MathF.Max(dx, 0f), MathF.Max(dy, 0f)) + MathF.Min(MathF.Max(dx, dy), 0f);
     }
 
     static float Line(float x, float y, float ax, float ay, float bx, float by)

@@ -11,10 +11,9 @@ public static class MapUi
     /// <summary>A screen canvas with the map's reference size, so the zone views and the interface above them agree on canvas units.</summary>
     public static Canvas NewCanvas(SceneObject o, int sortOrder)
     {
-        var c = o.AddComponent<Canvas>();
+        var c = ScreenCanvas(o, sortOrder);
         c.ReferenceResolution = MapSize;
-        c.MatchWidthOrHeight = 0.5f;
-        c.SortOrder = sortOrder;
+        c.MinimumSize = new Vector2(MapSize.X, 0f);
         return c;
     }
 

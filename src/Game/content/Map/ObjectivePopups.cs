@@ -54,7 +54,7 @@ public static class ObjectivePopups
 
         var objectives = Fill(root, "Objectives");
         Picture(objectives, BattleIcons.Rounded, new Color(0.1f, 0.09f, 0.07f, 0.9f), sliced: true);
-        var start = TextButton(objectives, "Start button", "START", new Vector2(1f, 0.5f), new Vector2(210f, 88f), new Vector2(-24f, -14f),
+        var start = TextButton(objectives, "Start button", "START", new Vector2(1f, 0.5f), new Vector2(210f, 88f), new Vector2(-24f, -22f),
             GoButtonColor, BattleIcons.Play, 40);
         start.Bind(map, nameof(MapScreenController.OnButtonStartMission));
         var closeButton = IconButton(objectives, "Close button", BattleIcons.Clear, new Vector2(1f, 1f), 48f, new Vector2(-10f, -10f), WarnButtonColor);

@@ -31,7 +31,25 @@ public static class PrivacyScreens
         policy._acceptStartPolicyButtonCanvasGroup = acceptGroup;
         policy._optOutToggle = optOut;
         Bind(policy);
+        LinkNoteWindow(o);
         return policy;
+    }
+
+    /// <summary>Over the privacy screens, the note that gives the address of a page a button opened.</summary>
+    static void LinkNoteWindow(SceneObject canvas)
+    {
+        var holder = Fill(canvas, "Link note");
+        var note = holder.AddComponent<LinkNote>();
+        var window = Fill(holder, "Link note window");
+        Picture(window, null, new Color(0f, 0f, 0f, 0.45f));
+        var box = Box(window, "Box", Centre, new Vector2(900f, 250f), default, new Color(0.1f, 0.12f, 0.18f, 0.98f)).Owner;
+        note._title = Label(box, "Title", "", 28, new Vector2(0.5f, 1f), new Vector2(840f, 44f), new Vector2(0f, -16f), color: GoldColor);
+        note._address = Label(box, "Address", "", 26, Centre, new Vector2(860f, 44f), new Vector2(0f, 22f));
+        note._address.Owner.AddComponent<Outline>().EffectColor = new Color(1f, 1f, 1f, 0.25f);
+        note._hint = Label(box, "Hint", "", 22, Centre, new Vector2(840f, 34f), new Vector2(0f, -22f), color: new Color(0.8f, 0.84f, 0.92f));
+        TextButton(box, "Link note OK button", "OK", new Vector2(0.5f, 0f), new Vector2(180f, 60f), new Vector2(0f, 16f), GoButtonColor, fontSize: 30)
+            .Bind(note, nameof(LinkNote.OnButtonOk));
+        note._window = window;
     }
 
     static void Bind(PrivacyPolicy policy)
@@ -93,10 +111,11 @@ public static class PrivacyScreens
         var consent = Fill(canvas, "Consent panel");
         Picture(consent, null, Dim);
         var box = Box(consent, "Box", Centre, new Vector2(860f, 560f), default, PanelFill).Owner;
-        var shield = Node(box, "Shield", new Vector2(0.5f, 1f), new Vector2(72f, 72f), new Vector2(0f, -18f));
+        var shield = Node(box, "Shield", new Vector2(0.5f, 1f), new Vector2(72f, 72f), new Vector2(0f, -14f));
         Picture(shield, MapIcons.Shield, Color.White).RaycastTarget = false;
-        Label(box, "Title", "Welcome to Gravemarch", 42, new Vector2(0.5f, 1f), new Vector2(760f, 60f), new Vector2(0f, -92f), color: GoldColor);
-        Label(box, "Text", PrivacyLinks.ConsentText, 24, Centre, new Vector2(760f, 180f), new Vector2(0f, 60f), TextAlign.UpperLeft);
+        Label(box, "Title", "Welcome to Gravemarch", 42, new Vector2(0.5f, 1f), new Vector2(760f, 58f), new Vector2(0f, -86f), color: GoldColor);
+        // The text starts under the title, with a line's room between them.
+        Label(box, "Text", PrivacyLinks.ConsentText, 24, new Vector2(0.5f, 1f), new Vector2(760f, 170f), new Vector2(0f, -158f), TextAlign.UpperLeft);
 
         tick = TickBox(box, "Consent tick box", new Vector2(-300f, -95f), 56f);
         Label(box, "Tick label", "I have read the privacy note", 28, Centre, new Vector2(420f, 56f), new Vector2(-40f, -95f), TextAlign.MiddleLeft);

@@ -37,21 +37,24 @@ public static class OptionsContent
 
     public sealed record SliderSetting(string Caption, float Min, float Max, float Initial, bool WholeNumbers = false);
 
-    /// <summary>Builds the menu under <paramref name="canvasRoot"/> (a screen canvas) and the quit question beside it.</summary>
-    public static Settings Build(SceneObject canvasRoot)
+    /// <summary>Builds the menu under <paramref name="canvasRoot"/> (a screen canvas) and the quit question beside it;
+    /// the gear button goes under <paramref name="buttonParent"/> when given (the battle's controls, under its modal panels).</summary>
+    public static Settings Build(SceneObject canvasRoot, SceneObject buttonParent = null)
     {
         var holder = Fill(canvasRoot, OptionsName);
         var settings = holder.AddComponent<Settings>();
+        var live = holder.AddComponent<OptionsLiveEffects>();
 
         // Right of the gold box and under the castle strength bar: clear of the deployment, the battle
         // and the on-screen touch controls alike.
         // The button stays off in the scene until the options have been applied.
-        var button = IconButton(holder, ButtonName, OptionsIcons.Gear, TopLeft, 60f, new Vector2(282f, -96f), PanelColor);
+        var button = IconButton(buttonParent ?? holder, ButtonName, OptionsIcons.Gear, TopLeft, 60f, new Vector2(282f, -98f), PanelColor);
         button.Bind(settings, nameof(Settings.openSettingsMenu));
         button.Owner.SetActive(false);
         settings._allUIToActovate = new[] { button.Owner };
 
-        var menu = Cover(holder, MenuName, new Color(0f, 0f, 0f, 0.6f)).Owner;
+        // A light dim: the battle behind the menu shows what the brightness and quality do.
+        var menu = Cover(holder, MenuName, new Color(0f, 0f, 0f, 0.35f)).Owner;
         settings._settingsMenu = menu;
         var box = Box(menu, "Options box", Centre, new Vector2(840f, 580f), Vector2.Zero, MenuColor).Owner;
         Label(box, "Title", "OPTIONS", 48, TopCentre, new Vector2(600f, 64f), new Vector2(0f, -14f), color: GoldColor);
@@ -70,10 +73,10 @@ public static class OptionsContent
         var area = Box(box, "Panels", TopCentre, new Vector2(780f, 300f), new Vector2(0f, -162f), new Color(0f, 0f, 0f, 0.3f)).Owner;
         // The panel area is a backdrop, not a control: presses on it reach nothing else anyway.
         area.GetComponent<Image>().RaycastTarget = false;
-        settings.generalPanel = GeneralPanel(area, settings);
-        settings.musicPanel = MusicPanel(area, settings);
-        settings.lightingPanel = LightingPanel(area, settings);
-        settings.cameraPanel = CameraPanel(area, settings);
+        settings.generalPanel = GeneralPanel(area, settings, live);
+        settings.musicPanel = MusicPanel(area, settings, live);
+        settings.lightingPanel = LightingPanel(area, settings, live);
+        settings.cameraPanel = CameraPanel(area, settings, live);
 
         TextButton(box, "Options restart button", "Restart", BottomCentre, new Vector2(240f, 72f), new Vector2(-130f, 22f), ButtonColor, BattleIcons.Restart, 30)
             .Bind(settings, nameof(Settings.ButtonRestart));
@@ -102,51 +105,79 @@ public static class OptionsContent
         return panel;
     }
 
-    static SceneObject GeneralPanel(SceneObject area, Settings settings)
+    // The controls the renderer cannot honour (it draws no shadows, samples no mipmaps, skins no bones and
+    // picks its anti-aliasing with the window) show their choice greyed out as not available.
+    static SceneObject GeneralPanel(SceneObject area, Settings settings, OptionsLiveEffects live)
     {
         var panel = Panel(area, "General panel", "Graphics", 0);
         var quality = Choice(panel, "Quality", QualitySettings.Names, QualitySettings.Level, 0, 0);
         quality.OnValueChanged.Bind(settings, nameof(Settings.SetQuality));
+        quality.OnValueChanged.Bind(live, nameof(OptionsLiveEffects.SetQualityLevel));
         settings.qualityDropdown = quality.Owner;
-        settings.antiAliasingDropdown = Choice(panel, "Anti-aliasing", new[] { "Off", "2×", "4×", "8×" },
-            AntiAliasingIndex(QualitySettings.AntiAliasing), 0, 1).Owner;
-        settings.VsyncDropdown = Choice(panel, "Vertical sync", new[] { "Off", "Every frame", "Every 2nd frame" },
-            QualitySettings.VSyncCount, 0, 2).Owner;
-        settings.textureQualityDropdown = Choice(panel, "Textures", new[] { "Full", "Half", "Quarter", "Eighth" },
-            QualitySettings.MasterTextureLimit, 1, 0).Owner;
-        settings.blendWeightsDropdown = Choice(panel, "Blend weights", new[] { "One bone", "Two bones", "Four bones" },
-            Settings.BlendWeightsIndex(QualitySettings.BlendWeights) ?? 0, 1, 1).Owner;
-        settings.anisotropicFilteringDropdown = Choice(panel, "Anisotropic", new[] { "Disabled", "Enabled", "Forced on" },
-            (int)QualitySettings.AnisotropicFiltering, 1, 2).Owner;
+        settings.antiAliasingDropdown = NotAvailable(Choice(panel, "Anti-aliasing", new[] { "Off", "2×", "4×", "8×" },
+            AntiAliasingIndex(QualitySettings.AntiAliasing), 0, 1)).Owner;
+        var vsync = Choice(panel, "Vertical sync", new[] { "Off", "Every frame", "Every 2nd frame" }, QualitySettings.VSyncCount, 0, 2);
+        vsync.OnValueChanged.Bind(live, nameof(OptionsLiveEffects.SetVSync));
+        settings.VsyncDropdown = vsync.Owner;
+        settings.textureQualityDropdown = NotAvailable(Choice(panel, "Textures", new[] { "Full", "Half", "Quarter", "Eighth" },
+            QualitySettings.MasterTextureLimit, 1, 0)).Owner;
+        settings.blendWeightsDropdown = NotAvailable(Choice(panel, "Blend weights", new[] { "One bone", "Two bones", "Four bones" },
+            Settings.BlendWeightsIndex(QualitySettings.BlendWeights) ?? 0, 1, 1)).Owner;
+        settings.anisotropicFilteringDropdown = NotAvailable(Choice(panel, "Anisotropic", new[] { "Disabled", "Enabled", "Forced on" },
+            (int)QualitySettings.AnisotropicFiltering, 1, 2)).Owner;
         return panel;
+    }
+
+    public const string NotAvailableText = "not available";
+
+    /// <summary>Greys a control out and says under its caption that it has no effect here; its value still shows.</summary>
+    static T NotAvailable<T>(T control) where T : Selectable
+    {
+        control.Interactable = false;
+        var group = control.Owner.AddComponent<CanvasGroup>();
+        group.Alpha = 0.4f;
+        group.Interactable = false;
+        var row = control.Owner.Parent;
+        var caption = row?.Transform.Find("Caption")?.GetComponent<UiRect>();
+        if (caption is not null) caption.AnchoredPosition += new Vector2(0f, 10f);
+        if (row is not null)
+            Label(row, "Not available", NotAvailableText, 17, LeftMiddle, new Vector2(220f, 22f), new Vector2(0f, -15f), TextAlign.MiddleLeft,
+                new Color(0.75f, 0.78f, 0.85f, 0.9f));
+        return control;
     }
 
     static int AntiAliasingIndex(int samples) => samples switch { >= 8 => 3, >= 4 => 2, >= 2 => 1, _ => 0 };
 
-    static SceneObject MusicPanel(SceneObject area, Settings settings)
+    static SceneObject MusicPanel(SceneObject area, Settings settings, OptionsLiveEffects live)
     {
         var panel = Panel(area, "Music panel", "Sound", 1);
         settings.volumeSlider = Slide(panel, Volume, 0);
+        settings.volumeSlider.Bind(live, nameof(OptionsLiveEffects.SetVolume));
         return panel;
     }
 
-    static SceneObject LightingPanel(SceneObject area, Settings settings)
+    static SceneObject LightingPanel(SceneObject area, Settings settings, OptionsLiveEffects live)
     {
         var panel = Panel(area, "Lighting panel", "Light and shadows", 2);
         settings.brightnessSlider = Slide(panel, Brightness, 0);
-        settings.shadowDistanceSlider = Slide(panel, ShadowDistance, 1);
-        settings.shadowCascadesDropdown = Choice(panel, "Shadow cascades", CascadeOptions, 1, 0, 2).Owner;
-        settings.shadowProjectionDropdown = Choice(panel, "Projection", ProjectionOptions, 1, 1, 2).Owner;
+        settings.brightnessSlider.Bind(live, nameof(OptionsLiveEffects.SetBrightness));
+        settings.shadowDistanceSlider = NotAvailable(Slide(panel, ShadowDistance, 1));
+        settings.shadowCascadesDropdown = NotAvailable(Choice(panel, "Shadow cascades", CascadeOptions, 1, 0, 2)).Owner;
+        settings.shadowProjectionDropdown = NotAvailable(Choice(panel, "Projection", ProjectionOptions, 1, 1, 2)).Owner;
         return panel;
     }
 
-    static SceneObject CameraPanel(SceneObject area, Settings settings)
+    static SceneObject CameraPanel(SceneObject area, Settings settings, OptionsLiveEffects live)
     {
         var panel = Panel(area, "Camera panel", "Free camera", 3);
         settings.camMoveSpeedSlider = Slide(panel, CamMoveSpeed, 0);
+        settings.camMoveSpeedSlider.Bind(live, nameof(OptionsLiveEffects.SetMoveSpeed));
         settings.camZoomSpeedSlider = Slide(panel, CamZoomSpeed, 1);
+        settings.camZoomSpeedSlider.Bind(live, nameof(OptionsLiveEffects.SetZoomSpeed));
         settings.camMouseSensitivitySlider = Slide(panel, CamMouseSensitivity, 2);
+        settings.camMouseSensitivitySlider.Bind(live, nameof(OptionsLiveEffects.SetLookSpeed));
         settings.camClampAngleSlider = Slide(panel, CamClampAngle, 3);
+        settings.camClampAngleSlider.Bind(live, nameof(OptionsLiveEffects.SetTiltLimit));
         return panel;
     }
 
@@ -179,8 +210,14 @@ public static class OptionsContent
         var field = Box(line, caption + " dropdown", RightMiddle, new Vector2(190f, 46f), Vector2.Zero, FieldColor);
         var dropdown = field.Owner.AddComponent<Dropdown>();
         dropdown.Options = options.ToList();
-        dropdown.OptionHeight = 40f;
-        dropdown.ListFontSize = 20;
+        dropdown.OptionHeight = 42f;
+        // The open list in the menu's own look: light text on its dark panel, the current choice marked.
+        dropdown.ListFontSize = 22;
+        dropdown.ListSprite = BattleIcons.Rounded;
+        dropdown.ListColor = new Color(0.12f, 0.15f, 0.22f, 0.98f);
+        dropdown.ListTextColor = Color.White;
+        dropdown.ChosenColor = new Color(ButtonColor.R, ButtonColor.G, ButtonColor.B, 0.85f);
+        dropdown.ListTextInset = 12f;
         var text = Caption(field.Owner, "", 22);
         text.Owner.GetComponent<UiRect>().Stretch(8f, 0f, 8f, 0f);
         dropdown.CaptionText = text;

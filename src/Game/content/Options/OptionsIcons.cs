@@ -1,3 +1,5 @@
+using static Gravemarch.Platform.ShapePainter;
+
 namespace Gravemarch.Game.Content;
 
 /// <summary>
@@ -43,17 +45,5 @@ public static class OptionsIcons
         return r - edge;
     }
 
-    static float Inside(float dist, float aa) => MathX.Clamp01(0.5f - dist / aa);
-
-    static Sprite Make(string name, Func<float, float, float, Color> shade)
-    {
-        float aa = 2f / Size * 1.5f;
-        var tex = Texture.FromPixels("Options icon " + name, Size, Size, (x, y) =>
-        {
-            float u = (x + 0.5f) / Size * 2f - 1f;
-            float v = 1f - (y + 0.5f) / Size * 2f;
-            return shade(u, v, aa);
-        });
-        return Sprite.Of(tex);
-    }
+    static Sprite Make(string name, Func<float, float, float, Color> shade) => Paint("Options icon " + name, Size, Size, shade);
 }

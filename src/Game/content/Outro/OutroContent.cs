@@ -62,7 +62,7 @@ public static class OutroContent
         cam.AddComponent<AudioListener>();
         var canvas = new SceneObject(name + " canvas");
         canvas.AddComponent<UiRect>();
-        canvas.AddComponent<Canvas>().MatchWidthOrHeight = 0.5f;
+        UiParts.ScreenCanvas(canvas);
         return canvas;
     }
 

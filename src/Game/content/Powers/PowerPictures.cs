@@ -1,3 +1,5 @@
+using static Gravemarch.Platform.ShapePainter;
+
 namespace Gravemarch.Game.Content;
 
 /// <summary>
@@ -10,15 +12,19 @@ public static class PowerPictures
     static Sprite scope, sight, bullet, rocketIcon, launcher, arrow, deploy, selectUnits, moveUnits;
 
     /// <summary>The sniper scope: a clear round view with cross-hairs inside a dark surround. 16:9, to cover the screen.</summary>
-    public static Sprite Scope => LazyInitializer.EnsureInitialized(ref scope, () => Make("Sniper scope", 640, 360, ScopeShade));
+    public static Sprite Scope => LazyInitializer.EnsureInitialized(ref scope, () => Paint("Sniper scope", 640, 360, ScopeShade));
+    /// <summary>The dark around the scope's view, to fill a window wider or taller than the scope picture.</summary>
+    public static readonly Color ScopeDark = new(0.02f, 0.02f, 0.03f, 0.97f);
     /// <summary>A small cross-hair for the rocket launcher's aim.</summary>
-    public static Sprite Sight => LazyInitializer.EnsureInitialized(ref sight, () => Make("Rocket sight", 96, 96, SightShade));
-    public static Sprite Bullet => LazyInitializer.EnsureInitialized(ref bullet, () => Make("Bullet", 48, 96, BulletShade));
-    public static Sprite RocketIcon => LazyInitializer.EnsureInitialized(ref rocketIcon, () => Make("Rocket round", 48, 96, RocketShade));
+    public static Sprite Sight => LazyInitializer.EnsureInitialized(ref sight, () => Paint("Rocket sight", 96, 96, SightShade));
+    public static Sprite Bullet => LazyInitializer.EnsureInitialized(ref bullet, () => Paint("Bullet", 48, 96, BulletShade));
+    public static Sprite RocketIcon => LazyInitializer.EnsureInitialized(ref rocketIcon, () => Paint("Rocket round", 48, 96, RocketShade));
     /// <summary>The launcher tube seen from behind the shooter's shoulder.</summary>
-    public static Sprite Launcher => LazyInitializer.EnsureInitialized(ref launcher, () => Make("Rocket launcher", 256, 256, LauncherShade));
+    public static Sprite Launcher => LazyInitializer.EnsureInitialized(ref launcher, () => Paint("Rocket launcher", 256, 256, LauncherShade));
+    /// <summary>The mouth of the launcher's tube in the picture, in its (u, v) from −1 to 1, v upwards.</summary>
+    public static readonly Vector2 LauncherMuzzle = MuzzleOf();
     /// <summary>An arrow pointing up.</summary>
-    public static Sprite Arrow => LazyInitializer.EnsureInitialized(ref arrow, () => Make("Camera arrow", 96, 96, ArrowShade));
+    public static Sprite Arrow => LazyInitializer.EnsureInitialized(ref arrow, () => Paint("Camera arrow", 96, 96, ArrowShade));
 
     static readonly Dictionary<int, Sprite> turnedArrows = new();
 
@@ -31,22 +37,22 @@ public static class PowerPictures
         {
             if (turnedArrows.TryGetValue(turn, out var made)) return made;
             float c = MathF.Cos(turn * MathF.PI / 180f), s = MathF.Sin(turn * MathF.PI / 180f);
-            made = Make("Camera arrow " + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, 96,
+            made = Paint("Camera arrow " + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, 96,
                 (u, v, aa) => ArrowShade(u * c + v * s, -u * s + v * c, aa));
             turnedArrows[turn] = made;
             return made;
         }
     }
-    public static Sprite Deploy => LazyInitializer.EnsureInitialized(ref deploy, () => Make("Deploy units", 96, 96, DeployShade));
-    public static Sprite SelectUnits => LazyInitializer.EnsureInitialized(ref selectUnits, () => Make("Select units", 96, 96, SelectShade));
-    public static Sprite MoveUnits => LazyInitializer.EnsureInitialized(ref moveUnits, () => Make("Move units", 96, 96, MoveShade));
+    public static Sprite Deploy => LazyInitializer.EnsureInitialized(ref deploy, () => Paint("Deploy units", 96, 96, DeployShade));
+    public static Sprite SelectUnits => LazyInitializer.EnsureInitialized(ref selectUnits, () => Paint("Select units", 96, 96, SelectShade));
+    public static Sprite MoveUnits => LazyInitializer.EnsureInitialized(ref moveUnits, () => Paint("Move units", 96, 96, MoveShade));
 
     static Color ScopeShade(float u, float v, float aa)
     {
         // u runs over the aspect (±1.78), v over ±1: the ring is round on a 16:9 screen.
         float d = Len(u, v);
         const float view = 0.86f;
-        var dark = new Color(0.02f, 0.02f, 0.03f, 0.97f);
+        var dark = ScopeDark;
         if (d > view + 0.06f) return dark;
         float ring = Band(d, view, view + 0.06f, aa);
         if (ring > 0f) return Color.Lerp(new Color(0.1f, 0.1f, 0.12f, 0f), new Color(0.12f, 0.12f, 0.14f, 1f), ring);
@@ -86,6 +92,13 @@ public static class PowerPictures
         if (nose > 0f) return new Color(0.85f, 0.2f, 0.12f, nose);
         if (fins > 0f) return new Color(0.3f, 0.32f, 0.28f, fins);
         return new Color(0.45f, 0.5f, 0.35f, body);
+    }
+
+    // The rim stands at x = −0.9 in the tube's own frame; back in the picture's frame that is the mouth.
+    static Vector2 MuzzleOf()
+    {
+        var back = Rot(-0.9f, 0f, -35f);
+        return new Vector2(back.X + 0.1f, back.Y - 0.3f);
     }
 
     static Color LauncherShade(float u, float v, float aa)
@@ -142,36 +155,5 @@ public static class PowerPictures
             a = MathF.Max(a, MathF.Max(head, shaft));
         }
         return Color.White.WithAlpha(a);
-    }
-
-    static float Len(float x, float y) => MathF.Sqrt(x * x + y * y);
-
-    static float BoxDist(float x, float y, float hx, float hy)
-    {
-        float dx = MathF.Abs(x) - hx, dy = MathF.Abs(y) - hy;
-        return MathF.Sqrt(MathF.Max(dx, 0f) * MathF.Max(dx, 0f) + MathF.Max(dy, 0f) * MathF.Max(dy, 0f)) + MathF.Min(MathF.Max(dx, dy), 0f);
-    }
-
-    static Vector2 Rot(float x, float y, float degrees)
-    {
-        float r = degrees * MathX.Deg2Rad, c = MathF.Cos(r), s = MathF.Sin(r);
-        return new Vector2(c * x - s * y, s * x + c * y);
-    }
-
-    static float Inside(float dist, float aa) => MathX.Clamp01(0.5f - dist / aa);
-
-    static float Band(float d, float inner, float outer, float aa) => MathF.Min(Inside(d - outer, aa), Inside(inner - d, aa));
-
-    static Sprite Make(string name, int width, int height, Func<float, float, float, Color> shade)
-    {
-        float aspect = width / (float)height;
-        float aa = 3f / height;
-        var tex = Texture.FromPixels(name, width, height, (x, y) =>
-        {
-            float u = ((x + 0.5f) / width * 2f - 1f) * aspect;
-            float v = 1f - (y + 0.5f) / height * 2f;
-            return shade(u, v, aa);
-        });
-        return Sprite.Of(tex);
     }
 }

@@ -60,21 +60,28 @@ public static class PowerTemplates
         return root;
     }
 
+    /// <summary>A heal seen from the battle camera: a bright green flash spreading on the ground, crosses of light rising
+    /// from it for a second, and a soft glow over the spot. Unit-sized, so it reads among the fighting.</summary>
     static SceneObject BuildHealingBuff()
     {
         var root = SceneObject.CreateTemplate("HealingBuff");
-        // An opening burst, then a steady trickle for the rest of the second.
-        var sparkles = EffectBuilder.Burst(root, 1f, 20)
-            .Particles(new(0.8f, 1.4f), new(1.5f, 3.5f), new(0.15f, 0.35f), new Color(0.45f, 1f, 0.5f), new Color(0.8f, 1f, 0.6f, 0f), gravity: -0.2f)
-            .FromCone(20f)
+        // An opening burst, then a steady trickle for the rest of the run.
+        var sparkles = EffectBuilder.Burst(root, 1.2f, 36)
+            .Particles(new(0.9f, 1.5f), new(2f, 4.5f), new(0.45f, 0.8f), new Color(0.55f, 1f, 0.55f), new Color(0.85f, 1f, 0.6f, 0f), endSize: 0.5f, gravity: -0.25f)
+            .FromCone(18f)
             .Drawn(Palette.Additive("healing sparkles", Color.White), destroyWhenDone: true);
-        sparkles.RateOverTime = 30f;
-        sparkles.ShapeRadius = 0.9f;
+        sparkles.RateOverTime = 45f;
+        sparkles.ShapeRadius = 1.1f;
 
-        EffectBuilder.Burst(new SceneObject("Ring", root.Transform), 0.2f, 36)
-            .Particles(new(0.5f, 0.7f), new(0.2f, 0.4f), new(0.3f, 0.45f), new Color(0.3f, 0.95f, 0.4f, 0.8f), new Color(0.3f, 0.95f, 0.4f, 0f), endSize: 1.8f)
-            .FromSphere(1.2f)
+        EffectBuilder.Burst(new SceneObject("Ring", root.Transform), 0.3f, 40)
+            .Particles(new(0.55f, 0.8f), new(1.5f, 2.5f), new(0.9f, 1.3f), new Color(0.35f, 1f, 0.45f, 0.9f), new Color(0.35f, 1f, 0.45f, 0f), endSize: 2.6f)
+            .FromSphere(0.8f)
             .Drawn(Palette.Additive("healing ring", Color.White));
+
+        EffectBuilder.Burst(new SceneObject("Glow", root.Transform), 0.9f, 6)
+            .Particles(new(0.7f, 0.9f), new(0.3f, 0.8f), new(2.6f, 3.4f), new Color(0.4f, 1f, 0.5f, 0.55f), new Color(0.4f, 1f, 0.5f, 0f), endSize: 1.6f, gravity: -0.1f)
+            .FromCone(10f)
+            .Drawn(Palette.Additive("healing glow", Color.White));
         return root;
     }
 

@@ -4,8 +4,8 @@ namespace Gravemarch.Game.Content;
 
 /// <summary>
 /// The battle scene's powers and on-screen controls: the sniper and rocket panels with their mode
-/// objects, the rocket's launch point on the battle camera, the free camera controller, and, in the
-/// touch profile, the on-screen control group "Mobile". The sniper and rocket panels of the battle
+/// objects, the rocket's launch point on the battle camera, and either the free camera controller
+/// (keyboard and mouse) or, in the touch profile, the on-screen control group "Mobile". The sniper and rocket panels of the battle
 /// display ("Sniper UI", "Rocket UI") are filled when they exist and made otherwise.
 /// Layout in the display's 1280 × 720 reference units.
 /// </summary>
@@ -29,11 +29,12 @@ public static class PowersContent
     public static bool TouchControls { get => My.TouchControls; set => My.TouchControls = value; }
 
     static readonly Vector2 BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f), BottomCentre = new(0.5f, 0f),
-        Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f);
-    static readonly Color ShootColor = new(0.8f, 0.18f, 0.12f, 0.9f);
+        Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
+    static readonly Color ShootColor = new(0.8f, 0.18f, 0.12f, 1f);
 
     /// <param name="groundHeight">Height of the battlefield's ground, which the powers' height tests follow.</param>
-    public static PowersUi Build(SceneObject canvasRoot, Camera battleCamera, float groundHeight = 0f)
+    /// <param name="controlsRoot">Where the on-screen controls go (the battle's controls, which an aiming power hides); the canvas when not given.</param>
+    public static PowersUi Build(SceneObject canvasRoot, Camera battleCamera, float groundHeight = 0f, SceneObject controlsRoot = null)
     {
         PowerTemplates.EnsureRegistered();
         BattlefieldHeights.SetGround(groundHeight);
@@ -41,9 +42,12 @@ public static class PowersContent
         BuildSniper(canvasRoot, ui);
         BuildRocket(canvasRoot, battleCamera, ui);
         BuildHealingBack(canvasRoot, ui);
-        if (Alive(battleCamera))
+        // On a touch screen one finger swipes the battle view along the field; the free camera's one-finger
+        // look would turn the same view off the field, so there the battle camera carries no free camera
+        // (the on-screen camera buttons still move it).
+        if (Alive(battleCamera) && !TouchControls)
             ui.FreeCamera = battleCamera.Owner.GetComponent<CamController>() ?? battleCamera.Owner.AddComponent<CamController>();
-        if (TouchControls) BuildMobile(canvasRoot, ui);
+        if (TouchControls) BuildMobile(controlsRoot ?? canvasRoot, ui);
         return ui;
     }
 
@@ -58,9 +62,7 @@ public static class PowersContent
     // The healing mode hides the power buttons and keeps the battle panel; its hint carries the way back.
     static void BuildHealingBack(SceneObject canvasRoot, PowersUi ui)
     {
-        SceneObject hint = null;
-        foreach (var t in canvasRoot.Transform.Children)
-            if (t.Owner.Name == HealingTutorialName) hint = t.Owner;
+        var hint = Named(canvasRoot, HealingTutorialName);
         if (hint is null || HasBackButton(hint)) return;
         // Widen the hint for the button, keeping its text clear of it.
         var rect = hint.GetComponent<UiRect>();
@@ -73,12 +75,16 @@ public static class PowersContent
 
     static SceneObject Panel(SceneObject canvasRoot, string name)
     {
-        foreach (var t in canvasRoot.Transform.Children)
-            if (t.Owner.Name == name) return t.Owner;
+        var found = Named(canvasRoot, name);
+        if (found is not null) return found;
         var panel = Fill(canvasRoot, name);
         panel.SetActive(false);
         return panel;
     }
+
+    /// <summary>The display's object of that name anywhere under the canvas (the display keeps its panels in layers), or null.</summary>
+    static SceneObject Named(SceneObject canvasRoot, string name) =>
+        canvasRoot.GetComponentsInChildren<UiRect>(true).Select(r => r.Owner).FirstOrDefault(o => o.Name == name);
 
     static bool HasBackButton(SceneObject panel)
     {
@@ -123,10 +129,18 @@ public static class PowersContent
         mode.SetActive(false);
         var panel = Panel(canvasRoot, SniperPanelName);
 
-        // The scope lies under everything else of the panel and lets presses through to the aiming.
+        // The scope lies under everything else of the panel and lets presses through to the aiming. Its picture
+        // keeps its 16:9 shape in the middle, so the ring stays round; the rest of the window is as dark as its edge.
         var scope = Fill(panel, "Scope");
-        Picture(scope, PowerPictures.Scope, Color.White).RaycastTarget = false;
         scope.Transform.SetAsFirstSibling();
+        var ring = Node(scope, "Scope ring", Centre, UiParts.ReferenceSize);
+        Picture(ring, PowerPictures.Scope, Color.White).RaycastTarget = false;
+        // The canvas is never smaller than the picture, so each band is the room left on its side, or none.
+        var half = UiParts.ReferenceSize * 0.5f;
+        ScopeBand(scope, "Left band", new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(-half.X, 0f), new Vector2(0f, 0.5f));
+        ScopeBand(scope, "Right band", new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(-half.X, 0f), new Vector2(1f, 0.5f));
+        ScopeBand(scope, "Top band", new Vector2(0f, 0.5f), new Vector2(1f, 1f), new Vector2(0f, -half.Y), new Vector2(0.5f, 1f));
+        ScopeBand(scope, "Bottom band", new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(0f, -half.Y), new Vector2(0.5f, 0f));
 
         ui.SniperBullets = Rounds(panel, "Bullets", PowerPictures.Bullet, SniperMagazine, new Vector2(26f, 52f));
         ui.SniperShootButton = RoundButton(panel, "Shoot button", "FIRE", ShootColor);
@@ -144,6 +158,17 @@ public static class PowersContent
         ui.SniperPanel = panel;
     }
 
+    static void ScopeBand(SceneObject scope, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 pivot)
+    {
+        var o = new SceneObject(name, scope.Transform);
+        var r = o.AddComponent<UiRect>();
+        r.AnchorMin = anchorMin;
+        r.AnchorMax = anchorMax;
+        r.SizeDelta = size;
+        r.Pivot = pivot;
+        Picture(o, null, PowerPictures.ScopeDark).RaycastTarget = false;
+    }
+
     static void BuildRocket(SceneObject canvasRoot, Camera battleCamera, PowersUi ui)
     {
         var mode = new SceneObject("Rocket Mode");
@@ -154,6 +179,8 @@ public static class PowersContent
         var launcher = Node(panel, "Launcher", BottomCentre, new Vector2(420f, 420f), new Vector2(250f, -60f));
         Picture(launcher, PowerPictures.Launcher, Color.White).RaycastTarget = false;
         launcher.Transform.SetAsFirstSibling();
+        // The mouth of the tube in the picture, where the rockets come out.
+        var muzzle = Node(launcher, "Muzzle", Centre, new Vector2(8f, 8f), PowerPictures.LauncherMuzzle * 210f);
         var sight = Node(panel, "Sight", Centre, new Vector2(72f, 72f));
         Picture(sight, PowerPictures.Sight, Color.White).RaycastTarget = false;
 
@@ -166,25 +193,16 @@ public static class PowersContent
         ui.RocketBackButton = Back(panel, rocket, nameof(RocketModeController.OnButtonBack));
 
         var bar = Node(panel, "Reload slider", BottomCentre, new Vector2(360f, 36f), new Vector2(0f, 150f));
-        Picture(bar, BattleIcons.Rounded, new Color(0.05f, 0.05f, 0.05f, 0.8f), sliced: true).RaycastTarget = false;
-        var fill = Fill(bar, "Fill");
-        fill.GetComponent<UiRect>().Stretch(4f, 4f, 4f, 4f);
-        var fillImage = Picture(fill, null, new Color(1f, 0.7f, 0.2f));
-        fillImage.Kind = ImageKind.Filled;
-        fillImage.RaycastTarget = false;
+        var slider = ProgressBar(bar, new Color(0.05f, 0.05f, 0.05f, 0.8f), new Color(1f, 0.7f, 0.2f));
         Label(bar, "Caption", "Reloading...", 22, Centre, new Vector2(360f, 36f));
-        var slider = bar.AddComponent<Slider>();
-        slider.FillImage = fillImage;
-        slider.MinValue = 0f;
-        slider.MaxValue = 1f;
-        slider.Interactable = false;
         bar.SetActive(false);
         ui.RocketReloadSlider = slider;
 
-        // The rocket leaves just below the view and flies straight, so it heads into the sight.
+        // The rocket leaves the launcher's mouth and flies straight to what the sight covers.
         var launch = new SceneObject("Rocket launch point", Alive(battleCamera) ? battleCamera.Transform : null);
         launch.Transform.LocalPosition = new Vector3(0f, -0.6f, 1.5f);
         launch.Transform.LocalEulerAngles = new Vector3(-0.9f, 0f, 0f);
+        launch.AddComponent<RocketLaunchAim>()._muzzle = muzzle;
         ui.RocketLaunchPoint = launch.Transform;
 
         rocket._bulletIcons = ui.RocketRounds;
@@ -198,8 +216,8 @@ public static class PowersContent
         ui.RocketPanel = panel;
     }
 
-    /// <summary>The on-screen control group: hold-to-move camera buttons at the lower left, the deploy
-    /// toggle and the selection-mode switch under the gold box.</summary>
+    /// <summary>The on-screen control group: hold-to-move camera buttons at the lower left under the order buttons,
+    /// the deploy toggle and the selection-mode switch at the right under the mission tools.</summary>
     public static Mobile BuildMobile(SceneObject canvasRoot, PowersUi ui = null)
     {
         ui ??= new PowersUi();
@@ -210,7 +228,7 @@ public static class PowersContent
         // The group itself lets presses through; only its buttons take them.
         var buttons = Fill(group, Mobile.ButtonsName);
 
-        var pad = Node(buttons, "Camera buttons", BottomLeft, new Vector2(240f, 240f), new Vector2(24f, BattleUiContent.UnitBarHeight + 24f));
+        var pad = Node(buttons, "Camera buttons", BottomLeft, new Vector2(240f, 240f), new Vector2(24f, BattleUiContent.UnitBarHeight + 2f));
         PressTrigger Hold(string name, string direction, Vector2 at, int turn)
         {
             var img = Box(pad, name, Centre, new Vector2(76f, 76f), at, new Color(0.1f, 0.12f, 0.18f, 0.7f));
@@ -226,7 +244,7 @@ public static class PowersContent
         ui.CameraLeft = Hold("Camera left button", "left", new Vector2(-80f, 0f), 90);
         ui.CameraRight = Hold("Camera right button", "right", new Vector2(80f, 0f), 270);
 
-        ui.DeployButton = IconButton(buttons, Mobile.DeployButtonName, PowerPictures.Deploy, TopLeft, 88f, new Vector2(16f, -148f), Color.White);
+        ui.DeployButton = IconButton(buttons, Mobile.DeployButtonName, PowerPictures.Deploy, TopRight, 88f, new Vector2(-114f, -300f), Color.White);
         ui.DeployButton.Bind(mobile, nameof(Mobile.toggleDeployMode));
         // The deploy toggle shows its state by its tint, white or red; the state tint would fight it.
         ui.DeployButton.Tint = false;
@@ -234,7 +252,7 @@ public static class PowersContent
         if (deployIcon is not null) deployIcon.Color = new Color(0.15f, 0.15f, 0.2f);
 
         // The switch shows its state by its own picture, which it swaps itself.
-        var select = Node(buttons, Mobile.SelectionModeButtonName, TopLeft, new Vector2(88f, 88f), new Vector2(116f, -148f));
+        var select = Node(buttons, Mobile.SelectionModeButtonName, TopRight, new Vector2(88f, 88f), new Vector2(-16f, -300f));
         Picture(select, PowerPictures.SelectUnits, Color.White);
         ui.SelectionModeButton = select.AddComponent<Button>();
         ui.SelectionModeButton.Bind(mobile, nameof(Mobile.switchSelectionMode));

@@ -40,13 +40,17 @@ public static class TutorialContent
         var swipeR = Hint(root, "Swipe arrow right", TutorialSprites.ArrowRight, Centre, new Vector2(240f, 150f), new Vector2(250f, 10f));
         var swipeL = Hint(root, "Swipe arrow left", TutorialSprites.ArrowLeft, Centre, new Vector2(240f, 150f), new Vector2(-250f, 10f));
 
+        // The arrows stand on the field, never over another control: above the tabs (whose row lies over the
+        // unit buttons), left of the train button, right of the attack button.
         var bar = ui?.UnitBar;
         var train = Descendant(bar, UnitBarBuilder.TrainButtonName);
+        var tabs = Descendant(bar, UnitBarBuilder.TabsName);
         var miner = GuideArrow(root, "Gold miner arrow", UnitButton(bar, TutorialController.GoldMinerIndex),
-            TabOf(bar, TutorialController.GoldMinerIndex), train, TutorialController.GoldMinerIndex);
+            TabOf(bar, TutorialController.GoldMinerIndex), train, TutorialController.GoldMinerIndex, tabs);
         var soldier = GuideArrow(root, "Soldier arrow", UnitButton(bar, TutorialController.SoldierIndex),
-            TabOf(bar, TutorialController.SoldierIndex), train, TutorialController.SoldierIndex);
-        var attack = GuideArrow(root, "Attack arrow", ui?.AttackButton?.Owner, null, null, -1);
+            TabOf(bar, TutorialController.SoldierIndex), train, TutorialController.SoldierIndex, tabs);
+        var attack = GuideArrow(root, "Attack arrow", ui?.AttackButton?.Owner, null, null, -1, null);
+        attack.GetComponent<TutorialArrowGuide>().targetSide = ArrowSide.RightOf;
 
         var tutorial = root.AddComponent<TutorialController>();
         tutorial._tutorialText = prompt;
@@ -84,18 +88,27 @@ public static class TutorialContent
         Label(o, "Caption", caption, 22, new Vector2(0.5f, 0f), new Vector2(150f, 40f), new Vector2(0f, 8f), color: color);
     }
 
-    /// <summary>A downward arrow that follows the control to press next (see <see cref="TutorialArrowGuide"/>).</summary>
-    static SceneObject GuideArrow(SceneObject root, string name, SceneObject target, SceneObject tab, SceneObject train, int rosterIndex)
+    /// <summary>An arrow and a frame that follow the control to press next (see <see cref="TutorialArrowGuide"/>).</summary>
+    static SceneObject GuideArrow(SceneObject root, string name, SceneObject target, SceneObject tab, SceneObject train, int rosterIndex,
+        SceneObject ceiling)
     {
         var o = Node(root, name, Vector2.Zero, new Vector2(84f, 104f), default, new Vector2(0.5f, 0f));
         var picture = Fill(o, "Picture");
         Picture(picture, TutorialSprites.ArrowDown, Color.White);
+        var frame = Node(o, "Frame", Vector2.Zero, new Vector2(100f, 100f), default, Vector2.Zero);
+        Picture(frame, ArmyPanelSprites.Frame, TutorialSprites.ArrowFill, sliced: true);
         var guide = o.AddComponent<TutorialArrowGuide>();
         guide._target = target;
         guide._targetTab = tab;
         guide._trainButton = train;
         guide.rosterIndex = rosterIndex;
         guide._picture = picture;
+        guide._frame = frame;
+        guide._pointDown = TutorialSprites.ArrowDown;
+        guide._pointRight = TutorialSprites.ArrowRight;
+        guide._pointLeft = TutorialSprites.ArrowLeft;
+        guide._ceiling = ceiling;
+        guide.trainSide = ArrowSide.LeftOf;
         if (!EngineObject.Alive(target)) Log.Warning($"The tutorial's {name.ToLowerInvariant()} has nothing to point at.");
         return o;
     }

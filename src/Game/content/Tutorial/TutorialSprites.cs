@@ -1,3 +1,5 @@
+using static Gravemarch.Platform.ShapePainter;
+
 namespace Gravemarch.Game.Content;
 
 /// <summary>
@@ -53,24 +55,5 @@ public static class TutorialSprites
         return Color.Lerp(Rim, fill, inner).WithAlpha(outer);
     }
 
-    static float BoxDist(float x, float y, float hx, float hy)
-    {
-        float dx = MathF.Abs(x) - hx, dy = MathF.Abs(y) - hy;
-        float ox = MathF.Max(dx, 0f), oy = MathF.Max(dy, 0f);
-        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(dx, dy), 0f);
-    }
-
-    static float Inside(float dist, float aa) => MathX.Clamp01(0.5f - dist / aa);
-
-    static Sprite Make(string name, Func<float, float, float, Color> shade)
-    {
-        float aa = 2f / Size * 1.5f;
-        var tex = Texture.FromPixels("Tutorial " + name, Size, Size, (x, y) =>
-        {
-            float u = (x + 0.5f) / Size * 2f - 1f;
-            float v = 1f - (y + 0.5f) / Size * 2f;
-            return shade(u, v, aa);
-        });
-        return Sprite.Of(tex);
-    }
+    static Sprite Make(string name, Func<float, float, float, Color> shade) => Paint("Tutorial " + name, Size, Size, shade);
 }

@@ -29,6 +29,10 @@ public static class Ragdolls
         // Sets the parts free at start and topples the body as one piece, limbs pinned at their joints.
         var ragdoll = root.AddComponent<Ragdoll>();
         ragdoll.InitialImpulse = new Vector3(0, 1.5f, -2f);
+        // A body is down within a second or so; once it lies still it costs the physics nothing.
+        ragdoll.SettleTime = 1f;
+        ragdoll.SettleCheckInterval = 0.25f;
+        ragdoll.RestAfter = 2.5f;
         // Bodies are cleared away once they have lain a while.
         root.AddComponent<DestroyAfterTime>().TimerMax = 8f;
         UnitCosmetics.FitRandomWeapons(root, scale);

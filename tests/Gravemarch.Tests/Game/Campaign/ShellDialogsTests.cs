@@ -29,6 +29,24 @@ public class ShellDialogsTests
     }
 
     [Fact]
+    public void TheBackKeyAgainAnswersTheQuestionCancelAndAThirdAsksAgain()
+    {
+        var r = Scene(() => new SceneObject("quit").AddComponent<GameQuitDialog>());
+        r.Step();
+        var answers = new List<string>();
+        NativeDialogs.AlertButtonClicked += answers.Add;
+        r.PressKeys(KeyNames.Escape);
+        Assert.NotNull(NativeDialogs.Current);
+        r.PressKeys(KeyNames.Escape);
+        Assert.Null(NativeDialogs.Current);
+        Assert.Equal(new[] { "Cancel" }, answers);
+        Assert.False(Application.QuitRequested);
+        r.PressKeys(KeyNames.Escape);
+        Assert.NotNull(NativeDialogs.Current);
+        Assert.False(Application.QuitRequested);
+    }
+
+    [Fact]
     public void AnAnswerAfterTheDialogIsGoneHasNoEffect()
     {
         var r = Scene(() => new SceneObject("quit").AddComponent<GameQuitDialog>());

@@ -22,13 +22,15 @@ public class BattleSceneTests
         var r = Runner();
         r.Load(Battlefield);
         GameModel.ResetBattleState();
+        // Placed at the size their spawners give them (riders a little smaller).
+        float Placed(string kind) => UnitKindLooks.ByName(kind) is { } k ? UnitTemplates.PlacedSize(k) / k.Scale : 2f;
         for (int i = 0; i < count; i++)
         {
             var p = SceneObject.Instantiate(Templates.Load(UnitTemplates.PlayerPrefix + player), new Vector3(-20, 0, -8 + i * 1.8f), Rotation.Euler(0, 90, 0));
-            p.Transform.LocalScale *= 2f;
+            p.Transform.LocalScale *= Placed(player);
             GameModel.AddPlayerTroop(p.Transform);
             var o = SceneObject.Instantiate(Templates.Load(UnitTemplates.EnemyPrefix + enemy), new Vector3(20, 0, -8 + i * 1.8f), Rotation.Euler(0, 270, 0));
-            o.Transform.LocalScale *= 2f;
+            o.Transform.LocalScale *= Placed(enemy);
             o.GetComponent<Character>().SetIsEnemy();
             GameModel.AddEnemyTroop(o.Transform);
         }
@@ -96,5 +98,78 @@ public class BattleSceneTests
         Assert.All(parts, p => Assert.InRange(p.Transform.Position.Y, -0.2f, standing));
         Assert.True(parts.Max(p => p.Transform.Position.Y) < standing * 0.75f, "the body still stands");
         Assert.All(parts, p => Assert.True(Vector3.Distance(p.Transform.Position, new Vector3(-20, 0, 0)) < 10f, $"{p.Name} flew off"));
+    }
+
+    /// <summary>The longest time, in seconds, that one pair of living units stood with their centres
+    /// nearer than 0.8 × the sum of their bodies' radii, until the battle is decided.</summary>
+    static float LongestCrowding(HeadlessRunner r, float timeout, out bool over)
+    {
+        var radius = new Dictionary<Transform, float>();
+        float Radius(Transform t)
+        {
+            if (radius.TryGetValue(t, out var v)) return v;
+            var s = t.LossyScale;
+            return radius[t] = t.Owner.GetComponent<CapsuleCollider>().Radius * MathF.Max(s.X, s.Z);
+        }
+        var streaks = new Dictionary<(Transform, Transform), float>();
+        float longest = 0f, dt = r.FrameTime;
+        over = r.RunUntil(() =>
+        {
+            var living = GameModel.PlayerTroops.Concat(GameModel.EnemyTroops).Where(t => EngineObject.Alive(t)).ToList();
+            var next = new Dictionary<(Transform, Transform), float>();
+            for (int i = 0; i < living.Count; i++)
+                for (int j = i + 1; j < living.Count; j++)
+                {
+                    Vector3 a = living[i].Position, b = living[j].Position;
+                    float d = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+                    if (d >= 0.8f * (Radius(living[i]) + Radius(living[j]))) continue;
+                    float t = streaks.GetValueOrDefault((living[i], living[j])) + dt;
+                    next[(living[i], living[j])] = t;
+                    longest = MathF.Max(longest, t);
+                }
+            streaks = next;
+            return GameModel.PlayerTroops.Count == 0 || GameModel.EnemyTroops.Count == 0;
+        }, timeout);
+        return longest;
+    }
+
+    [Theory]
+    [InlineData("Knight", "EnemyViking", 30)]
+    [InlineData("Cavalry", "Zombie0", 12)]
+    public void FightersMeetInLinesInsteadOfPilingIntoEachOther(string player, string enemy, int count)
+    {
+        var r = Battle(player, enemy, count);
+        float longest = LongestCrowding(r, 120f, out bool over);
+        Assert.True(over, $"{GameModel.PlayerTroops.Count} against {GameModel.EnemyTroops.Count} still fighting");
+        Assert.True(longest <= 0.5f, $"two units stood inside each other for {longest:0.00} s");
+    }
+
+    [Fact]
+    public void ACorpseComesToRestAndStaysAtRestWhileOthersFallAroundIt()
+    {
+        var r = Runner();
+        r.Load(Battlefield);
+        GameModel.ResetBattleState();
+        Character Unit(float z)
+        {
+            var u = SceneObject.Instantiate(Templates.Load(UnitTemplates.PlayerPrefix + "Knight"), new Vector3(-20, 0, z), Rotation.Euler(0, 90, 0));
+            u.Transform.LocalScale *= 2f;
+            GameModel.AddPlayerTroop(u.Transform);
+            return u.GetComponent<Character>();
+        }
+        var first = Unit(0f);
+        var others = Enumerable.Range(1, 4).Select(i => Unit(3f * i)).ToList();
+        r.Step();
+        Rng.Seed(5);
+        first.lives = 0f;
+        r.Step();
+        var corpse = SceneObject.FindFirst<Ragdoll>();
+        Assert.True(r.RunUntil(() => corpse.Parts.All(p => p.IsSleeping), 4f), "the corpse did not come to rest");
+        foreach (var other in others)
+        {
+            other.lives = 0f;
+            r.RunSeconds(0.2f);
+            Assert.All(corpse.Parts, p => Assert.True(p.IsSleeping, $"{p.Name} woke when another unit fell"));
+        }
     }
 }

@@ -167,11 +167,10 @@ public sealed class MapScreenTests
             MapWorld.Complete("0_0", "0_1", "0_2", "0_3", "0_4");
         }, language: "FR");
 
-        // The first opening asked for the reload and did nothing else; the second runs in English.
+        // The first opening asked for the reload and did nothing else: had it announced the zone, the
+        // announcement would be French and the reopened map, finding it made, would show none. The
+        // reopened map starts within the same frame, before it is drawn, and announces in English.
         Assert.Equal("EN", Localization.CurrentLanguage);
-        Assert.False(CampaignRegistry.WasZoneUnlockedNotificationShown(1));
-        Assert.Equal(0, GameModel.GetLevel());
-        w.Runner.Step();
         Assert.Equal(MapSceneContent.SceneName, w.Runner.World.SceneName);
         Assert.Equal("Unlocked The Levant !", w.Map._notificationWindow._notificationText.Content);
         Assert.True(w.Map._notificationWindow._window.ActiveSelf);

@@ -80,14 +80,40 @@ public sealed class PrivacyConsentTests
         w.Tap("Banner details button");
         Assert.False(Shown("Policy links"));
         w.Tap("Provider pages button");
-        foreach (var page in PrivacyLinks.Pages) w.Tap("Link " + page.Setting);
-        w.Tap("Privacy page button");
+        // Every link also shows its address on screen, until OK: whether a browser shows the page is out of the game's sight.
+        void Open(string button)
+        {
+            w.Tap(button);
+            Assert.True(Shown("Link note window"), $"'{button}' showed no address");
+            Assert.Equal(w.Links.Opened[^1].AbsoluteUri, MapWorld.Named("Address").GetComponent<Text>().Content);
+            w.Tap("Link note OK button");
+            Assert.False(Shown("Link note window"));
+        }
+        foreach (var page in PrivacyLinks.Pages) Open("Link " + page.Setting);
+        Open("Privacy page button");
         w.Tap("Close privacy button");
-        w.Tap("Banner privacy button");
+        Open("Banner privacy button");
 
         var expected = PrivacyLinks.Pages.Select(p => ExternalLinks.Get(p.Setting)).Append(PrivacyLinks.Site).Append(PrivacyLinks.Site);
         Assert.Equal(expected, w.Links.Opened.Select(u => u.AbsoluteUri.TrimEnd('/')));
         Assert.All(w.Links.Opened, u => Assert.Equal("https", u.Scheme));
+    }
+
+    [Theory]
+    [InlineData(true, LinkNote.HandedText)]
+    [InlineData(false, LinkNote.NotHandedText)]
+    public void ALinkSaysOnScreenWhetherABrowserWasFoundAndGivesTheAddress(bool browser, string title)
+    {
+        using var w = new MapWorld();
+        w.Links.Opens = browser;
+        w.Runner.RunSeconds(0.3f);
+        w.Tap("Read privacy button");
+        Assert.Equal(title, MapWorld.Named("Link note window").GetComponentsInChildren<Text>().First().Content);
+        Assert.Equal(PrivacyLinks.Site, MapWorld.Named("Address").GetComponent<Text>().Content.TrimEnd('/'));
+        // The note lies over the consent: its buttons wait until OK.
+        var accept = MapWorld.Named("Consent tick box").GetComponent<UiRect>().ScreenRect.Center;
+        var hit = EventSystem.Current.RaycastAt(accept);
+        Assert.True(hit is not null && hit.Transform.IsChildOf(MapWorld.Named("Link note window").Transform), $"'{hit?.Name}' takes the press");
     }
 
     [Fact]

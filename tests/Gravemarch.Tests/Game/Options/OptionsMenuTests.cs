@@ -155,7 +155,12 @@ public class OptionsMenuTests
         float timeScale = Time.TimeScale;
         bool pan = Inertia.Instance.Enabled;
 
-        w.Click(OptionsContent.ButtonName);
+        // The pause panel is modal: the gear under it is out of reach, and the menu comes from elsewhere.
+        var gear = OptionsWorld.Named(OptionsContent.ButtonName);
+        bool reachable = ReferenceEquals(gear, EventSystem.Current.RaycastAt(gear.GetComponent<UiRect>().ScreenRect.Center)?.Owner);
+        Assert.Equal(!paused, reachable);
+        if (paused) OptionsWorld.Settings.openSettingsMenu();
+        else w.Click(OptionsContent.ButtonName);
         Assert.True(Settings.IsMenuShown);
         Assert.Equal(0f, Time.TimeScale);
         Assert.False(Inertia.Instance.Enabled);
@@ -167,6 +172,71 @@ public class OptionsMenuTests
         Assert.Equal(timeScale, Time.TimeScale);
         Assert.Equal(pan, Inertia.Instance.Enabled);
         Assert.Equal(paused, OptionsWorld.Named("Pause UI").ActiveSelf);
+    }
+
+    /// <summary>A press at a fraction of a slider's track, as a player sets it.</summary>
+    static void SetSlider(OptionsWorld w, Slider slider, float fraction)
+    {
+        var r = slider.GetComponent<UiRect>().ScreenRect;
+        w.Runner.Tap(new Vector2(r.X + r.Width * fraction, r.Center.Y));
+    }
+
+    [Fact]
+    public void TheControlsActWhileTheMenuIsOpenAndStoreNothing()
+    {
+        var w = new OptionsWorld();
+        var s = OptionsWorld.Settings;
+        var stored = Prefs.Store.Entries.ToDictionary(e => e.Key, e => e.Value);
+        w.Click(OptionsContent.ButtonName);
+
+        w.Click("Lighting tab");
+        SetSlider(w, s.brightnessSlider, 0.1f);
+        Assert.Equal(s.brightnessSlider.Value, RenderSettings.AmbientLight.R, 3);
+        Assert.True(RenderSettings.AmbientLight.R < OptionsContent.Brightness.Initial - 0.2f, "the scene did not darken");
+        w.Click("Music tab");
+        SetSlider(w, s.volumeSlider, 0.25f);
+        Assert01(s.volumeSlider.Value, AudioListener.MasterVolume);
+        w.Click("Camera tab");
+        SetSlider(w, s.camMoveSpeedSlider, 0.9f);
+        SetSlider(w, s.camZoomSpeedSlider, 0.2f);
+        SetSlider(w, s.camMouseSensitivitySlider, 0.3f);
+        SetSlider(w, s.camClampAngleSlider, 0.5f);
+        Assert.Equal((s.camMoveSpeedSlider.Value, s.camZoomSpeedSlider.Value, s.camMouseSensitivitySlider.Value, s.camClampAngleSlider.Value),
+            (CamController.movespeed, CamController.zoomSpeed, CamController.mouseSensitivity, CamController.clampAngle));
+
+        w.Click("General tab");
+        w.Click("Quality dropdown");
+        var quality = s.qualityDropdown.GetComponent<Dropdown>();
+        w.Runner.Tap(quality.OptionRects()[2].Center);
+        Assert.Equal(2, QualitySettings.Level);
+        w.Click("Vertical sync dropdown");
+        var vsync = s.VsyncDropdown.GetComponent<Dropdown>();
+        w.Runner.Tap(vsync.OptionRects()[0].Center);
+        Assert.Equal(0, QualitySettings.VSyncCount);
+
+        w.Click("Options close button");
+        Assert.Equal(stored.OrderBy(e => e.Key), Prefs.Store.Entries.OrderBy(e => e.Key));
+    }
+
+    [Theory]
+    [InlineData("General tab", "Anti-aliasing dropdown")]
+    [InlineData("General tab", "Textures dropdown")]
+    [InlineData("General tab", "Blend weights dropdown")]
+    [InlineData("General tab", "Anisotropic dropdown")]
+    [InlineData("Lighting tab", "Shadow distance slider")]
+    [InlineData("Lighting tab", "Shadow cascades dropdown")]
+    [InlineData("Lighting tab", "Projection dropdown")]
+    public void WhatTheRendererCannotHonourShowsAsNotAvailableAndTakesNoPress(string tab, string control)
+    {
+        var w = new OptionsWorld();
+        w.Click(OptionsContent.ButtonName);
+        w.Click(tab);
+        var row = OptionsWorld.Named(control).Parent;
+        Assert.Contains(row.GetComponentsInChildren<Text>(), t => t.Content == OptionsContent.NotAvailableText);
+        var selectable = OptionsWorld.Named(control).GetComponent<Selectable>();
+        Assert.False(selectable.IsInteractable);
+        w.Click(control);
+        Assert.False(selectable is Dropdown { IsExpanded: true }, $"'{control}' opened");
     }
 
     [Fact]

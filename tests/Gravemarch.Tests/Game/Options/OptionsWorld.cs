@@ -36,7 +36,8 @@ sealed class OptionsWorld
         if (load)
         {
             Runner.Load(GameSceneContent.SceneName);
-            Runner.Step();
+            // The start panel fades over the first second and catches presses meanwhile.
+            Runner.RunSeconds(1.5f);
         }
     }
 

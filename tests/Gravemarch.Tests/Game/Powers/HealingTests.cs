@@ -104,7 +104,7 @@ public class HealingTests
         f.Tap(Field.Point(new Vector3(0f, 0f, -14f)));
         Assert.False(f.Healer.IsReady);
 
-        f.World.TouchTap(f.World.Ui.HealingBackButton);
+        f.World.TouchTap(f.World.Display.HealingBackButton);
         Assert.False(EngineObject.Alive(f.Healer));
         Assert.False(f.World.Display.HealthBarGlow.ActiveSelf);
 

@@ -160,6 +160,28 @@ public class SniperTests
     }
 
     [Fact]
+    public void WithNoBulletIconsEveryShotOnlyClicksAndAReloadBringsBackAnEmptyShootButton()
+    {
+        var w = new PowersWorld();
+        GameModel.PremiumModeActive = true;
+        var sniper = Sniper(0, out var shoot, out var reload);
+        w.Step();
+
+        sniper.OnButtonShoot();
+        Assert.Null(sniper.Owner.GetComponent<SniperRecoil>());
+        Assert.False(shoot.ActiveSelf);
+        Assert.True(reload.ActiveSelf);
+
+        sniper.OnButtonReload();
+        Assert.Equal(0, sniper.Ammo);
+        Assert.True(shoot.ActiveSelf);
+        Assert.False(reload.ActiveSelf);
+        sniper.OnButtonShoot();
+        Assert.Null(sniper.Owner.GetComponent<SniperRecoil>());
+        Assert.True(reload.ActiveSelf);
+    }
+
+    [Fact]
     public void InTheBattleTheSniperButtonsWorkByTouch()
     {
         var w = new PowersWorld(display: true);

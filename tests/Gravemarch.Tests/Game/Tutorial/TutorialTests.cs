@@ -34,17 +34,49 @@ public class TutorialTests
             Runner.RunSeconds(settle);
         }
 
-        public void SwipeToEnemy(float settle = 1.5f) => Swipe(new Vector2(1200f, 420f), -30f, 30, settle);
-        public void SwipeToPlayer(float settle = 1.5f) => Swipe(new Vector2(200f, 420f), 30f, 30, settle);
-
-        /// <summary>The arrow's tip (the bottom centre of its picture) stands just above the middle of the control.</summary>
-        static void PointsAt(SceneObject arrow, SceneObject control)
+        // Near the castles a released drag hardly glides, so crossing the field takes two long swipes.
+        public void SwipeToEnemy(float settle = 1.5f)
         {
+            Swipe(new Vector2(1200f, 420f), -30f, 30, 0f);
+            Swipe(new Vector2(1200f, 420f), -30f, 30, settle);
+        }
+
+        public void SwipeToPlayer(float settle = 1.5f)
+        {
+            Swipe(new Vector2(200f, 420f), 30f, 30, 0f);
+            Swipe(new Vector2(200f, 420f), 30f, 30, settle);
+        }
+
+        /// <summary>The arrow's tip (the middle of its picture's edge facing the control) stands just beside the middle of the
+        /// control on the side the guide chose, and the arrow lies over no other control of the display.</summary>
+        static void PointsAt(SceneObject arrow, SceneObject control, ArrowSide side)
+        {
+            Assert.Equal(side, arrow.GetComponent<TutorialArrowGuide>().CurrentSide);
             var tip = arrow.Transform.Find("Picture").Owner.GetComponent<Image>().ScreenRect;
             var at = control.GetComponent<UiRect>().ScreenRect;
-            Assert.Equal(at.Center.X, tip.Center.X, 1);
-            Assert.InRange(tip.Y - at.YMax, 0f, 12f);
+            switch (side)
+            {
+                case ArrowSide.LeftOf:
+                    Assert.Equal(at.Center.Y, tip.Center.Y, 1);
+                    Assert.InRange(at.X - tip.XMax, 0f, 14f);
+                    break;
+                case ArrowSide.RightOf:
+                    Assert.Equal(at.Center.Y, tip.Center.Y, 1);
+                    Assert.InRange(tip.X - at.XMax, 0f, 14f);
+                    break;
+                default:
+                    Assert.Equal(at.Center.X, tip.Center.X, 1);
+                    Assert.InRange(tip.Y - at.YMax, 0f, 12f);
+                    break;
+            }
+            var covered = SceneObject.FindAll<Selectable>().Where(c => c.Owner.ActiveInHierarchy && !ReferenceEquals(c.Owner, control))
+                .Where(c => Overlap(c.GetComponent<UiRect>().ScreenRect, tip)).Select(c => c.Name).ToList();
+            Assert.True(covered.Count == 0, $"the arrow lies over {string.Join(", ", covered)}");
         }
+
+        static bool Overlap(PixelRect a, PixelRect b) => a.X < b.XMax - 1f && b.X < a.XMax - 1f && a.Y < b.YMax - 1f && b.Y < a.YMax - 1f;
+
+        public static void PointsAtAttack(SceneObject arrow) => PointsAt(arrow, Named("Attack button"), ArrowSide.RightOf);
 
         /// <summary>Opens the entry's tab, chooses it and presses the train button, as the arrow leads.</summary>
         public void Train(int index, int times)
@@ -54,15 +86,21 @@ public class TutorialTests
             if (!UnitButton(index).ActiveInHierarchy)
             {
                 Assert.Same(guide._targetTab, guide.CurrentTarget);
-                PointsAt(arrow, guide._targetTab);
+                PointsAt(arrow, guide._targetTab, ArrowSide.Above);
                 Click(guide._targetTab);
                 Runner.Step();
             }
             Assert.Same(UnitButton(index), guide.CurrentTarget);
+            // Over the unit button stands the row of tabs: the arrow stays above it and the frame marks the button.
+            var tabs = Named(UnitBarBuilder.TabsName).GetComponent<UiRect>().ScreenRect;
+            var tip = arrow.Transform.Find("Picture").Owner.GetComponent<Image>().ScreenRect;
+            Assert.InRange(tip.Y - tabs.YMax, 0f, 12f);
+            Assert.Equal(UnitButton(index).GetComponent<UiRect>().ScreenRect.Center.X, tip.Center.X, 1);
+            Assert.True(Overlap(arrow.Transform.Find("Frame").Owner.GetComponent<UiRect>().ScreenRect, UnitButton(index).GetComponent<UiRect>().ScreenRect));
             Click(UnitButton(index));
             Runner.Step();
             Assert.Equal(UnitBarBuilder.TrainButtonName, guide.CurrentTarget.Name);
-            PointsAt(arrow, guide.CurrentTarget);
+            PointsAt(arrow, guide.CurrentTarget, ArrowSide.LeftOf);
             for (int i = 0; i < times; i++) Click(guide.CurrentTarget);
         }
     }
@@ -138,6 +176,7 @@ public class TutorialTests
         Assert.True(t._arrowAttack.ActiveSelf);
         // The order buttons show before play, so the arrow points at the attack button at once.
         Assert.Equal("Attack button", t._arrowAttack.GetComponent<TutorialArrowGuide>().CurrentTarget?.Name);
+        Battle.PointsAtAttack(t._arrowAttack);
 
         // Meanwhile the trained units walk out of the gate, one after another.
         Assert.True(b.Runner.RunUntil(() => GameModel.PlayerTroops.Count == 5, 10f));
@@ -169,6 +208,35 @@ public class TutorialTests
         GameModel.OrderPlayerAttack();
         Assert.Equal((0, 0), (TutorialController.TrainedGoldMiners, TutorialController.TrainedSoldiers));
         Assert.True(t.IsIdle);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PlayBeforeTheLessonsAreDoneEndsThemAndGivesEveryControlTheyHeldBack(bool duringGoldMiners)
+    {
+        var b = Load(level: 0, mission: 0);
+        var t = b.Tutorial;
+        Assert.True(b.Runner.RunUntil(() => t.IsSwiping, 2f));
+        if (duringGoldMiners) t.BeginGoldMiners();
+        b.Runner.Step();
+        var slot = SceneObject.FindAll<FormationButton>().First();
+        var p = Camera.Main.WorldToScreenPoint(slot.Transform.Position);
+        b.Runner.Tap(new Vector2(p.X, p.Y));
+        Assert.Single(GameModel.PlayerTroops);
+
+        b.Click(Battle.Named("Play button"));
+        Assert.True(t.IsIdle);
+        Assert.False(b.PromptShown);
+        Assert.DoesNotContain(t.Owner.GetComponentsInChildren<TutorialArrowGuide>(true), g => g.Owner.ActiveSelf);
+        Assert.False(t._castleIcons.ActiveSelf || t._arrowSwipeR.ActiveSelf || t._arrowSwipeL.ActiveSelf);
+        Assert.True(b.UnitBar.ActiveSelf && b.OrderButtons.ActiveSelf);
+
+        // No later lesson comes back over the battle.
+        b.Runner.RunSeconds(35f);
+        Assert.False(b.PromptShown);
+        Assert.False(t._arrowAttack.ActiveSelf);
+        Assert.True(b.UnitBar.ActiveSelf);
     }
 
     [Fact]
