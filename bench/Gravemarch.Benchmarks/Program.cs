@@ -10,7 +10,7 @@ public static class Program
 {
     const string Usage =
         "usage: Gravemarch.Benchmarks [--sizes 50,200,500,1000] [--seconds 60] [--seed N] [--profile]\n" +
-        "       Gravemarch.Benchmarks --window N [--frames 600] [--screenshot FILE] [--camera X,Y,Z]\n" +
+        "       Gravemarch.Benchmarks --window N [--frames 600] [--screenshot FILE] [--camera X,Y,Z] [--lamps-over-fight]\n" +
         "       Gravemarch.Benchmarks --network N [--seconds 30]";
 
     public static int Main(string[] args)
@@ -22,7 +22,7 @@ public static class Program
         ulong seed = 1;
         int window = 0, frames = 600, network = 0;
         bool secondsGiven = false;
-        bool profile = false;
+        bool profile = false, lampsOverFight = false;
         string screenshot = Path.Combine(Path.GetTempPath(), "gravemarch-bench.png");
         Vector3? camera = null;
         try
@@ -45,6 +45,7 @@ public static class Program
                         camera = new Vector3(xyz[0], xyz[1], xyz[2]);
                         break;
                     case "--profile": profile = true; break;
+                    case "--lamps-over-fight": lampsOverFight = true; break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     default: throw new FormatException($"Unknown option '{args[i]}'.");
                 }
@@ -64,7 +65,7 @@ public static class Program
             if (e.Level != LogLevel.Error) return;
             if (++errors <= 5) Console.Error.WriteLine(e.Text);
         });
-        if (window > 0) return WindowBattle.Run(window, frames, Math.Min(120, frames / 4), screenshot, camera);
+        if (window > 0) return WindowBattle.Run(window, frames, Math.Min(120, frames / 4), screenshot, camera, lampsOverFight);
         if (network > 0) return Math.Max(NetworkBattle.Run(network, secondsGiven ? seconds : 30f), errors > 0 ? 1 : 0);
 
         // Warm up until the hot code is compiled with its profile-guided optimisation (steady play), so

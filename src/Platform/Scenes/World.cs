@@ -245,6 +245,8 @@ public sealed class World
         FindSystem<RenderRegistry>()?.DropLeavers(all: true);
         SceneName = name;
         Clock.ResetSceneTime();
+        // Fog, ambient light and sky belong to a scene: each one starts from the defaults.
+        State<SceneLook>().Reset();
         SceneLoading?.Invoke(name);
         BeginBatch();
         try { build(); }

@@ -46,7 +46,10 @@ public static class Effects
         EffectBuilder.Burst(root, 0.5f, 60)
             .Particles(new(0.4f, 0.9f), new(4f, 11f), new(0.8f, 1.8f), new Color(1f, 0.85f, 0.3f), new Color(0.8f, 0.2f, 0.05f, 0f), endSize: 1.8f)
             .FromSphere(0.8f)
-            .Drawn(Palette.Additive("explosion fire", Color.White), destroyWhenDone: true);
+            .Drawn(Palette.Additive("explosion fire", Color.White));
+        // The smoke outlives the fire by more than a second, so the whole blast goes at a fixed time
+        // after the last smoke has faded rather than when the fire is done.
+        root.AddComponent<DeleteParticles>().lifetime = 3.2f;
 
         EffectBuilder.Burst(new SceneObject("Smoke", root.Transform), 0.6f, 30, delay: 0.05f)
             .Particles(new(1.2f, 2.2f), new(1f, 4f), new(1.2f, 2.4f), new Color(0.3f, 0.28f, 0.26f, 0.8f), new Color(0.5f, 0.5f, 0.5f, 0f), endSize: 2.2f, gravity: -0.1f)
@@ -60,6 +63,8 @@ public static class Effects
             .Particles(new(0.4f, 0.8f), new(1f, 3f), new(0.3f, 0.6f), new Color(0.6f, 0.9f, 1f), new Color(0.3f, 0.5f, 1f, 0f), gravity: -0.3f)
             .FromSphere(0.6f)
             .Drawn(Palette.Additive("spawn flash", Color.White), destroyWhenDone: true);
+        // A unit arrives where the flash is: a gold deposit lying on that spot is cleared away.
+        root.AddComponent<RemoveCloseGold>()._goldDist = 2.5f;
     }
 
     /// <summary>Dust kicked up by running feet; the unit shows and hides it.</summary>

@@ -22,6 +22,8 @@ public static class MultiplayerSceneContent
     static void Build()
     {
         var fieldCamera = GameSceneContent.BuildField();
+        // No location background comes to this field, so it brings its own sun.
+        GameSceneContent.StillSun();
         // The field's camera shows the battlefield until this device's player object brings its own.
         fieldCamera.Owner.Name = "Field camera";
         fieldCamera.IsMain = false;
