@@ -1,9 +1,10 @@
 namespace Gravemarch.Game;
 
 /// <summary>
-/// The ground circle of the bomb range indicator: the renderer draws no spot lights, so the lit area
-/// of the indicator's light is shown as a glowing disc of the bomb's kill radius, laid on the ground
-/// under the indicator. Without this child the indicator is its spot light alone.
+/// The ground circle of the bomb range indicator: a glowing disc of the bomb's kill radius laid on the
+/// ground under the indicator's spot light. The light's own patch is soft (lit per vertex of the coarse
+/// ground) and as wide as its cone, so the disc is what shows exactly which units the bomb will take;
+/// without this child the indicator is its spot light alone.
 /// </summary>
 public sealed class BombRangeCircle : Behaviour
 {

@@ -56,8 +56,8 @@ public static class MultiplayerMarks
 
     /// <summary>
     /// The bomb range indicator: a spot light high above the point, its cone as wide as the range,
-    /// and under it a glowing circle of the kill radius laid on the ground, which the renderer shows
-    /// in place of the light's lit patch (it draws no spot lights).
+    /// and under it a glowing circle of the kill radius laid on the ground (the light's soft patch
+    /// alone would not show where the circle ends).
     /// </summary>
     public static SceneObject BombRange()
     {
