@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Gravemarch.Game.Content;
 
 namespace Gravemarch.Tests.Networking;
 
@@ -102,6 +103,9 @@ public sealed class TwoProcessTests
         h = host.WaitFor(s => s.B("resultShown"), 90f, "the host's result");
         var j = joiner.WaitFor(s => s.B("resultShown"), 10f, "the joiner's result");
         Assert.Equal(("VICTORY", "DEFEAT"), (h.S("title"), j.S("title")));
+        // Both of the joiner's castles are down, and the host's still stand.
+        Assert.Equal("0", h.S("rightText"));
+        Assert.Equal(MultiplayerTemplates.KeepLives + MultiplayerTemplates.TowerLives, h.F("hostsCastles"));
         Assert.Equal(("1", "1"), (h.S("killedEnemies"), h.S("killedAllies")));
         Assert.Equal((h.S("killedEnemies"), h.S("killedAllies")), (j.S("killedAllies"), j.S("killedEnemies")));
         Assert.Equal(h.S("duration"), j.S("duration"));
