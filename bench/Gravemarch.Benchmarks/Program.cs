@@ -10,7 +10,8 @@ public static class Program
 {
     const string Usage =
         "usage: Gravemarch.Benchmarks [--sizes 50,200,500,1000] [--seconds 60] [--seed N] [--profile]\n" +
-        "       Gravemarch.Benchmarks --window N [--frames 600] [--screenshot FILE] [--camera X,Y,Z]";
+        "       Gravemarch.Benchmarks --window N [--frames 600] [--screenshot FILE] [--camera X,Y,Z] [--lamps-over-fight]\n" +
+        "       Gravemarch.Benchmarks --network N [--seconds 30]";
 
     public static int Main(string[] args)
     {
@@ -19,8 +20,9 @@ public static class Program
         int[] sizes = { 50, 200, 500, 1000 };
         float seconds = 60f;
         ulong seed = 1;
-        int window = 0, frames = 600;
-        bool profile = false;
+        int window = 0, frames = 600, network = 0;
+        bool secondsGiven = false;
+        bool profile = false, lampsOverFight = false;
         string screenshot = Path.Combine(Path.GetTempPath(), "gravemarch-bench.png");
         Vector3? camera = null;
         try
@@ -31,7 +33,8 @@ public static class Program
                 switch (args[i])
                 {
                     case "--sizes": sizes = Next().Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
-                    case "--seconds": seconds = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--seconds": seconds = float.Parse(Next(), CultureInfo.InvariantCulture); secondsGiven = true; break;
+                    case "--network": network = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--seed": seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--window": window = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
@@ -42,6 +45,7 @@ public static class Program
                         camera = new Vector3(xyz[0], xyz[1], xyz[2]);
                         break;
                     case "--profile": profile = true; break;
+                    case "--lamps-over-fight": lampsOverFight = true; break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     default: throw new FormatException($"Unknown option '{args[i]}'.");
                 }
@@ -61,7 +65,8 @@ public static class Program
             if (e.Level != LogLevel.Error) return;
             if (++errors <= 5) Console.Error.WriteLine(e.Text);
         });
-        if (window > 0) return WindowBattle.Run(window, frames, Math.Min(120, frames / 4), screenshot, camera);
+        if (window > 0) return WindowBattle.Run(window, frames, Math.Min(120, frames / 4), screenshot, camera, lampsOverFight);
+        if (network > 0) return Math.Max(NetworkBattle.Run(network, secondsGiven ? seconds : 30f), errors > 0 ? 1 : 0);
 
         // Warm up until the hot code is compiled with its profile-guided optimisation (steady play), so
         // the first size is not charged for the compiler. On one core the compiler's background

@@ -7,7 +7,11 @@ namespace Gravemarch.Benchmarks;
 /// <summary>
 /// The same battle drawn in the desktop window: the battle scene with two armies that charge after a
 /// second, drawn for a fixed number of frames (each stepping 1/60 s, so every run shows the same
-/// fight) while a screen pass notes when each frame was drawn.
+/// fight) while a screen pass notes when each frame was drawn. The scene's fog and eight point
+/// lights are switched off and on in alternate blocks of frames, so one run measures the frame with
+/// and without them under the same load and at the same stage of the fight: the castles' four fire
+/// lights and four more like them on the castles' walls, or, with <c>--lamps-over-fight</c>, eight
+/// lamps over the middle of the field, where every fighting unit is lit.
 /// </summary>
 public static class WindowBattle
 {
@@ -16,7 +20,7 @@ public static class WindowBattle
     /// <summary>Where the camera starts unless told otherwise: the whole front in view.</summary>
     public static readonly Vector3 DefaultCamera = new(0f, 22f, -52f);
 
-    public static int Run(int perSide, int frames, int skipFrames, string screenshot, Vector3? camera = null)
+    public static int Run(int perSide, int frames, int skipFrames, string screenshot, Vector3? camera = null, bool lampsOverFight = false)
     {
         GameBoot.Register();
         SceneRegistry.Register(SceneName, () =>
@@ -29,7 +33,7 @@ public static class WindowBattle
         Application.IsEditor = true;
         var options = LaunchOptions.Parse(new[] { "--editor", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot });
         var host = new DesktopHost(options, new MemoryPrefsStore());
-        var meter = new FrameMeter();
+        var meter = new FrameMeter(host, lampsOverFight);
         host.AddScreenPass(meter);
         int code = host.Run(SceneName, () => GameModel.SetPlayerColorChosen(true));
         var times = meter.Times;
@@ -41,8 +45,16 @@ public static class WindowBattle
         double seconds = (times[^1] - times[skipFrames]) / (double)Stopwatch.Frequency;
         int measured = times.Count - 1 - skipFrames;
         double stepMs = meter.StepTicks * 1000.0 / Stopwatch.Frequency / Math.Max(1, meter.ProfiledFrames);
-        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv,
             $"window 1280x720, {perSide} against {perSide}: {measured / seconds:0.0} fps over {measured} frames ({1000 * seconds / measured:0.00} ms a frame, of which about {stepMs:0.00} ms the game's step; first {skipFrames} frames not counted); {meter.Left} left at the end"));
+        var (off, on) = meter.Split(skipFrames);
+        if (off.Count > 0 && on.Count > 0)
+        {
+            double msOff = off.Average(), msOn = on.Average();
+            Console.WriteLine(string.Create(inv,
+                $"  without fog and point lights: {msOff:0.00} ms a frame over {off.Count} frames; with fog and {meter.LightsInView} point lights: {msOn:0.00} ms over {on.Count} frames; they cost {msOn - msOff:0.00} ms, {100 * (msOn - msOff) / msOff:0.0} % of the frame"));
+        }
         return code;
     }
 
@@ -73,20 +85,86 @@ public static class WindowBattle
         }
     }
 
-    /// <summary>Notes when each frame was drawn, and times the world's services and passes through its profile.</summary>
+    /// <summary>
+    /// Notes when each frame was drawn, and times the world's services and passes through its profile.
+    /// Every <see cref="Block"/> frames it switches the fog and the point lights for the frames that follow.
+    /// </summary>
     sealed class FrameMeter : IScreenPass
     {
+        const int Block = 20;
+        const int Lamps = 8;
+
         public readonly List<long> Times = new();
+        /// <summary>Whether the frame that ended at each time was drawn with fog and point lights.</summary>
+        readonly List<bool> withEffects = new();
         public long StepTicks;
         public int ProfiledFrames;
         public string Left = "";
+        public int LightsInView;
         FrameProfile profile;
+        readonly DesktopHost host;
+        bool effects;
+        readonly List<Light> lamps = new();
+
+        readonly bool overFight;
+
+        public FrameMeter(DesktopHost host, bool overFight)
+        {
+            this.host = host;
+            this.overFight = overFight;
+        }
+
+        /// <summary>Frame times in ms after the first frames, split by whether they had the effects.</summary>
+        public (List<double> Off, List<double> On) Split(int skip)
+        {
+            var off = new List<double>();
+            var on = new List<double>();
+            for (int i = Math.Max(1, skip + 1); i < Times.Count; i++)
+            {
+                // The first frame of a block still shows the switch's effect late; it is left out.
+                if (withEffects[i] != withEffects[i - 1]) continue;
+                double ms = (Times[i] - Times[i - 1]) * 1000.0 / Stopwatch.Frequency;
+                (withEffects[i] ? on : off).Add(ms);
+            }
+            return (off, on);
+        }
+
+        void Switch(World world)
+        {
+            if (lamps.Count == 0)
+            {
+                var scene = RenderRegistry.Of(world).Lights.Count(l => l.Kind != LightKind.Directional);
+                // Lamps like the castles' fires on their walls, up to eight lights in all; or eight over the fight.
+                int add = overFight ? Lamps : Math.Max(0, Lamps - scene);
+                for (int i = 0; i < add; i++)
+                {
+                    var o = new SceneObject("Bench lamp " + i);
+                    o.Transform.Position = overFight
+                        ? new Vector3(-42f + i * 12f, 5f, (i % 2) * 10f - 5f)
+                        : new Vector3((i % 2 == 0 ? -1f : 1f) * (CastleTemplates.CastleX - 5.5f), 5.5f, (i / 2 % 2 == 0 ? -1f : 1f) * 8f);
+                    var l = o.AddComponent<Light>();
+                    l.Kind = LightKind.Point;
+                    l.Color = CastleFires.FireColor;
+                    l.Range = overFight ? 16f : 11f;
+                    l.Intensity = 1f;
+                }
+                // A disabled light leaves the render registry, so the ones to switch are kept here.
+                lamps.AddRange(RenderRegistry.Of(world).Lights.Where(l => l.Kind != LightKind.Directional));
+            }
+            effects = !effects;
+            RenderSettings.Fog = effects;
+            foreach (var l in lamps)
+                if (EngineObject.Alive(l)) l.Enabled = effects;
+        }
 
         public void Draw(int width, int height)
         {
             Times.Add(Stopwatch.GetTimestamp());
+            withEffects.Add(effects);
+            if (effects) LightsInView = Math.Max(LightsInView, host.LitBy);
             var world = World.Current;
             if (world is null) return;
+            if (Times.Count % Block == 0) Switch(world);
             if (profile is not null)
             {
                 StepTicks += profile.Ticks.Values.Sum();

@@ -48,6 +48,8 @@ public sealed class DesktopHost : IWorldHost
 
     /// <summary>The typefaces, loaded on first use once the window is open; the interface drawing uses these.</summary>
     public FontLibrary Fonts => fonts;
+    /// <summary>Point and spot lights that shaded the last camera drawn.</summary>
+    public int LitBy => renderer?.LitBy ?? 0;
     public TextOverlay Overlay => overlay;
 
     readonly IWindowOpener window;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using Gravemarch.Game;
 using Gravemarch.Game.Content;
@@ -10,11 +11,16 @@ namespace Gravemarch.NetPeer;
 
 /// <summary>
 /// One headless device of a two-player match over UDP, for the tests that need two real processes:
-/// <c>--host PORT</c> or <c>--join ADDRESS:PORT</c>, and <c>--keep-hosting</c> to host again whenever
-/// the match stops (as a person pressing HOST again would). It steps the shipped "Multiplayer" scene at 60
-/// frames a second of real time and takes line commands on standard input between frames:
-/// <c>state</c> (prints one line "STATE {json}"), <c>kill TAG NAME</c> (a unit death reported on the
-/// host), <c>drop TAG</c> (every castle of the tag down to 0 lives), <c>stop</c>, <c>quit</c>.
+/// <c>--host PORT</c> or <c>--join ADDRESS:PORT</c>, <c>--keep-hosting</c> to host again whenever
+/// the match stops (as a person pressing HOST again would), and <c>--speed N</c> to play N frames in
+/// the real time of one. It steps the shipped "Multiplayer" scene at 60 frames a second of real time
+/// and takes line commands on standard input between frames: <c>state</c> (prints one line
+/// "STATE {json}"), <c>kill TAG|NAME</c> (a unit death reported on the host), <c>drop TAG</c> (every
+/// castle of the tag down to 0 lives), <c>stop</c>, <c>quit</c>; and a player's own inputs, each
+/// played over the next frames: <c>tap NAME</c> (the shown interface element of that name),
+/// <c>click X Y Z</c> and <c>rightclick X Y Z</c> (where that point of the field shows),
+/// <c>clickunit TAG|TYPE</c> (on the body of the first such unit), <c>key NAME</c>,
+/// <c>drag X Y Z X Y Z</c> (a box from one point of the field to another).
 /// </summary>
 public static class Program
 {
@@ -26,6 +32,11 @@ public static class Program
         Log.EchoToStandardError = true;
         bool keepHosting = args.Contains("--keep-hosting");
         args = args.Where(a => a != "--keep-hosting").ToArray();
+        int speed = 1;
+        int at = Array.IndexOf(args, "--speed");
+        if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out speed) && speed >= 1)
+            args = args.Where((_, i) => i != at && i != at + 1).ToArray();
+        else speed = 1;
         if (args.Length != 2 || args[0] is not ("--host" or "--join"))
         {
             Console.Error.WriteLine("usage: Gravemarch.NetPeer --host PORT [--keep-hosting] | --join ADDRESS:PORT");
@@ -59,15 +70,18 @@ public static class Program
         long frame = 0;
         while (true)
         {
-            while (commands.TryDequeue(out var command))
+            while (inputs.Count == 0 && commands.TryDequeue(out var command))
                 if (!Run(world, command)) { world.Shutdown(); return 0; }
+            world.MakeCurrent();
+            if (inputs.Count > 0) Input.BeginFrame(inputs.Dequeue());
             world.Step(FrameTime);
             frame++;
             world.MakeCurrent();
             Count(NetworkManager.singleton?.Session);
+            Watch();
             if (keepHosting && NetworkManager.singleton is { IsActive: false } again) again.StartHost(port);
-            // Real time, so the other device, the network and the rate budget see a normal game.
-            double due = frame * FrameTime * 1000.0;
+            // Real time (or a multiple of it), so the other device, the network and the rate budget see a normal game.
+            double due = frame * FrameTime * 1000.0 / speed;
             double wait = due - clock.Elapsed.TotalMilliseconds;
             if (wait > 1) Thread.Sleep((int)wait);
         }
@@ -96,6 +110,74 @@ public static class Program
         into.FloodDisconnects += s.FloodDisconnects;
     }
 
+    // The player's inputs still to be played, one raw frame per game frame.
+    static readonly Queue<InputFrame> inputs = new();
+    // Every kill label this device has shown, in order, and the labels seen so far.
+    static readonly List<string> labelsSeen = new();
+    static readonly HashSet<SceneObject> labelObjects = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Notes each kill label when it first shows, since labels remove themselves after a few seconds.</summary>
+    static void Watch()
+    {
+        var feed = SceneObject.Find(CharacterManagerMultiplayer.KillsListName, true);
+        if (feed is null) return;
+        foreach (Transform child in feed.Transform.Children)
+            if (labelObjects.Add(child.Owner)) labelsSeen.Add(child.Owner.GetComponentInChildren<Platform.Text>(true)?.Content);
+    }
+
+    static Vector2 ScreenOf(Vector3 world)
+    {
+        var cam = Camera.Main;
+        if (cam is null) return new Vector2(-1f, -1f);
+        var p = cam.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    static Vector3 Point(string[] w, int from) => new(
+        float.Parse(w[from], CultureInfo.InvariantCulture), float.Parse(w[from + 1], CultureInfo.InvariantCulture), float.Parse(w[from + 2], CultureInfo.InvariantCulture));
+
+    static void Press(Vector2 at, int button = 0)
+    {
+        var down = InputFrame.AtPointer(at);
+        down.MouseButtons[button] = true;
+        inputs.Enqueue(down);
+        inputs.Enqueue(InputFrame.AtPointer(at));
+        inputs.Enqueue(InputFrame.AtPointer(at));
+    }
+
+    static void Play(string command)
+    {
+        var w = command.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        switch (w[0])
+        {
+            case "tap":
+                string name = command.Substring(4);
+                var shown = SceneObject.FindAll<UiRect>(true).Select(r => r.Owner).FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
+                if (shown is not null) Press(shown.GetComponent<UiRect>().ScreenRect.Center);
+                else Console.Error.WriteLine($"tap: '{name}' is not shown");
+                break;
+            case "click": Press(ScreenOf(Point(w, 1))); break;
+            case "rightclick": Press(ScreenOf(Point(w, 1)), 1); break;
+            case "clickunit":
+                var what = command.Substring(10).Split('|');
+                var unit = SceneObject.FindAll<CharacterMultiplayer>().FirstOrDefault(u => u.Tag == what[0] && u.unitType == what[1]);
+                if (unit is not null) Press(ScreenOf(unit.Transform.Position + new Vector3(0f, 1.5f, 0f)));
+                else Console.Error.WriteLine($"clickunit: no {what[1]} tagged {what[0]}");
+                break;
+            case "key":
+                inputs.Enqueue(new InputFrame().WithKeys(w[1]));
+                inputs.Enqueue(new InputFrame());
+                break;
+            case "drag":
+                var from = ScreenOf(Point(w, 1));
+                var to = ScreenOf(Point(w, 4));
+                for (int i = 0; i <= 8; i++) inputs.Enqueue(InputFrame.AtPointer(Vector2.Lerp(from, to, i / 8f), primaryHeld: true));
+                inputs.Enqueue(InputFrame.AtPointer(to));
+                inputs.Enqueue(InputFrame.AtPointer(to));
+                break;
+        }
+    }
+
     static bool Run(World world, string command)
     {
         world.MakeCurrent();
@@ -109,6 +191,9 @@ public static class Program
             case "drop" when parts.Length >= 2:
                 string tag = command.Substring(5);
                 foreach (var o in SceneObject.FindAllWithTag(tag)) if (o.GetComponent<Castle>() is { } c) c.lives = 0f;
+                break;
+            case "tap" or "click" or "rightclick" or "clickunit" or "key" or "drag":
+                Play(command);
                 break;
             case "kill" when parts.Length == 3:
                 // "kill Player 2 unit|Knight": the tag may hold spaces, the bar ends it.
@@ -170,6 +255,20 @@ public static class Program
             ["wrongDirection"] = stats.WrongDirection,
             ["refused"] = stats.RefusedConnections,
             ["floodDisconnects"] = stats.FloodDisconnects,
+            ["gold"] = local?.GetComponent<CharacterManagerMultiplayer>()?.gold ?? -1f,
+            ["bombCharge"] = local?.GetComponent<CharacterManagerMultiplayer>()?.bombCharge ?? -1f,
+            ["units"] = SceneObject.FindAll<CharacterMultiplayer>().Select(u => new Dictionary<string, object>
+            {
+                ["tag"] = u.Tag,
+                ["type"] = u.unitType,
+                ["x"] = u.Transform.Position.X,
+                ["z"] = u.Transform.Position.Z,
+                ["lives"] = u.lives,
+                ["selected"] = u.selected,
+                ["moving"] = u.goingToClickedPos,
+            }).ToList(),
+            ["arrows"] = SceneObject.FindAll<StickInGround>().Count,
+            ["labelsSeen"] = labelsSeen.ToList(),
             ["heapBytes"] = GC.GetTotalMemory(false),
             ["workingSet"] = Environment.WorkingSet,
         };

@@ -20,8 +20,34 @@ public sealed class SceneRenderer : IDisposable
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures;
     readonly MergedBatches merged = new();
-    readonly SceneShader single, batched;
-    Raylib_cs.Material singleMaterial, batchedMaterial;
+    /// <summary>A scene shader variant and the Raylib material that draws with it.</summary>
+    sealed class ShaderSlot : IDisposable
+    {
+        public readonly SceneShader Shader;
+        public Raylib_cs.Material Material;
+
+        public ShaderSlot(SceneShader shader)
+        {
+            Shader = shader;
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = shader.Shader;
+        }
+
+        public void Dispose() => Shader.Dispose();
+    }
+
+    // Variants by [instanced, solid (no alpha test), lit by point or spot lights]: alpha-tested ones
+    // for whatever may have see-through pixels, and the lighting code only where a light reaches.
+    readonly ShaderSlot[] variants = new ShaderSlot[8];
+
+    ShaderSlot Variant(bool instanced, bool solid, bool lit) => variants[(instanced ? 4 : 0) + (solid ? 2 : 0) + (lit ? 1 : 0)];
+    readonly SkyPainter sky = new();
+    readonly SceneLights lights = new();
+    readonly Vector4[] pointPositions = new Vector4[SceneLights.MaxPoint];
+    readonly Vector3[] pointColors = new Vector3[SceneLights.MaxPoint];
+    readonly Vector4[] spotPositions = new Vector4[SceneLights.MaxSpot];
+    readonly Vector4[] spotDirections = new Vector4[SceneLights.MaxSpot];
+    readonly Vector4[] spotColors = new Vector4[SceneLights.MaxSpot];
     readonly EngineMaterial defaultMaterial = new("default", EngineColor.White);
     readonly EngineMesh spriteQuad = MeshBuilder.Quad();
     /// <summary>Particles without a material of their own: soft see-through dots.</summary>
@@ -51,6 +77,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls and objects of the last frame, for the overlay and tuning.</summary>
     public int DrawCalls { get; private set; }
     public int DrawnObjects { get; private set; }
+    /// <summary>Point and spot lights that shaded the last camera drawn.</summary>
+    public int LitBy => lights.Points.Count + lights.Spots.Count;
 
     enum Blend { Opaque, Alpha, Additive }
 
@@ -64,6 +92,8 @@ public sealed class SceneRenderer : IDisposable
         public EngineColor Color;
         public Vector3 Emission;
         public Shading Shading;
+        /// <summary>A point or spot light reaches it: it is drawn by the variant that sums them.</summary>
+        public bool Lit;
         public Blend Blend;
         public Matrix4x4 World;
         public bool Mirrored;
@@ -83,12 +113,11 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(string assetRoot)
     {
         textures = new GpuTextureCache(assetRoot);
-        single = SceneShader.Single();
-        batched = SceneShader.Batched();
-        singleMaterial = Raylib.LoadMaterialDefault();
-        singleMaterial.Shader = single.Shader;
-        batchedMaterial = Raylib.LoadMaterialDefault();
-        batchedMaterial.Shader = batched.Shader;
+        for (int i = 0; i < variants.Length; i++)
+        {
+            bool instanced = (i & 4) != 0, solid = (i & 2) != 0, lit = (i & 1) != 0;
+            variants[i] = new ShaderSlot(instanced ? SceneShader.Batched(!solid, lit) : SceneShader.Single(!solid, lit));
+        }
     }
 
     /// <summary>Draws every camera of the world; call between BeginDrawing and EndDrawing.</summary>
@@ -109,18 +138,20 @@ public sealed class SceneRenderer : IDisposable
         }
         // Stable: equal depths keep the order the cameras were enabled in.
         var ordered = cameras.Select((c, i) => (c, i)).OrderBy(x => x.c.Depth).ThenBy(x => x.i).Select(x => x.c).ToList();
-        foreach (var camera in ordered) RenderCamera(camera, registry, width, height);
+        var look = RenderSettings.Of(world);
+        foreach (var camera in ordered) RenderCamera(camera, registry, look, width, height);
     }
 
-    void RenderCamera(EngineCamera camera, RenderRegistry registry, int width, int height)
+    void RenderCamera(EngineCamera camera, RenderRegistry registry, SceneLook look, int width, int height)
     {
-        Clear(camera, width, height);
-
         currentCamera = camera;
         var eye = camera.Transform.Position;
-        Collect(registry, new ViewFrustum(camera.ViewProjection), eye, camera.Transform.Forward);
+        var frustum = new ViewFrustum(camera.ViewProjection);
+        lights.Pick(registry.Lights, frustum, eye);
+        Clear(camera, look, width, height);
+        Collect(registry, frustum, eye, camera.Transform.Forward);
 
-        SetSceneUniforms(registry, eye);
+        SetSceneUniforms(look, eye);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(Math.Max(camera.Near, 0.001f), Math.Max(camera.Far, camera.Near + 0.01f));
         Raylib.BeginMode3D(RaylibSpace.Camera(camera));
@@ -156,13 +187,13 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    static void Clear(EngineCamera camera, int width, int height)
+    void Clear(EngineCamera camera, SceneLook look, int width, int height)
     {
         switch (camera.Clear)
         {
             case CameraClear.Skybox:
                 Rlgl.ClearScreenBuffers();
-                SkyPainter.Paint(camera, width, height);
+                sky.Paint(camera, look, lights.Sun, width, height);
                 Rlgl.DrawRenderBatchActive();
                 break;
             case CameraClear.SolidColor:
@@ -178,23 +209,36 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    void SetSceneUniforms(RenderRegistry registry, Vector3 eye)
+    void SetSceneUniforms(SceneLook look, Vector3 eye)
     {
-        Light sun = null;
-        float best = -1f;
-        foreach (var l in registry.Lights)
-        {
-            if (!EngineObject.Alive(l) || !l.IsActiveAndEnabled || l.Kind != LightKind.Directional) continue;
-            float strength = l.Intensity * MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B));
-            if (strength > best) { best = strength; sun = l; }
-        }
+        var sun = lights.Sun;
         var lightDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
         var lightColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * MathF.Max(sun.Intensity, 0f);
-        var ambient = Rgb(RenderSettings.AmbientLight) * MathF.Max(RenderSettings.AmbientIntensity, 0f);
-        int fog = RenderSettings.Fog ? (int)RenderSettings.FogMode : 0;
-        var fogParams = new Vector3(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity);
-        single.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(RenderSettings.FogColor), fogParams);
-        batched.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(RenderSettings.FogColor), fogParams);
+        var ambient = Rgb(look.AmbientLight) * MathF.Max(look.AmbientIntensity, 0f);
+        int fog = look.Fog ? (int)look.FogMode : 0;
+        var fogParams = new Vector3(look.FogStart, look.FogEnd, look.FogDensity);
+        foreach (var slot in variants)
+            slot.Shader.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(look.FogColor), fogParams);
+
+        int points = 0, spots = 0;
+        foreach (var l in lights.Points)
+        {
+            pointPositions[points] = new Vector4(RaylibSpace.Point(l.Transform.Position), 1f / (l.Range * l.Range));
+            pointColors[points] = Rgb(l.Color) * l.Intensity;
+            points++;
+        }
+        foreach (var l in lights.Spots)
+        {
+            float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad;
+            spotPositions[spots] = new Vector4(RaylibSpace.Point(l.Transform.Position), 1f / (l.Range * l.Range));
+            spotDirections[spots] = new Vector4(RaylibSpace.Direction(Vector3.Normalize(l.Transform.Forward)), MathF.Cos(half));
+            // The cone fades over its outer fifth.
+            spotColors[spots] = new Vector4(Rgb(l.Color) * l.Intensity, MathF.Cos(half * 0.8f));
+            spots++;
+        }
+        foreach (var slot in variants)
+            if (slot.Shader.LocalLights) slot.Shader.SetLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points),
+                spotPositions.AsSpan(0, spots), spotDirections.AsSpan(0, spots), spotColors.AsSpan(0, spots));
     }
 
     static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
@@ -262,6 +306,7 @@ public sealed class SceneRenderer : IDisposable
                 item.MergeWorld = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation((min + max) * 0.5f) * toWorld;
             }
             Classify(item, material.Shader);
+            item.Lit = item.Shading == Shading.Lit && lights.Reach(worldCentre, worldRadius);
             File(item, itemCount - 1);
         }
 
@@ -287,6 +332,8 @@ public sealed class SceneRenderer : IDisposable
             item.Order = 0;
             item.Quads = source;
             Classify(item, material.Shader);
+            // A quad source spreads around its object; lit ones (rare) are tested with a generous reach.
+            item.Lit = item.Shading == Shading.Lit && lights.Reach(o.Transform.Position, 8f);
             File(item, itemCount - 1);
         }
 
@@ -323,6 +370,7 @@ public sealed class SceneRenderer : IDisposable
             item.Order = s.SortingOrder;
             item.Quads = null;
             Classify(item, s.Shader);
+            item.Lit = item.Shading == Shading.Lit && lights.Reach(worldCentre, 0.71f * MaxScale(toWorld));
             File(item, itemCount - 1);
         }
     }
@@ -332,7 +380,8 @@ public sealed class SceneRenderer : IDisposable
     {
         if (item.Blend != Blend.Opaque) blendedOrder.Add(index);
         else if (item.Quads is not null) opaqueKeys.Add((long)int.MaxValue << 32 | (uint)index);
-        else if (!item.Sprite && MergedBatches.Mergeable(item.MergeMesh)) mergeKeys.Add((long)item.MaterialSlot << 32 | (uint)index);
+        // Parts a light reaches are merged apart from the rest of their look, so only they pay for the lighting.
+        else if (!item.Sprite && MergedBatches.Mergeable(item.MergeMesh)) mergeKeys.Add((long)(item.MaterialSlot * 2 + (item.Lit ? 1 : 0)) << 32 | (uint)index);
         else opaqueKeys.Add((long)(item.Sprite ? int.MaxValue : item.MaterialSlot) << 32 | (uint)index);
     }
 
@@ -343,6 +392,7 @@ public sealed class SceneRenderer : IDisposable
             ShaderKind.Unlit => (Shading.Unlit, Blend.Opaque),
             ShaderKind.Transparent => (Shading.Unlit, Blend.Alpha),
             ShaderKind.Additive => (Shading.Additive, Blend.Additive),
+            ShaderKind.Skybox => (Shading.Unlit, Blend.Opaque),
             _ => (Shading.Lit, Blend.Opaque),
         };
     }
@@ -391,11 +441,12 @@ public sealed class SceneRenderer : IDisposable
             DrawnObjects += run.To - run.From;
             if (run.Chunk.Filled == 0) continue;
             var look = run.Look;
-            single.SetShading(look.Shading);
-            single.SetEmission(look.Emission);
-            single.SetUvRect(new Vector4(0, 0, 1, 1));
-            SetLook(ref singleMaterial, look.Color.WithAlpha(1f), look.Texture);
-            Raylib.DrawMesh(MergedBatches.Drawable(run.Chunk), singleMaterial, Matrix4x4.Identity);
+            var slot = Variant(false, Solid(look), look.Lit);
+            slot.Shader.SetShading(look.Shading);
+            slot.Shader.SetEmission(look.Emission);
+            slot.Shader.SetUvRect(new Vector4(0, 0, 1, 1));
+            SetLook(ref slot.Material, look.Color.WithAlpha(1f), look.Texture);
+            Raylib.DrawMesh(MergedBatches.Drawable(run.Chunk), slot.Material, Matrix4x4.Identity);
             DrawCalls++;
         }
     }
@@ -471,8 +522,12 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>An opaque surface without a picture cannot have see-through pixels, so it needs no alpha test.</summary>
+    static bool Solid(DrawItem item) =>
+        item.Blend == Blend.Opaque && !item.Sprite && item.Quads is null && item.Material?.MainTexture is null;
+
     static bool SameInstance(DrawItem a, DrawItem b) =>
-        a.Mesh == b.Mesh && a.MaterialSlot == b.MaterialSlot && a.Mirrored == b.Mirrored && !b.Sprite && b.Quads is null;
+        a.Lit == b.Lit && a.Mesh == b.Mesh && a.MaterialSlot == b.MaterialSlot && a.Mirrored == b.Mirrored && !b.Sprite && b.Quads is null;
 
     void DrawBlended()
     {
@@ -520,7 +575,7 @@ public sealed class SceneRenderer : IDisposable
         && a.Shading == b.Shading && a.Texture.Id == b.Texture.Id;
 
     static bool SameQuadLook(DrawItem a, DrawItem b) =>
-        b.Quads is not null && a.Material == b.Material && a.Blend == b.Blend && a.Color == b.Color
+        b.Quads is not null && a.Lit == b.Lit && a.Material == b.Material && a.Blend == b.Blend && a.Color == b.Color
         && a.Emission == b.Emission && a.Shading == b.Shading && a.Texture.Id == b.Texture.Id;
 
     static void SetFaces(DrawItem item)
@@ -535,12 +590,13 @@ public sealed class SceneRenderer : IDisposable
     {
         if (item.Quads is not null) { DrawQuads(item); return; }
         SetFaces(item);
-        single.SetShading(item.Shading);
-        single.SetEmission(item.Emission);
-        single.SetUvRect(item.UvRect);
+        var slot = Variant(false, Solid(item), item.Lit);
+        slot.Shader.SetShading(item.Shading);
+        slot.Shader.SetEmission(item.Emission);
+        slot.Shader.SetUvRect(item.UvRect);
         var color = item.Blend == Blend.Opaque ? item.Color.WithAlpha(1f) : item.Color;
-        SetLook(ref singleMaterial, color, item.Texture);
-        Raylib.DrawMesh(item.Mesh.Gpu, singleMaterial, RaylibSpace.Model(item.World));
+        SetLook(ref slot.Material, color, item.Texture);
+        Raylib.DrawMesh(item.Mesh.Gpu, slot.Material, RaylibSpace.Model(item.World));
         DrawCalls++;
         DrawnObjects++;
     }
@@ -593,16 +649,17 @@ public sealed class SceneRenderer : IDisposable
         if (quads.Count == 0) return;
         var t = currentCamera.Transform;
         Rlgl.DisableBackfaceCulling();
-        single.SetShading(item.Shading);
-        single.SetEmission(item.Emission);
-        single.SetUvRect(new Vector4(0, 0, 1, 1));
-        SetLook(ref singleMaterial, item.Blend == Blend.Opaque ? item.Color.WithAlpha(1f) : item.Color, item.Texture);
+        var slot = Variant(false, false, item.Lit);
+        slot.Shader.SetShading(item.Shading);
+        slot.Shader.SetEmission(item.Emission);
+        slot.Shader.SetUvRect(new Vector4(0, 0, 1, 1));
+        SetLook(ref slot.Material, item.Blend == Blend.Opaque ? item.Color.WithAlpha(1f) : item.Color, item.Texture);
         for (int from = 0; from < quads.Count; from += MergedBatches.QuadsPerChunk)
         {
             int count = Math.Min(MergedBatches.QuadsPerChunk, quads.Count - from);
             var chunk = merged.Next();
             merged.FillQuads(chunk, quads, from, count, t.Right, t.Up);
-            Raylib.DrawMesh(MergedBatches.Drawable(chunk), singleMaterial, Matrix4x4.Identity);
+            Raylib.DrawMesh(MergedBatches.Drawable(chunk), slot.Material, Matrix4x4.Identity);
             DrawCalls++;
         }
         DrawnObjects++;
@@ -620,11 +677,12 @@ public sealed class SceneRenderer : IDisposable
         if (instanceBuffer.Length < count) instanceBuffer = new Matrix4x4[Math.Max(count, instanceBuffer.Length * 2)];
         for (int k = 0; k < count; k++) instanceBuffer[k] = RaylibSpace.Model(items[(int)(uint)keys[start + k]].World);
         SetFaces(first);
-        batched.SetShading(first.Shading);
-        batched.SetEmission(first.Emission);
-        batched.SetUvRect(first.UvRect);
-        SetLook(ref batchedMaterial, color, first.Texture);
-        Raylib.DrawMeshInstanced(first.Mesh.Gpu, batchedMaterial, instanceBuffer, count);
+        var slot = Variant(true, Solid(first), first.Lit);
+        slot.Shader.SetShading(first.Shading);
+        slot.Shader.SetEmission(first.Emission);
+        slot.Shader.SetUvRect(first.UvRect);
+        SetLook(ref slot.Material, color, first.Texture);
+        Raylib.DrawMeshInstanced(first.Mesh.Gpu, slot.Material, instanceBuffer, count);
         DrawCalls++;
         DrawnObjects += count;
     }
@@ -634,7 +692,7 @@ public sealed class SceneRenderer : IDisposable
         merged.Dispose();
         meshes.Dispose();
         textures.Dispose();
-        single.Dispose();
-        batched.Dispose();
+        foreach (var slot in variants) slot.Dispose();
+        sky.Dispose();
     }
 }

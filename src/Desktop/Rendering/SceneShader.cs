@@ -6,12 +6,60 @@ namespace Gravemarch.Desktop.Rendering;
 public enum Shading { Lit = 0, Unlit = 1, Additive = 2 }
 
 /// <summary>
-/// Our scene shader (GLSL 330): one directional light plus ambient, material colour × texture ×
-/// vertex colour, emission and distance fog. One variant takes the model matrix as a uniform
-/// (single draws), the other per instance as a vertex attribute (batched draws).
+/// Our scene shader (GLSL 330): one directional light and ambient per pixel, up to eight point and
+/// four spot lights per vertex, material colour × texture × vertex colour, emission and distance
+/// fog. One variant takes the model matrix as a uniform (single draws), the other per instance as a
+/// vertex attribute (batched draws). Each comes with and without the alpha test: a fragment shader
+/// that may discard keeps the software renderer from rejecting hidden fragments before shading
+/// them, so surfaces that cannot be see-through use the variant without it.
 /// </summary>
+/// <remarks>
+/// The point and spot lights are summed at the vertices, and only by the variant for surfaces that a
+/// light reaches: the software renderer runs a shader's every line for every vertex whether or not a
+/// light is there, so the lighting code costs only where it is drawn. Per vertex, a fire's pool of
+/// light over the ground's cells and the castle's faces still reads as a soft glow.
+/// </remarks>
 public sealed class SceneShader : IDisposable
 {
+    const string Lights = """
+        uniform int shading;
+        uniform int pointCount;
+        uniform vec4 pointPos[8];
+        uniform vec3 pointColor[8];
+        uniform int spotCount;
+        uniform vec4 spotPos[4];
+        uniform vec4 spotDir[4];
+        uniform vec4 spotColor[4];
+        out vec3 fragLocalLight;
+
+        // A light's share at a point: Lambert times a falloff that reaches 0 at the light's range
+        // (pos.w holds 1 / range²), so lights end softly instead of at a hard edge.
+        vec3 reach(vec4 pos, vec3 color, vec3 p, vec3 n, out vec3 toLight)
+        {
+            vec3 d = pos.xyz - p;
+            float dd = dot(d, d);
+            float fall = max(1.0 - dd * pos.w, 0.0);
+            toLight = d * inversesqrt(dd + 1e-6);
+            return color * (fall * fall * max(dot(n, toLight), 0.0));
+        }
+
+        vec3 localLights(vec3 p, vec3 normal)
+        {
+            vec3 light = vec3(0.0);
+            if (shading != 0) return light;
+            vec3 n = normalize(normal);
+            vec3 l;
+            for (int i = 0; i < pointCount; i++) light += reach(pointPos[i], pointColor[i], p, n, l);
+            for (int i = 0; i < spotCount; i++)
+            {
+                vec3 lit = reach(spotPos[i], spotColor[i].rgb, p, n, l);
+                // Soft cone edge: full inside the inner cosine (colour's w), nothing outside the outer one (direction's w).
+                light += lit * smoothstep(spotDir[i].w, spotColor[i].w, dot(-l, spotDir[i].xyz));
+            }
+            return light;
+        }
+        """;
+
     const string VertexSingle = """
         #version 330
         in vec3 vertexPosition;
@@ -25,6 +73,8 @@ public sealed class SceneShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        """ + Lights + """
+
         void main()
         {
             fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
@@ -34,6 +84,7 @@ public sealed class SceneShader : IDisposable
             mat3 m = mat3(matModel);
             fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
             fragColor = vertexColor;
+            fragLocalLight = LOCAL_LIGHTS;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -51,6 +102,8 @@ public sealed class SceneShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        """ + Lights + """
+
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -61,16 +114,18 @@ public sealed class SceneShader : IDisposable
             mat3 m = mat3(instanceTransform);
             fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
             fragColor = vertexColor;
+            fragLocalLight = LOCAL_LIGHTS;
             gl_Position = mvp * world;
         }
         """;
 
-    const string Fragment = """
+    const string FragmentTemplate = """
         #version 330
         in vec3 fragWorldPos;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLocalLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform int shading;
@@ -86,13 +141,13 @@ public sealed class SceneShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (base.a < 0.004) discard;
+            ALPHA_TEST
             vec3 rgb = base.rgb;
             if (shading == 0)
             {
                 vec3 n = normalize(fragNormal);
                 float diffuse = max(dot(n, -lightDir), 0.0);
-                rgb = base.rgb * (ambientColor + lightColor * diffuse) + emission;
+                rgb = base.rgb * (ambientColor + lightColor * diffuse + fragLocalLight) + emission;
             }
             if (fogMode != 0)
             {
@@ -109,15 +164,27 @@ public sealed class SceneShader : IDisposable
         }
         """;
 
+    static string Fragment(bool alphaTest) => FragmentTemplate.Replace("ALPHA_TEST", alphaTest ? "if (base.a < 0.004) discard;" : "");
+
+    static string Vertex(bool instanced, bool localLights) =>
+        (instanced ? VertexInstanced : VertexSingle).Replace("LOCAL_LIGHTS", localLights ? "localLights(fragWorldPos, fragNormal)" : "vec3(0.0)");
+
     public Shader Shader { get; }
     public bool Instanced { get; }
+    /// <summary>Whether fragments with (almost) no alpha are dropped; the variant without it is for surfaces that are never see-through.</summary>
+    public bool AlphaTest { get; }
+    /// <summary>Whether this variant sums the point and spot lights; the one without is for what no such light reaches.</summary>
+    public bool LocalLights { get; }
 
     readonly int uvRect, shading, lightDir, lightColor, ambientColor, emission, viewPos, fogMode, fogColor, fogParams;
+    readonly int pointCount, pointPos, pointColor, spotCount, spotPos, spotDir, spotColor;
 
-    SceneShader(bool instanced)
+    SceneShader(bool instanced, bool alphaTest, bool localLights)
     {
         Instanced = instanced;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? VertexInstanced : VertexSingle, Fragment);
+        AlphaTest = alphaTest;
+        LocalLights = localLights;
+        Shader = Raylib.LoadShaderFromMemory(Vertex(instanced, localLights), Fragment(alphaTest));
         if (instanced)
         {
             // Raylib's instanced draw feeds the per-instance matrices to the model-matrix location.
@@ -133,13 +200,20 @@ public sealed class SceneShader : IDisposable
         fogMode = Raylib.GetShaderLocation(Shader, "fogMode");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+        pointPos = Raylib.GetShaderLocation(Shader, "pointPos");
+        pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
+        spotCount = Raylib.GetShaderLocation(Shader, "spotCount");
+        spotPos = Raylib.GetShaderLocation(Shader, "spotPos");
+        spotDir = Raylib.GetShaderLocation(Shader, "spotDir");
+        spotColor = Raylib.GetShaderLocation(Shader, "spotColor");
         SetUvRect(new Vector4(0, 0, 1, 1));
         SetShading(Shading.Lit);
         SetEmission(Vector3.Zero);
     }
 
-    public static SceneShader Single() => new(false);
-    public static SceneShader Batched() => new(true);
+    public static SceneShader Single(bool alphaTest = true, bool localLights = false) => new(false, alphaTest, localLights);
+    public static SceneShader Batched(bool alphaTest = true, bool localLights = false) => new(true, alphaTest, localLights);
 
     Vector4 currentUv = new(float.NaN);
     Shading currentShading = (Shading)(-1);
@@ -178,6 +252,32 @@ public sealed class SceneShader : IDisposable
         Raylib.SetShaderValue(Shader, fogColor, fogRgb, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogParams, fogStartEndDensity, ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>
+    /// The point and spot lights of this camera's frame, in Raylib space: positions with 1 / range²
+    /// in w, colours already times intensity, spot directions with the outer cone cosine in w and
+    /// spot colours with the inner cone cosine in w.
+    /// </summary>
+    public void SetLights(ReadOnlySpan<Vector4> points, ReadOnlySpan<Vector3> pointColors,
+        ReadOnlySpan<Vector4> spots, ReadOnlySpan<Vector4> spotDirections, ReadOnlySpan<Vector4> spotColors)
+    {
+        Raylib.SetShaderValue(Shader, pointCount, points.Length, ShaderUniformDataType.Int);
+        if (points.Length > 0)
+        {
+            Raylib.SetShaderValueV(Shader, pointPos, ToSpan(points), ShaderUniformDataType.Vec4, points.Length);
+            Raylib.SetShaderValueV(Shader, pointColor, ToSpan(pointColors), ShaderUniformDataType.Vec3, points.Length);
+        }
+        Raylib.SetShaderValue(Shader, spotCount, spots.Length, ShaderUniformDataType.Int);
+        if (spots.Length > 0)
+        {
+            Raylib.SetShaderValueV(Shader, spotPos, ToSpan(spots), ShaderUniformDataType.Vec4, spots.Length);
+            Raylib.SetShaderValueV(Shader, spotDir, ToSpan(spotDirections), ShaderUniformDataType.Vec4, spots.Length);
+            Raylib.SetShaderValueV(Shader, spotColor, ToSpan(spotColors), ShaderUniformDataType.Vec4, spots.Length);
+        }
+    }
+
+    static Span<T> ToSpan<T>(ReadOnlySpan<T> s) where T : unmanaged =>
+        System.Runtime.InteropServices.MemoryMarshal.CreateSpan(ref System.Runtime.InteropServices.MemoryMarshal.GetReference(s), s.Length);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -12,6 +12,7 @@ public static class GameBoot
         PowerTemplates.Register();
         CastleTemplates.Register();
         BackgroundTemplates.Register();
+        MeleeWeaponTemplates.Register();
         UnitTemplates.Register();
         EnemyArmies.Register();
         SoundLibrary.Register();
@@ -20,9 +21,11 @@ public static class GameBoot
         SecondBehaviourUnits.Register();
         RangedContent.Register();
         UnitTemplates.AddDecorator(RangedContent.Decorate);
+        UnitTemplates.AddDecorator(UnitCosmetics.Decorate);
         GameSceneContent.Register();
         ColorSelectContent.Register();
         DemoBattleScene.Register();
+        AnimationPreviewScene.Register();
         MapContent.Register();
         OutroContent.Register();
         MultiplayerSceneContent.Register();

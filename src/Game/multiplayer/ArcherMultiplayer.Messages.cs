@@ -22,7 +22,8 @@ public partial class ArcherMultiplayer
         if (Network.ServerActive) { CmdShoot(rotation); return; }
         var w = StartCommand(kCmdCmdShoot);
         w.WriteQuaternion(rotation);
-        SendCommand(w, "CmdShoot");
+        // The joiner's shot only adds an arrow to see; it never crowds out deploys and orders.
+        SendCommand(w, "CmdShoot", spare: true);
     }
 
     public void CallRpcAssignArrow(SceneObject shot)
@@ -38,7 +39,7 @@ public partial class ArcherMultiplayer
         if (!Network.ServerActive) { Log.Error("Command CmdShoot called on client."); return; }
         var rotation = reader.ReadQuaternion();
         if (!reader.Finish()) return;
-        ((ArcherMultiplayer)obj).CmdShoot(rotation);
+        ((ArcherMultiplayer)obj).TakeShotFromJoiner(rotation);
     }
 
     protected static void InvokeRpcRpcAssignArrow(NetworkBehaviour obj, NetReader reader)

@@ -86,7 +86,8 @@ public partial class CharacterManagerMultiplayer
         var position = reader.ReadVector3();
         uint troopIndex = reader.ReadPackedUInt32();
         if (!reader.Finish()) return;
-        ((CharacterManagerMultiplayer)obj).CmdSpawnUnit(position, unchecked((int)troopIndex));
+        // What a joiner asks for is checked against the host's own account of it first.
+        ((CharacterManagerMultiplayer)obj).TakeDeployFromJoiner(position, troopIndex);
     }
 
     protected static void InvokeCmdCmdSpawnExplosion(NetworkBehaviour obj, NetReader reader)
@@ -94,7 +95,7 @@ public partial class CharacterManagerMultiplayer
         if (!Network.ServerActive) { Log.Error("Command CmdSpawnExplosion called on client."); return; }
         var position = reader.ReadVector3();
         if (!reader.Finish()) return;
-        ((CharacterManagerMultiplayer)obj).CmdSpawnExplosion(position);
+        ((CharacterManagerMultiplayer)obj).TakeBombFromJoiner(position);
     }
 
     protected static void InvokeCmdCmdEnemyUnitKilled(NetworkBehaviour obj, NetReader reader)

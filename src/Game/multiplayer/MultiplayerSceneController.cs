@@ -19,10 +19,24 @@ public sealed class MultiplayerSceneController : Behaviour
     [NoClone] NetworkManager subscribed;
     [NoClone] bool finishingFade;
 
+    /// <summary>The camera speeds until the player has stored options of their own (this scene shows no options menu).</summary>
+    public float cameraMoveSpeed, cameraZoomSpeed, cameraLookSpeed, cameraTiltLimit;
+
     protected override void OnStart()
     {
+        CameraSpeeds();
         subscribed = NetworkManager.singleton;
         if (subscribed is not null) subscribed.Changed += OnNetwork;
+    }
+
+    /// <summary>The free camera and the on-screen camera buttons move at the stored option speeds; a first run has none stored yet.</summary>
+    void CameraSpeeds()
+    {
+        static float Stored(string key, float fallback) => Prefs.GetFloat(key) > 0f ? Prefs.GetFloat(key) : fallback;
+        CamController.movespeed = Stored(Settings.CamMoveSpeedKey, cameraMoveSpeed);
+        CamController.zoomSpeed = Stored(Settings.CamZoomSpeedKey, cameraZoomSpeed);
+        CamController.mouseSensitivity = Stored(Settings.CamMouseSensitivityKey, cameraLookSpeed);
+        CamController.clampAngle = Stored(Settings.CamClampAngleKey, cameraTiltLimit);
     }
 
     protected override void OnDestroyed()
@@ -38,10 +52,6 @@ public sealed class MultiplayerSceneController : Behaviour
             return;
         }
         if (finishingFade) FinishFade();
-        // A development run's way to look at the end: V on the host brings the joiner's castles down.
-        if (Application.IsEditor && Network.ServerActive && Input.GetKeyDown("v"))
-            foreach (var castle in SceneObject.FindAllWithTag(GameManagerMultiplayer.Player2CastleTag))
-                if (castle.GetComponent<Castle>() is { } c) c.lives = 0f;
     }
 
     protected override void OnLateFrame()

@@ -145,7 +145,8 @@ public sealed class Animator : Behaviour, IAnimationStep, IClipDriver
     {
         if (!Bind() || state is null || dt <= 0f)
         {
-            if (poseDirty && binding is not null) { binding.Apply(stateTime, FadeWeight()); poseDirty = false; }
+            // Paused, the pose is still written each frame, so late offsets stay offsets (as with clip players).
+            if (binding is not null && (poseDirty || state is not null)) { binding.Apply(stateTime, FadeWeight()); poseDirty = false; }
             return;
         }
         TakeTransition();

@@ -39,7 +39,19 @@ public sealed class ClipPlayer : Behaviour, IAnimationStep, IClipDriver
     int IClipDriver.PlayGeneration => generation;
     HashSet<string> IClipDriver.MissingReceivers => missingReceivers ??= new HashSet<string>();
 
+    /// <summary>Cross-fade time used when a caller gives none.</summary>
+    public const float DefaultFadeSeconds = 0.3f;
+
     public AnimationClip GetClip(string name) => Clips.Find(c => c is not null && c.Name == name);
+
+    /// <summary>The names of this player's clips (its states), in the order the player lists them.</summary>
+    public IEnumerable<string> StateNames
+    {
+        get { foreach (var c in Clips) if (c is not null) yield return c.Name; }
+    }
+
+    /// <summary>Cross-fades into a clip over <see cref="DefaultFadeSeconds"/>.</summary>
+    public bool CrossFade(string name) => CrossFade(name, DefaultFadeSeconds);
 
     /// <summary>Plays a clip and stops the others. A clip that is already playing keeps its position.</summary>
     public bool Play(string name)
@@ -158,7 +170,9 @@ public sealed class ClipPlayer : Behaviour, IAnimationStep, IClipDriver
         var binding = t.Binding;
         if (!t.Playing || dt <= 0f || Speed == 0f)
         {
-            if (poseDirty) { binding.Apply(t.Time, FadeWeight()); poseDirty = false; }
+            // A paused clip still writes its pose each frame, so what late steps add to it (a turn on
+            // top of the animation) stays an offset instead of piling up frame after frame.
+            if (poseDirty || t.Playing) { binding.Apply(t.Time, FadeWeight()); poseDirty = false; }
             return;
         }
 

@@ -19,6 +19,9 @@ public static class MathX
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
+    /// <summary>Two-dimensional gradient noise, about 0 to 1 (see <see cref="Gravemarch.Platform.PerlinNoise"/>).</summary>
+    public static float PerlinNoise(float x, float y) => Gravemarch.Platform.PerlinNoise.Sample(x, y);
+
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
     public static float MoveTowards(float current, float target, float maxDelta)

@@ -25,13 +25,7 @@ public sealed class CommandBudget
     /// <summary>Spends one token at the given time in seconds; false when the message must be dropped.</summary>
     public bool Take(double now)
     {
-        if (!double.IsNaN(last) && now > last)
-        {
-            float gained = (float)((now - last) * rate);
-            tokens = MathF.Min(capacity, tokens + gained);
-            excess = MathF.Max(0f, excess - gained);
-        }
-        last = double.IsNaN(last) ? now : Math.Max(last, now);
+        Refill(now);
         if (tokens >= 1f)
         {
             tokens -= 1f;
@@ -40,5 +34,27 @@ public sealed class CommandBudget
         excess += 1f;
         Dropped++;
         return false;
+    }
+
+    /// <summary>Spends one token only while more than <paramref name="reserve"/> tokens would be left; a refusal counts as neither excess nor drop.</summary>
+    public bool TakeKeeping(double now, float reserve)
+    {
+        Refill(now);
+        if (tokens < 1f + reserve) return false;
+        tokens -= 1f;
+        return true;
+    }
+
+    public float Capacity => capacity;
+
+    void Refill(double now)
+    {
+        if (!double.IsNaN(last) && now > last)
+        {
+            float gained = (float)((now - last) * rate);
+            tokens = MathF.Min(capacity, tokens + gained);
+            excess = MathF.Max(0f, excess - gained);
+        }
+        last = double.IsNaN(last) ? now : Math.Max(last, now);
     }
 }

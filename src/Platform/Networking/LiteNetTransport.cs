@@ -39,11 +39,15 @@ public sealed class LiteNetTransport : INetTransport, INetEventListener
             BroadcastReceiveEnabled = false,
             NatPunchEnabled = false,
             IPv6Enabled = false,
+            EnableStatistics = true,
         };
     }
 
     public long BytesSent { get; private set; }
     public long BytesReceived { get; private set; }
+    /// <summary>What went over the wire, the library's own headers, acknowledgements and pings included (UDP and IP headers not).</summary>
+    public long WireBytesSent => manager.Statistics.BytesSent;
+    public long WireBytesReceived => manager.Statistics.BytesReceived;
 
     /// <summary>The UDP port this transport listens on or sends from; 0 before it started.</summary>
     public int LocalPort => manager.IsRunning ? manager.LocalPort : 0;

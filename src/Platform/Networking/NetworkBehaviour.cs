@@ -50,7 +50,8 @@ public abstract class NetworkBehaviour : Behaviour
     /// <summary>A writer holding the head of a client call on this object; the caller adds the arguments and calls <see cref="SendClientCall"/>.</summary>
     protected NetWriter StartClientCall(int id) => Network.StartMessage(NetMessageType.ClientCall, id, NetId);
 
-    protected void SendCommand(NetWriter message, string name) => Session?.SendCommand(this, message, name);
+    /// <param name="spare">A command the game can do without (a shot's extra arrow): it is sent only while the joiner has plenty of its message budget left, so it never crowds out deploys and orders.</param>
+    protected void SendCommand(NetWriter message, string name, bool spare = false) => Session?.SendCommand(this, message, name, spare);
 
     protected void SendClientCall(NetWriter message, string name) => Session?.SendClientCall(this, message, name);
 }

@@ -36,8 +36,11 @@ public sealed class NetworkStats
     public long WrongDirection;
     public long RefusedConnections;
     public long FloodDisconnects;
+    /// <summary>Commands this device sent, and those it held back to keep within the host's budget.</summary>
+    public long CommandsSent;
+    public long Unsent;
 
     public override string ToString() =>
         $"received {MessagesReceived}, handled {MessagesHandled}, over budget {OverBudget}, malformed {Malformed}, " +
-        $"not owner {NotOwner}, wrong direction {WrongDirection}, refused connections {RefusedConnections}, flood disconnects {FloodDisconnects}";
+        $"not owner {NotOwner}, wrong direction {WrongDirection}, refused connections {RefusedConnections}, flood disconnects {FloodDisconnects}, commands sent {CommandsSent}, unsent {Unsent}";
 }

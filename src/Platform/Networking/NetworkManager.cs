@@ -93,17 +93,27 @@ public class NetworkManager : Behaviour
         if (ReferenceEquals(S.Instance, this)) S.Instance = null;
     }
 
+    /// <summary>
+    /// Numbers the templates in order. A template is known by its name on the wire: two built copies
+    /// of one template (built again when its content was registered anew) share its place, so both
+    /// devices list the same templates whichever copies their objects refer to.
+    /// </summary>
     void RegisterTemplates()
     {
         registered.Clear();
-        if (playerPrefab is not null) registered.Add(playerPrefab);
-        foreach (var t in spawnPrefabs)
-            if (t is not null && !registered.Contains(t)) registered.Add(t);
-        for (int i = 0; i < registered.Count; i++)
+        var places = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var t in spawnPrefabs.Prepend(playerPrefab))
         {
-            var identity = registered[i].GetComponent<NetworkIdentity>();
-            if (identity is null) Log.Error($"The spawnable template '{registered[i].Name}' has no network identity.");
-            else identity.TemplateIndex = i;
+            if (t is null) continue;
+            if (!places.TryGetValue(t.Name, out int place))
+            {
+                place = registered.Count;
+                places[t.Name] = place;
+                registered.Add(t);
+            }
+            var identity = t.GetComponent<NetworkIdentity>();
+            if (identity is null) Log.Error($"The spawnable template '{t.Name}' has no network identity.");
+            else identity.TemplateIndex = place;
         }
     }
 

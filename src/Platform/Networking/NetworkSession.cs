@@ -28,6 +28,8 @@ public sealed class NetworkSession : ITransportListener
     readonly Queue<byte[]> ownClientCalls = new();
     readonly NetWriter callWriter = new(256), spawnWriter = new(256), blockWriter = new(128), syncBody = new(128);
     readonly NetReader reader = new(), inner = new();
+    // A little under the host's budget, so that bursts arriving together stay within it there.
+    readonly CommandBudget outgoing = new(NetLimits.MessagesPerSecond * 0.9f);
     int connectionCount;
     int serverPeer = -1;
     bool clientReady, clientHadPlayer;
@@ -706,7 +708,7 @@ public sealed class NetworkSession : ITransportListener
     }
 
     /// <summary>Sends a command to the host; only for this device's own player object or objects spawned with its authority.</summary>
-    internal void SendCommand(NetworkBehaviour from, NetWriter message, string name)
+    internal void SendCommand(NetworkBehaviour from, NetWriter message, string name, bool spare = false)
     {
         var identity = from.Identity;
         if (!ClientActive || serverPeer < 0 || !clientReady) return;
@@ -721,7 +723,17 @@ public sealed class NetworkSession : ITransportListener
             if (FirstHostReport("too large " + name)) Log.Error($"{name} was not sent: {message.Length} bytes is too large.");
             return;
         }
+        // The joiner keeps within the host's budget itself, so a big honest army is never taken for a flood.
+        bool budgeted = spare ? outgoing.TakeKeeping(Now, outgoing.Capacity * 0.5f) : outgoing.Take(Now);
+        if (!budgeted)
+        {
+            Stats.Unsent++;
+            if (!spare && FirstHostReport("over budget " + name))
+                Log.Warning($"{name} was not sent: this device already sends as many messages a second as the host takes.");
+            return;
+        }
         transport.Send(serverPeer, message.Span);
+        Stats.CommandsSent++;
     }
 
     /// <summary>Sends a client call to every joiner and queues it for the host's own client, which runs it at the next poll.</summary>

@@ -252,6 +252,13 @@ public sealed class SceneObject : EngineObject
     /// <summary>Every active object with the tag, in creation order.</summary>
     public static List<SceneObject> FindAllWithTag(string tag) => World.Current?.FindAllWithTag(tag) ?? new List<SceneObject>();
 
+    /// <summary>Every active object with the tag, in creation order, into a list the caller keeps (cleared first), so a search every frame allocates nothing.</summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        World.Current?.FindAllWithTag(tag, into);
+    }
+
     public static T FindFirst<T>(bool includeInactive = false) where T : class => World.Current?.FindFirst<T>(includeInactive);
 
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class => World.Current?.FindAll<T>(includeInactive) ?? new List<T>();

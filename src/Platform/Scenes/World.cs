@@ -245,6 +245,8 @@ public sealed class World
         FindSystem<RenderRegistry>()?.DropLeavers(all: true);
         SceneName = name;
         Clock.ResetSceneTime();
+        // Fog, ambient light and sky belong to a scene: each one starts from the defaults.
+        State<SceneLook>().Reset();
         SceneLoading?.Invoke(name);
         BeginBatch();
         try { build(); }
@@ -381,9 +383,14 @@ public sealed class World
     internal List<SceneObject> FindAllWithTag(string tag)
     {
         var result = new List<SceneObject>();
-        if (tagIndex.TryGetValue(tag, out var list))
-            foreach (var o in list) if (!o.destroyed && o.activeInHierarchy) result.Add(o);
+        FindAllWithTag(tag, result);
         return result;
+    }
+
+    internal void FindAllWithTag(string tag, List<SceneObject> result)
+    {
+        if (tag is not null && tagIndex.TryGetValue(tag, out var list))
+            foreach (var o in list) if (!o.destroyed && o.activeInHierarchy) result.Add(o);
     }
 
     /// <summary>Number of active objects with the tag, without building a list.</summary>

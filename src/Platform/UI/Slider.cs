@@ -26,7 +26,9 @@ public sealed class Slider : Selectable
             if (v == this.value) return;
             this.value = v;
             ValueChanged?.Invoke(v);
-            OnValueChanged.Raise(v, $"The change of slider '{(Owner is null ? "?" : Name)}'");
+            // A bar that code fills every frame has nobody listening: it neither names itself nor copies empty lists.
+            if (OnValueChanged.ListenerCount > 0 || OnValueChanged.Bindings.Count > 0)
+                OnValueChanged.Raise(v, $"The change of slider '{(Owner is null ? "?" : Name)}'");
         }
     }
 

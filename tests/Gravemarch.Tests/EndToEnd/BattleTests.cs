@@ -157,12 +157,17 @@ public sealed class BattleTests
         Assert.True(p.WaitFor(() => GameModel.EnemyTroops.Count == 0, 90f), $"{GameModel.PlayerTroops.Count} against {GameModel.EnemyTroops.Count} still fighting");
         p.Wait(1.8f);
         Assert.False(Player.IsShown("Victory UI"));
+        var springTint = LandscapeLooks.Terrain.Color;
         p.Wait(0.4f);
         Assert.True(Player.IsShown("Victory UI"));
+        Assert.InRange(new[] { "Star1", "Star2", "Star3" }.Count(Player.IsShown), 1, 3);
+        Assert.True(Player.IsShown("Star1"));
         p.Wait(3f);
         Assert.Equal(2, GameModel.GetLevel());
         p.Wait(1.5f);
         Assert.Equal("Level 2", Player.TextOf("Level"));
+        // The next level's field is tinted by its own row of the season table.
+        Assert.NotEqual(springTint, LandscapeLooks.Terrain.Color);
         Assert.Equal("288", Player.TextOf("Gold"));
         Assert.True(GameController.Instance.IsPreBattle);
     }

@@ -16,14 +16,15 @@ public sealed class HostileClientTests
     readonly ITestOutputHelper output;
     public HostileClientTests(ITestOutputHelper output) => this.output = output;
 
-    static byte[] Key(uint? content = null)
+    /// <summary>The key a joiner of this game sends: the protocol and the names of the templates both sides spawn.</summary>
+    internal static byte[] Key(uint? content = null)
     {
         GameBoot.EnsureRegistered();
-        uint version = content ?? ConnectionKey.VersionOf(new[] { Templates.Load(MultiplayerTemplates.Player).Name });
+        uint version = content ?? ConnectionKey.VersionOf(MultiplayerTemplates.Spawnables.Select(p => Templates.Load(p).Name));
         return new ConnectionKey(ConnectionKey.ProtocolVersion, version).ToBytes();
     }
 
-    static byte[] Message(uint type, Action<NetWriter> body)
+    internal static byte[] Message(uint type, Action<NetWriter> body)
     {
         var w = new NetWriter();
         w.WritePackedUInt32(type);
@@ -31,7 +32,7 @@ public sealed class HostileClientTests
         return w.ToArray();
     }
 
-    static byte[] Command(int id, uint netId, Action<NetWriter> args) => Message(NetMessageType.Command, w =>
+    internal static byte[] Command(int id, uint netId, Action<NetWriter> args) => Message(NetMessageType.Command, w =>
     {
         w.WritePackedUInt32(unchecked((uint)id));
         w.WriteNetId(netId);

@@ -38,11 +38,19 @@ sealed class PeerProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    public static PeerProcess Host(int port, bool keepHosting = false) =>
-        keepHosting ? new PeerProcess("--host", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--keep-hosting")
-                    : new PeerProcess("--host", port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <param name="speed">Frames played in the real time of one (a long match in a short test).</param>
+    public static PeerProcess Host(int port, bool keepHosting = false, int speed = 1)
+    {
+        var args = new List<string> { "--host", Text(port) };
+        if (keepHosting) args.Add("--keep-hosting");
+        if (speed > 1) args.AddRange(new[] { "--speed", Text(speed) });
+        return new PeerProcess(args.ToArray());
+    }
 
-    public static PeerProcess Join(int port) => new("--join", "127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public static PeerProcess Join(int port, int speed = 1) =>
+        speed > 1 ? new("--join", "127.0.0.1:" + Text(port), "--speed", Text(speed)) : new("--join", "127.0.0.1:" + Text(port));
+
+    static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public bool HasExited => process.HasExited;
 

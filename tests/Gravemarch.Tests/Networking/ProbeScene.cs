@@ -86,9 +86,15 @@ static class ProbeScene
         Templates.Register(ThingPath, () => Template("Probe thing"));
         SceneRegistry.Register(Name, () => Build(false));
         SceneRegistry.Register(OtherBuildName, () => Build(true));
+        SceneRegistry.Register(SecondCopyName, () => Build(false, secondCopy: true));
     }
 
-    static void Build(bool otherBuild)
+    /// <summary>The probe scene whose list also holds a second built copy of the thing (as after its content was registered anew).</summary>
+    public const string SecondCopyName = "Probe scene, second copy";
+
+    public static SceneObject SecondCopy { get; private set; }
+
+    static void Build(bool otherBuild, bool secondCopy = false)
     {
         {
             foreach (float x in new[] { -10f, 10f })
@@ -101,6 +107,7 @@ static class ProbeScene
             manager.playerPrefab = Templates.Load(PlayerPath);
             manager.spawnPrefabs.Add(Templates.Load(ThingPath));
             if (otherBuild) manager.spawnPrefabs.Add(Template("Probe of another build"));
+            if (secondCopy) manager.spawnPrefabs.Add(SecondCopy = Template("Probe thing"));
         }
     }
 

@@ -116,11 +116,17 @@ sealed class RawPeer : INetEventListener, IDisposable
         var r = new NetReader(bytes);
         if (r.ReadPackedUInt32() != NetMessageType.Spawn) return;
         uint netId = r.ReadNetId();
-        r.ReadPackedUInt32();
+        uint template = r.ReadPackedUInt32();
         byte flags = r.ReadByte();
         if ((flags & 1) != 0) OwnPlayer = netId;
         else if ((flags & 4) != 0) OtherPlayer = netId;
+        Spawns.Add(new Spawned(netId, (int)template, (flags & 2) != 0, r.ReadVector3()));
     }
+
+    /// <summary>An object the host spawned here: its network id, its template's place in the list, whether this peer owns it, where it was made.</summary>
+    public sealed record Spawned(uint NetId, int Template, bool Owned, Vector3 Position);
+
+    public readonly List<Spawned> Spawns = new();
 
     void INetEventListener.OnNetworkError(IPEndPoint endPoint, System.Net.Sockets.SocketError socketError) { }
     void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }

@@ -35,6 +35,19 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public void TwoBuiltCopiesOfATemplateShareItsPlaceSoTheDevicesStillAgreeAndEitherCopySpawns()
+    {
+        using var d = Devices();
+        d.On(d.Host, () => d.Host.LoadSceneNow(ProbeScene.SecondCopyName));
+        d.Joined();
+        var copy = d.On(d.Host, () => SceneObject.Instantiate(ProbeScene.SecondCopy, new Vector3(1f, 0f, 2f), Quaternion.Identity));
+        d.On(d.Host, () => Network.Spawn(copy));
+        d.Step(2);
+        Assert.Equal(2, d.On(d.Host, () => NetworkManager.singleton.SpawnableTemplates.Count));
+        Assert.Equal(new Vector3(1f, 0f, 2f), d.On(d.Joiner, () => SceneObject.FindAll<Probe>().Single(p => !p.Identity.IsPlayerObject).Transform.Position));
+    }
+
+    [Fact]
     public void AJoinerGetsWhatExistsFirstThenItsOwnPlayerAtTheSecondStartPosition()
     {
         using var d = Devices();

@@ -18,10 +18,13 @@ sealed class TwoDevices : IDisposable
     public World Joiner { get; }
 
     readonly string scene;
+    readonly bool touchControls;
 
-    public TwoDevices(string scene = null)
+    /// <param name="touchControls">Both devices show the on-screen touch controls.</param>
+    public TwoDevices(string scene = null, bool touchControls = false)
     {
         this.scene = scene ?? MultiplayerSceneContent.SceneName;
+        this.touchControls = touchControls;
         GameBoot.EnsureRegistered();
         Host = Open();
         Joiner = Open();
@@ -42,6 +45,7 @@ sealed class TwoDevices : IDisposable
         // Each device has a runner of its own: its own preferences, random generator and world.
         var w = new HeadlessRunner(FrameTime).World;
         w.MakeCurrent();
+        PowersContent.TouchControls = touchControls;
         NetworkManager.UseTransport(Network.CreateTransport);
         w.LoadSceneNow(scene);
         return w;
@@ -94,7 +98,8 @@ sealed class TwoDevices : IDisposable
             Step();
         }
         StartJoin();
-        Assert.True(RunUntil(() => On(Joiner, Players) == 2 && On(Host, Players) == 2, 2f), "the devices did not join");
+        Assert.True(RunUntil(() => On(Joiner, Players) == 2 && On(Host, Players) == 2, 2f),
+            $"the devices did not join: the host says \"{Status(Host)}\", the joiner \"{Status(Joiner)}\"");
         Step(2);
         return this;
     }

@@ -23,6 +23,8 @@ public static class ArmyPanelContent
         if (!Templates.Contains(FormationButtonsVisuals.SlotTemplatePath)) RegisterTemplates();
         var manager = managerObject.GetComponent<CharacterManager>() ?? managerObject.AddComponent<CharacterManager>();
         manager.troops = BuildRoster(ArmyRoster.Entries);
+        // A flash where each bought unit comes in; it also clears any gold deposit off that spot.
+        manager.newUnitEffect = Templates.Load(Effects.SpawnFlash);
         SelectionCursors.Apply(manager);
         UnitBarBuilder.Build(canvasRoot, manager, ArmyRoster.Entries);
         BuildGrid(manager, gridPosition);

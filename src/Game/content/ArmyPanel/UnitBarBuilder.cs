@@ -225,6 +225,7 @@ public static class UnitBarBuilder
         unit._neededLevel = 0;
         button.Bind(unit, nameof(ButtonSelectCharacter.OnPress));
 
+        o.AddComponent<ButtonCharacterColors>();
         var statsPart = o.AddComponent<buttonStats>();
         statsPart.BuildQueueVisuals = badge.Owner;
         statsPart.BuildQueueText = count;

@@ -14,7 +14,7 @@ public static class BattleIcons
     static readonly Color Steel = new(0.85f, 0.88f, 0.92f);
     static readonly Color Wood = new(0.55f, 0.35f, 0.2f);
 
-    static Sprite back, rounded, ring, dot, sniper, rocket, healing, sword, shield, pause, play, restart, clear, coin, glow;
+    static Sprite back, rounded, ring, dot, sniper, rocket, healing, sword, shield, pause, play, restart, clear, coin, glow, bomb;
 
     /// <summary>A white rounded rectangle, nine-sliced, for panels and buttons.</summary>
     public static Sprite Rounded => LazyInitializer.EnsureInitialized(ref rounded, () => MakeRounded());
@@ -48,6 +48,21 @@ public static class BattleIcons
         float b = Inside(BoxDist(Rot(u, v, -45f).X, Rot(u, v, -45f).Y, 0.12f, 0.72f), aa);
         return Color.White.WithAlpha(MathF.Max(a, b));
     }));
+    /// <summary>A round black bomb with a shine, its fuse and a spark at the fuse's end.</summary>
+    public static Sprite Bomb => LazyInitializer.EnsureInitialized(ref bomb, () => Make("Bomb", (u, v, aa) =>
+    {
+        float ball = Inside(Len(u + 0.08f, v + 0.12f) - 0.62f, aa);
+        float shine = Inside(Len(u + 0.3f, v - 0.12f) - 0.14f, aa);
+        float cap = Inside(BoxDist(Rot(u - 0.28f, v - 0.42f, 40f).X, Rot(u - 0.28f, v - 0.42f, 40f).Y, 0.12f, 0.1f), aa);
+        float fuse = Inside(MathF.Abs(Len(u - 0.55f, v - 0.45f) - 0.22f) - 0.04f, aa) * (u > 0.4f && v > 0.5f ? 1f : 0f);
+        float spark = Inside(Len(u - 0.74f, v - 0.74f) - 0.13f, aa);
+        var c = Color.Lerp(new Color(0.12f, 0.12f, 0.14f), new Color(0.55f, 0.58f, 0.62f), shine);
+        if (cap > 0.5f) c = new Color(0.4f, 0.42f, 0.45f);
+        if (fuse > 0.5f) c = Wood;
+        if (spark > 0.5f) c = Flame;
+        return c.WithAlpha(MathF.Max(MathF.Max(ball, cap), MathF.Max(fuse, spark)));
+    }));
+
     public static Sprite Coin => LazyInitializer.EnsureInitialized(ref coin, () => Make("Coin", (u, v, aa) =>
     {
         float d = Len(u, v);

@@ -55,6 +55,7 @@ public static class BattleUiContent
         BuildPausePanel(ui.PanelLayer, ui);
         ui.VictoryPanel = ResultPanel(ui.PanelLayer, "Victory UI", "VICTORY!", "The enemy army is beaten. On to the next level...",
             new Color(0.95f, 0.75f, 0.15f, 0.45f), UiParts.GoldColor);
+        Stars(ui.VictoryPanel);
         ui.DefeatPanel = ResultPanel(ui.PanelLayer, "You Lost UI", "DEFEAT", "Your army has fallen. Try again...",
             new Color(0.6f, 0.05f, 0.05f, 0.55f), new Color(1f, 0.35f, 0.3f));
         ui.BlackLoadingOverlay = Cover(ui.CoverLayer, "Black Loading Overlay", Color.Black).Owner;
@@ -259,6 +260,20 @@ public static class BattleUiContent
             ButtonColor, BattleIcons.Restart, 34);
         panel.SetActive(false);
         ui.PausePanel = panel;
+    }
+
+    /// <summary>Three stars over the victory band, of which the panel shows one to three when it first comes up.</summary>
+    static void Stars(SceneObject panel)
+    {
+        var stars = new List<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            float size = i == 1 ? 120f : 96f;
+            var star = Box(panel, "Star" + (i + 1), Centre, new Vector2(size, size), new Vector2((i - 1) * 130f, i == 1 ? 232f : 212f), Color.White).Owner;
+            star.GetComponent<Image>().Sprite = AmbientPictures.Star;
+            stars.Add(star);
+        }
+        panel.AddComponent<VictoryStars>()._stars = stars;
     }
 
     static SceneObject ResultPanel(SceneObject root, string name, string title, string subtitle, Color tint, Color titleColor)

@@ -6,9 +6,11 @@ public enum Landscape { Meadow, Desert, Alien, Hell }
 
 /// <summary>
 /// Scenery around the battlefield, one template per background index the campaign uses (0 to 41):
-/// a ground cover in the landscape's colours, and trees, rocks and hills beyond the fighting line,
-/// leaving the middle clear. Meadows in the north, dunes and palms in the Levant, crystals and
-/// giant mushrooms on Alpha Centauri, black rock and lava in Hell.
+/// the scene's light, fog and sky, a sun that wheels round, clouds drifting over the horizon, the
+/// land around the field tinted by the level, a ground cover in the landscape's colours, and trees,
+/// rocks and hills beyond the fighting line, leaving the middle clear. Meadows in the north with
+/// windmills, ponds and birds, dunes, palms and oases in the Levant, crystals, giant mushrooms and
+/// a saucer on Alpha Centauri, black rock, flowing lava and drifting smoke in Hell.
 /// </summary>
 public static class BackgroundTemplates
 {
@@ -39,6 +41,12 @@ public static class BackgroundTemplates
         var land = LandscapeOf(index);
         var root = SceneObject.CreateTemplate("Background" + index);
         var rng = new Random(11 + index * 7);
+        var (look, azimuth) = LandscapeLooks.ForBackground(index);
+        // The look comes first, so the terrain's fog colour by level, set at its start after it, wins.
+        BackgroundSky.Look(root.Transform, look, land);
+        BackgroundSky.Sun(root.Transform, look, azimuth);
+        var (farHills, hillsInside) = BackgroundSky.FarHills(root.Transform);
+        BackgroundSky.Terrain(root.Transform, look, land, index, farHills);
         if (land != Landscape.Meadow) Cover(root.Transform, land, rng);
 
         // A band of scenery behind the field and a thinner one behind the camera.
@@ -51,12 +59,18 @@ public static class BackgroundTemplates
             float s = 0.8f + (float)rng.NextDouble() * 0.8f;
             var item = Node(root.Transform, "Scenery" + i, new Vector3(x, 0, z), new Vector3(0, (float)rng.NextDouble() * 360f, 0));
             item.LocalScale = new Vector3(s, s, s);
+            // Each battle turns and sizes the scenery afresh, so a location never looks quite the same twice.
+            item.Owner.AddComponent<RotateOnStart>();
+            var size = item.Owner.AddComponent<SetRandomScale>();
+            size._minScale = s * 0.85f;
+            size._maxScale = s * 1.15f;
+            BackgroundProps.MarkScenery(item, 2f);
             switch (land)
             {
                 case Landscape.Meadow: Tree(item, i); break;
                 case Landscape.Desert: if (i % 3 == 0) Palm(item); else Dune(item); break;
                 case Landscape.Alien: if (i % 2 == 0) Crystal(item, i); else Mushroom(item, i); break;
-                case Landscape.Hell: if (i % 3 == 0) LavaPool(item); else Spire(item); break;
+                case Landscape.Hell: if (i % 3 == 0) BackgroundProps.LavaPool(item, animates: i == 0); else Spire(item); break;
             }
         }
         var rock = Palette.Of(land switch
@@ -66,13 +80,18 @@ public static class BackgroundTemplates
             Landscape.Hell => new Color(0.2f, 0.17f, 0.17f),
             _ => Palette.Stone,
         });
+        var rockShapes = new List<Mesh> { MeshBuilder.Sphere(), MeshBuilder.Sphere(8, 5), MeshBuilder.Cube(), MeshBuilder.Cone() };
         for (int i = 0; i < 14; i++)
         {
             float x = (float)(rng.NextDouble() * 200 - 100);
             // Far rocks line the back of the field; near ones lie behind the camera, out of its way.
             float z = i % 2 == 0 ? 30f + (float)rng.NextDouble() * 8f : -60f - (float)rng.NextDouble() * 8f;
             float s = 1f + (float)rng.NextDouble() * 2f;
-            Ball(root.Transform, "Rock" + i, rock, new Vector3(x, s * 0.25f, z), new Vector3(s * 1.4f, s, s * 1.2f), new Vector3(0, (float)rng.NextDouble() * 180, 0));
+            var r = Ball(root.Transform, "Rock" + i, rock, new Vector3(x, s * 0.25f, z), new Vector3(s * 1.4f, s, s * 1.2f), new Vector3(0, (float)rng.NextDouble() * 180, 0));
+            var shape = r.Owner.AddComponent<SetRandomMesh>();
+            shape._meshFilter = r;
+            shape._meshes = rockShapes;
+            r.Owner.AddComponent<RotateOnStart>();
         }
         var hill = Palette.Of(land switch
         {
@@ -82,8 +101,38 @@ public static class BackgroundTemplates
             _ => new Color(0.3f, 0.5f, 0.22f),
         });
         for (int i = 0; i < 6; i++)
-            Ball(root.Transform, "Hill" + i, hill, new Vector3(-125 + i * 50, -12, 105 + (i % 2) * 15), new Vector3(90, 40, 50));
+            Ball(hillsInside, "Hill" + i, hill, new Vector3(-125 + i * 50, -12, 105 + (i % 2) * 15), new Vector3(90, 40, 50));
+
+        BackgroundSky.Clouds(root.Transform, look, rng, land == Landscape.Hell ? 8 : 12);
+        Props(root.Transform, land, index, rng);
         return root;
+    }
+
+    /// <summary>The moving props each landscape has, some at every location, some at every other or third.</summary>
+    static void Props(Transform root, Landscape land, int index, Random rng)
+    {
+        switch (land)
+        {
+            case Landscape.Meadow:
+                if (index % 3 == 1) BackgroundProps.Pond(root, new Vector3(-30f + (index % 5) * 12f, 0f, 50f), new Vector2(34f, 12f), new Color(0.2f, 0.38f, 0.55f), wheel: true);
+                if (index % 2 == 0) BackgroundProps.Windmill(root, new Vector3(42f - (index % 4) * 20f, 0f, 64f));
+                BackgroundProps.Birds(root, new Vector3((index % 3 - 1) * 30f, 13f, 75f), rng, 4);
+                break;
+            case Landscape.Desert:
+                if (index % 3 == 0) BackgroundProps.Pond(root, new Vector3(20f - (index % 4) * 14f, 0f, 52f), new Vector2(22f, 10f), new Color(0.15f, 0.45f, 0.5f), wheel: false);
+                BackgroundProps.Birds(root, new Vector3(-20f, 14f, 80f), rng, 3);
+                break;
+            case Landscape.Alien:
+                if (index % 4 == 2) BackgroundProps.Pond(root, new Vector3(-10f, 0f, 48f), new Vector2(30f, 11f), new Color(0.2f, 0.55f, 0.45f), wheel: false);
+                BackgroundProps.Saucer(root, new Vector3(0f, 26f, 120f), 60f + (index % 3) * 15f);
+                var glow = Palette.Glow("crystal teal", new Color(0.3f, 0.9f, 0.85f));
+                for (int i = 0; i < 5; i++)
+                    BackgroundProps.FloatingCrystal(root, "Floating crystal" + i, new Vector3(-90f + i * 45f + (float)rng.NextDouble() * 10f, 6f + (float)rng.NextDouble() * 4f, 44f + (float)rng.NextDouble() * 18f), glow, 25f + i * 6f);
+                break;
+            case Landscape.Hell:
+                BackgroundProps.Smoke(root, rng, 6);
+                break;
+        }
     }
 
     /// <summary>Sand, alien moss or scorched earth laid just above the meadow of the battle scene.</summary>
@@ -100,7 +149,8 @@ public static class BackgroundTemplates
         cover.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
         var r = cover.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
-        r.SharedMaterial = Palette.Lit("ground cover", Color.White);
+        // The cover takes the terrain's tint with the field and the land around it.
+        r.SharedMaterial = LandscapeLooks.Terrain;
         r.CastShadows = false;
     }
 
@@ -150,7 +200,4 @@ public static class BackgroundTemplates
         Spike(t, "Spire", basalt, new Vector3(0, 3.5f, 0), new Vector3(2.2f, 7f, 2.2f));
         Spike(t, "SpireSmall", basalt, new Vector3(1.5f, 1.5f, 0.8f), new Vector3(1.2f, 3f, 1.2f), new Vector3(0, 0, -15f));
     }
-
-    static void LavaPool(Transform t) =>
-        Tube(t, "Lava", Palette.Glow("lava", new Color(1f, 0.4f, 0.05f)), new Vector3(0, 0.05f, 0), new Vector3(6f, 0.1f, 4f));
 }

@@ -37,8 +37,9 @@ public static class DemoBattleScene
             Place(UnitTemplates.EnemyPrefix + EnemyKinds[i % EnemyKinds.Length], new Vector3(-at.X, 0, at.Z), 270f, enemy: true);
         }
         new SceneObject("Demo battle starter").AddComponent<DemoBattleStarter>();
-        // Frame the middle of the field, where the armies meet.
-        camera.Transform.Position = new Vector3(0f, 15f, -34f);
+        // Frame the field left of the middle and drift slowly across it, over the armies' meeting.
+        camera.Transform.Position = new Vector3(-18f, 15f, -34f);
+        camera.Owner.AddComponent<CameraControl>().cameraMoveSpeed_x = 0.6f;
     }
 
     static void Place(string path, Vector3 at, float yaw, bool enemy)

@@ -9,54 +9,62 @@ public static class Effects
     public const string Explosion = "Game/Explosion";
     public const string SpawnFlash = "Game/SpawnFlash";
 
+    /// <summary>Each effect's name and how it dresses a template root; its burst removes the root when done.</summary>
+    static readonly Dictionary<string, (string Name, Action<SceneObject> Build)> Builders = new()
+    {
+        [BloodGreen] = ("BloodGreen", r => Blood(r, new Color(0.25f, 0.65f, 0.1f), new Color(0.1f, 0.35f, 0.05f))),
+        [BloodRedDarker] = ("BloodRedDarker", r => Blood(r, new Color(0.55f, 0.02f, 0.02f), new Color(0.3f, 0f, 0f))),
+        [BloodRed] = ("BloodRed", r => Blood(r, new Color(0.85f, 0.05f, 0.05f), new Color(0.45f, 0f, 0f))),
+        [Explosion] = ("Explosion", BuildExplosion),
+        [SpawnFlash] = ("SpawnFlash", BuildSpawnFlash),
+    };
+
     public static void Register()
     {
-        Templates.Register(BloodGreen, () => BloodOn(SceneObject.CreateTemplate("BloodGreen"), enemy: true));
-        Templates.Register(BloodRedDarker, () => BloodOn(SceneObject.CreateTemplate("BloodRedDarker"), enemy: false));
-        Templates.Register(BloodRed, () => Blood("BloodRed", new Color(0.85f, 0.05f, 0.05f), new Color(0.45f, 0f, 0f)));
-        Templates.Register(Explosion, BuildExplosion);
-        Templates.Register(SpawnFlash, BuildSpawnFlash);
+        foreach (var (path, (name, build)) in Builders)
+            Templates.Register(path, () =>
+            {
+                var root = SceneObject.CreateTemplate(name);
+                build(root);
+                return root;
+            });
     }
 
-    static SceneObject Blood(string name, Color start, Color end) => BloodOn(SceneObject.CreateTemplate(name), name, start, end);
+    /// <summary>Dresses another template's root as the effect of that path (a networked copy of an effect, say).</summary>
+    public static void BuildOnto(string path, SceneObject root) => Builders[path].Build(root);
 
-    /// <summary>A burst of the side's blood on an object of a template: green for the enemy, dark red for the player.</summary>
-    public static SceneObject BloodOn(SceneObject root, bool enemy) => enemy
-        ? BloodOn(root, "BloodGreen", new Color(0.25f, 0.65f, 0.1f), new Color(0.1f, 0.35f, 0.05f))
-        : BloodOn(root, "BloodRedDarker", new Color(0.55f, 0.02f, 0.02f), new Color(0.3f, 0f, 0f));
-
-    static SceneObject BloodOn(SceneObject root, string name, Color start, Color end)
+    static void Blood(SceneObject root, Color start, Color end)
     {
         EffectBuilder.Burst(root, 0.3f, 28)
             .Particles(new(0.5f, 1.1f), new(2f, 6f), new(0.18f, 0.42f), start, end.WithAlpha(0f), endSize: 0.6f, gravity: 1.2f)
             .FromSphere(0.3f)
-            .Drawn(Palette.Transparent(name + " drops", Color.White), destroyWhenDone: true);
-        return root;
+            .Drawn(Palette.Transparent(root.Name + " drops", Color.White), destroyWhenDone: true);
     }
 
-    static SceneObject BuildExplosion()
+    static void BuildExplosion(SceneObject root)
     {
-        var root = SceneObject.CreateTemplate("Explosion");
         EffectBuilder.Burst(root, 0.5f, 60)
             .Particles(new(0.4f, 0.9f), new(4f, 11f), new(0.8f, 1.8f), new Color(1f, 0.85f, 0.3f), new Color(0.8f, 0.2f, 0.05f, 0f), endSize: 1.8f)
             .FromSphere(0.8f)
-            .Drawn(Palette.Additive("explosion fire", Color.White), destroyWhenDone: true);
+            .Drawn(Palette.Additive("explosion fire", Color.White));
+        // The smoke outlives the fire by more than a second, so the whole blast goes at a fixed time
+        // after the last smoke has faded rather than when the fire is done.
+        root.AddComponent<DeleteParticles>().lifetime = 3.2f;
 
         EffectBuilder.Burst(new SceneObject("Smoke", root.Transform), 0.6f, 30, delay: 0.05f)
             .Particles(new(1.2f, 2.2f), new(1f, 4f), new(1.2f, 2.4f), new Color(0.3f, 0.28f, 0.26f, 0.8f), new Color(0.5f, 0.5f, 0.5f, 0f), endSize: 2.2f, gravity: -0.1f)
             .FromSphere(1f)
             .Drawn(Palette.Transparent("explosion smoke", Color.White));
-        return root;
     }
 
-    static SceneObject BuildSpawnFlash()
+    static void BuildSpawnFlash(SceneObject root)
     {
-        var root = SceneObject.CreateTemplate("SpawnFlash");
         EffectBuilder.Burst(root, 0.4f, 24)
             .Particles(new(0.4f, 0.8f), new(1f, 3f), new(0.3f, 0.6f), new Color(0.6f, 0.9f, 1f), new Color(0.3f, 0.5f, 1f, 0f), gravity: -0.3f)
             .FromSphere(0.6f)
             .Drawn(Palette.Additive("spawn flash", Color.White), destroyWhenDone: true);
-        return root;
+        // A unit arrives where the flash is: a gold deposit lying on that spot is cleared away.
+        root.AddComponent<RemoveCloseGold>()._goldDist = 2.5f;
     }
 
     /// <summary>Dust kicked up by running feet; the unit shows and hides it.</summary>

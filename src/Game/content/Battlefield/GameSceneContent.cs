@@ -19,7 +19,11 @@ public static class GameSceneContent
     /// The mission manager creates the location's scenery and castles itself.</summary>
     public static void Build() => BattleSceneAssembly.Build(BuildField());
 
-    /// <summary>The field without the battle's controllers: ground, sky, sun, camera, colours, sounds and the frame-rate display.</summary>
+    /// <summary>
+    /// The field without the battle's controllers: ground, camera, colours, sounds and the frame-rate
+    /// display. The sun, the sky and the scene's light come with the location's background; the look
+    /// set here is what a field without one would show.
+    /// </summary>
     public static Camera BuildField()
     {
         RenderSettings.Reset();
@@ -38,17 +42,10 @@ public static class GameSceneContent
         SoundBoard.Create();
         FrameRateDisplay();
 
-        var sun = new SceneObject("Directional Light");
-        sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Kind = LightKind.Directional;
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
-
         var ground = new SceneObject("Ground") { Tag = GroundTag };
         var gr = ground.AddComponent<MeshRenderer>();
         gr.Mesh = GroundMesh.Build(GroundSizeX, GroundSizeZ, 52, 28);
-        gr.SharedMaterial = Palette.Lit("grass", Color.White);
+        gr.SharedMaterial = LandscapeLooks.Terrain;
         gr.CastShadows = false;
         ground.AddComponent<GroundCollider>();
         var surface = ground.AddComponent<NavSurface>();
@@ -65,6 +62,18 @@ public static class GameSceneContent
         camera.Clear = CameraClear.Skybox;
 
         return camera;
+    }
+
+    /// <summary>A still sun for a field that no background lights: the scene's "Directional Light".</summary>
+    public static Light StillSun()
+    {
+        var sun = new SceneObject(AmbientLightSettings.DirectionalLightName);
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.1f;
+        return light;
     }
 
     /// <summary>A small frame-rate label in the top left corner, in the strip above the gold box; wizards summon

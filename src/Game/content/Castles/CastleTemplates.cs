@@ -84,8 +84,12 @@ public static class CastleTemplates
         Tower(Piece(new PieceLayout("1", 300 * k, 3.5f, new Vector3(4, 0, 15), new Vector3(7, th + 2, 7))).Transform, stone, dark, roof, flag, style);
         // Piece "2": the near tower.
         Tower(Piece(new PieceLayout("2", 300 * k, 3.5f, new Vector3(4, 0, -15), new Vector3(7, th + 2, 7))).Transform, stone, dark, roof, flag, style);
-        Wall(Piece(new PieceLayout("3", 200 * k, 2f, new Vector3(4, 0, 8), new Vector3(2.6f, 8, 8))).Transform, stone, dark, 8f);
-        Wall(Piece(new PieceLayout("4", 200 * k, 2f, new Vector3(4, 0, -8), new Vector3(2.6f, 8, 8))).Transform, stone, dark, 8f);
+        var wallFar = Piece(new PieceLayout("3", 200 * k, 2f, new Vector3(4, 0, 8), new Vector3(2.6f, 8, 8))).Transform;
+        var wallNear = Piece(new PieceLayout("4", 200 * k, 2f, new Vector3(4, 0, -8), new Vector3(2.6f, 8, 8))).Transform;
+        Wall(wallFar, stone, dark, 8f);
+        Wall(wallNear, stone, dark, 8f);
+        CastleFires.Braziers(castle);
+        CastleGuards.OnWall(wallNear, enemy, pace: enemy ? 1.3f : 0.7f);
         Gate(Piece(new PieceLayout("Castle gate", 250 * k, 4f, new Vector3(4.5f, 0, 0), new Vector3(4f, 11, 8))).Transform, stone, dark, roof, flag);
         var keep = Piece(new PieceLayout("5", 500 * k, 6f, new Vector3(-8, 0, 0), new Vector3(11, style.KeepHeight + 2, 13)));
         Keep(keep.Transform, stone, dark, roof, flag, style);
@@ -191,7 +195,8 @@ public static class CastleTemplates
         for (int row = 0; row < 2; row++)
             for (int i = 0; i < 3; i++)
                 Box(t, $"Window{row}{i}", Palette.Of(Palette.Black), new Vector3(5.02f, h * 0.35f + row * h * 0.3f, -4 + i * 4), new Vector3(0.1f, 1.8f, 0.9f));
-        Flag(t, flag, new Vector3(0, top, 0));
+        // The keep's flag turns slowly on its pole, like a vane in the wind.
+        Flag(t, flag, new Vector3(0, top, 0)).Owner.AddComponent<RotateTransformLocal>()._rotation = new Vector3(0f, 18f, 0f);
     }
 
     /// <summary>
@@ -232,11 +237,12 @@ public static class CastleTemplates
     }
 
     /// <summary>A pole with a team-coloured cloth.</summary>
-    static void Flag(Transform parent, Material cloth, Vector3 at)
+    static Transform Flag(Transform parent, Material cloth, Vector3 at)
     {
         var f = Node(parent, "Flag", at);
         Tube(f, "Pole", Palette.Of(Palette.DarkWood), new Vector3(0, 2, 0), new Vector3(0.18f, 4, 0.18f));
         Box(f, "Cloth", cloth, new Vector3(0, 3.3f, 1.2f), new Vector3(0.08f, 1.4f, 2.4f));
+        return f;
     }
 
     static SceneObject BuildRubble()
@@ -249,8 +255,9 @@ public static class CastleTemplates
         {
             float x = (float)(rng.NextDouble() * 6 - 3), z = (float)(rng.NextDouble() * 6 - 3);
             float s = 1f + (float)rng.NextDouble() * 1.6f;
+            // Each heap falls differently: every stone tumbles to its own lie when the piece comes down.
             Box(root.Transform, "Stone" + i, i % 2 == 0 ? stone : light, new Vector3(x, s * 0.35f, z), new Vector3(s, s * 0.7f, s * 0.9f),
-                new Vector3((float)rng.NextDouble() * 30, (float)rng.NextDouble() * 90, (float)rng.NextDouble() * 30));
+                new Vector3((float)rng.NextDouble() * 30, (float)rng.NextDouble() * 90, (float)rng.NextDouble() * 30)).Owner.AddComponent<RotateOnStartB>();
         }
         return root;
     }

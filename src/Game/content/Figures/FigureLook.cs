@@ -30,6 +30,8 @@ public sealed record FigureLook
     /// <summary>Breastplate over the tunic.</summary>
     public bool Armor { get; init; }
     public WeaponKind Weapon { get; init; } = WeaponKind.Sword;
+    /// <summary>An unarmed figure's hand picks up one melee weapon at random when the unit appears; its swing stays that of <see cref="Weapon"/>.</summary>
+    public bool RandomMeleeWeapon { get; init; }
     public ShieldKind Shield { get; init; }
     public Headgear Headgear { get; init; }
     public Color HeadgearColor { get; init; } = Palette.Steel;

@@ -15,6 +15,14 @@ public static class Weapons
         var wood = Palette.Of(Palette.Wood);
         var leather = Palette.Of(Palette.Leather);
         var dark = Palette.Of(Palette.DarkSteel);
+        if (kind is WeaponKind.None && fig.Look.RandomMeleeWeapon)
+        {
+            var picked = Node(armR, "Weapon", new Vector3(0, -0.66f, 0.02f));
+            var pick = picked.Owner.AddComponent<AddRandomMeleeWeaponPrefabs>();
+            pick._prefabs = MeleeWeaponTemplates.Kinds.Select(MeleeWeaponTemplates.Load).Where(t => t is not null).ToList();
+            fig.WeaponTip = Node(picked, "Tip", new Vector3(0, 0, 0.9f));
+            return;
+        }
         Transform hand = kind is WeaponKind.None ? null : Node(armR, "Weapon", new Vector3(0, -0.66f, 0.02f));
         switch (kind)
         {

@@ -22,6 +22,8 @@ public static class MultiplayerSceneContent
     static void Build()
     {
         var fieldCamera = GameSceneContent.BuildField();
+        // No location background comes to this field, so it brings its own sun.
+        GameSceneContent.StillSun();
         // The field's camera shows the battlefield until this device's player object brings its own.
         fieldCamera.Owner.Name = "Field camera";
         fieldCamera.IsMain = false;
@@ -29,9 +31,13 @@ public static class MultiplayerSceneContent
         fieldCamera.Transform.Position = new Vector3(0f, 46f, -92f);
         fieldCamera.Transform.LocalEulerAngles = new Vector3(28f, 0f, 0f);
         Scenery();
-        // The frame-rate label keeps clear of the castle strength along the top.
+        // The frame-rate label keeps clear of the castle strength along the top and of the army bar along the bottom.
         var fps = SceneObject.Find("FPS")?.GetComponent<UiRect>();
-        fps?.Set(new Vector2(0f, 0f), new Vector2(140f, 24f), new Vector2(86f, 16f));
+        fps?.Set(new Vector2(0.5f, 1f), new Vector2(140f, 24f), new Vector2(0f, -14f));
+        var fpsText = fps?.GetComponent<Text>();
+        if (fpsText is not null) fpsText.Alignment = TextAlign.MiddleCenter;
+        MultiplayerMarks.Target();
+        MultiplayerMarks.BombRange();
 
         Start("Start position host", -StartX);
         Start("Start position joiner", StartX);
@@ -42,12 +48,17 @@ public static class MultiplayerSceneContent
         var managerObject = new SceneObject("Network manager");
         var manager = managerObject.AddComponent<NetworkManager>();
         manager.playerPrefab = Templates.Load(MultiplayerTemplates.Player);
+        manager.spawnPrefabs = MultiplayerTemplates.SpawnedBy(manager.playerPrefab);
 
-        var ui = MultiplayerUi.Build();
+        var ui = MultiplayerUi.Build(manager.playerPrefab.GetComponent<CharacterManagerMultiplayer>().troops.Count);
         manager.connectionScreen = ui.ConnectionScreen;
         var controller = new SceneObject("Multiplayer scene").AddComponent<MultiplayerSceneController>();
         controller.fieldCamera = fieldCamera;
         controller.resultPanel = ui.ResultPanel;
+        controller.cameraMoveSpeed = OptionsContent.CamMoveSpeed.Initial;
+        controller.cameraZoomSpeed = OptionsContent.CamZoomSpeed.Initial;
+        controller.cameraLookSpeed = OptionsContent.CamMouseSensitivity.Initial;
+        controller.cameraTiltLimit = OptionsContent.CamClampAngle.Initial;
         ui.BackButton.Bind(controller, nameof(MultiplayerSceneController.OnBackButton));
         ui.MapButton.Bind(controller, nameof(MultiplayerSceneController.LeaveToMap));
     }

@@ -17,10 +17,36 @@ public static class MultiplayerTemplates
     /// <summary>Lives of the keep "1" and the tower "2" of each player.</summary>
     public const float KeepLives = 1500f, TowerLives = 900f;
 
+    /// <summary>The army panel's economy and bomb: 150 gold to start, 15 more a second up to 1000; the bomb charges in 10 s and clears a circle 16 across.</summary>
+    public const float StartGold = 150f, MaxGold = 1000f, IncomeInterval = 1f, BombChargePerSecond = 0.1f, BombRange = 16f;
+    public const int Income = 15;
+
     public static void Register()
     {
+        MultiplayerUnits.Register();
+        MultiplayerMarks.Register();
+        MultiplayerPanelUi.Register();
         Templates.Register(KillLabel, BuildKillLabel);
         Templates.Register(Player, BuildPlayer);
+    }
+
+    /// <summary>Every template the host spawns on the network, the player first, in the same order on both devices.</summary>
+    public static IReadOnlyList<string> Spawnables { get; } =
+        new[] { Player }.Concat(MultiplayerUnits.Spawnables).Concat(MultiplayerMarks.Spawnables).ToArray();
+
+    /// <summary>
+    /// The templates a player object spawns, taken from the object itself (its troops, their arrows and
+    /// deaths, its effects) in the order of <see cref="Spawnables"/>, so the list the network knows is
+    /// always the very templates the panel spawns.
+    /// </summary>
+    public static List<SceneObject> SpawnedBy(SceneObject player)
+    {
+        var panel = player.GetComponent<CharacterManagerMultiplayer>();
+        var units = panel.troops.Select(t => t?.deployableTroops).Where(t => t is not null).ToList();
+        var arrows = units.Select(u => u.GetComponent<ArcherMultiplayer>()?.arrow);
+        var deaths = units.Select(u => u.GetComponent<CharacterMultiplayer>()?.dieParticles);
+        return units.Concat(arrows).Concat(deaths).Append(panel.newUnitEffect).Append(panel.bombExplosion)
+            .Where(t => t is not null).Distinct().ToList();
     }
 
     static SceneObject BuildPlayer()
@@ -31,7 +57,7 @@ public static class MultiplayerTemplates
         manager.fadespeed = 1.5f;
         var panel = root.AddComponent<CharacterManagerMultiplayer>();
         panel.killLabel = Templates.Load(KillLabel);
-        panel.BombRange = 16f;
+        Panel(panel);
 
         var style = CastleStyles.Player(0);
         var stone = Palette.Of(style.Stone);
@@ -60,6 +86,37 @@ public static class MultiplayerTemplates
         cam.SetActive(false);
         manager.cam = cam;
         return root;
+    }
+
+    /// <summary>The army panel's values: its troops, gold, bomb, pointers, button and effects.</summary>
+    static void Panel(CharacterManagerMultiplayer panel)
+    {
+        panel.rectangleStyle = new GuiStyle
+        {
+            Background = new Color(0.35f, 0.85f, 1f, 0.16f),
+            FrameWidth = 2f,
+            FrameColor = new Color(0.45f, 0.9f, 1f, 0.95f),
+        };
+        panel.newUnitEffect = Templates.Load(MultiplayerMarks.NewUnitEffect);
+        panel.cursorTexture = SelectionCursors.Normal;
+        panel.cursorTexture1 = SelectionCursors.Selecting;
+        panel.highlightSelectedButton = true;
+        panel.buttonHighlight = new Color(1f, 0.92f, 0.45f, 1f);
+        panel.button = Templates.Load(MultiplayerPanelUi.UnitButton);
+        panel.bombLoadingSpeed = BombChargePerSecond;
+        panel.BombRange = BombRange;
+        panel.bombExplosion = Templates.Load(MultiplayerMarks.BombExplosion);
+        panel.ownHalfOnly = true;
+        panel.maxGold = MaxGold;
+        panel.addGoldTime = IncomeInterval;
+        panel.addGold = Income;
+        panel.gold = StartGold;
+        panel.troops = MultiplayerUnits.Rows.Select(row => new troop
+        {
+            deployableTroops = Templates.Load(MultiplayerUnits.PathOf(row)),
+            troopCosts = row.Cost,
+            buttonImage = ArmyPanelSprites.Face(row.Face),
+        }).ToList();
     }
 
     /// <summary>A castle child: its lives, its reach bonus, a collider and a blocker of its footprint; facing −x.</summary>

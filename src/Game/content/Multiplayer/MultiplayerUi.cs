@@ -22,10 +22,12 @@ public static class MultiplayerUi
     const string PortCharacters = "0123456789";
     const string AddressCharacters = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ.-:[]";
 
-    public static Parts Build()
+    public static Parts Build(int troopCount)
     {
         var parts = new Parts();
-        StrengthBars(Canvas("Match canvas", 0));
+        var match = Canvas("Match canvas", 0);
+        StrengthBars(match);
+        MultiplayerPanelUi.Build(match, troopCount);
         WaitingPanel(Canvas("Waiting canvas", 10));
         var result = Canvas("Result canvas", 20);
         ResultPanel(result, parts);

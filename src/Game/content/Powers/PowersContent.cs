@@ -225,18 +225,31 @@ public static class PowersContent
         var mobile = group.AddComponent<Mobile>();
         mobile.moveUnits = PowerPictures.MoveUnits;
         mobile.selectUnits = PowerPictures.SelectUnits;
+        TouchButtons(group, mobile, ui, BattleUiContent.UnitBarHeight + 2f, TopRight, new Vector2(-114f, -300f), new Vector2(-16f, -300f));
+        ui.Mobile = mobile;
+        return mobile;
+    }
+
+    /// <summary>
+    /// The buttons of an on-screen control group, bound by name to its behaviour (the single-player
+    /// and the two-player groups have the same handlers): the camera pad in a lower corner (the left
+    /// one unless <paramref name="padRight"/>) with its bottom at <paramref name="padBottom"/>, and the
+    /// deploy toggle and selection-mode switch placed from a corner of the screen.
+    /// </summary>
+    public static void TouchButtons(SceneObject group, Behaviour handlers, PowersUi ui, float padBottom, Vector2 corner, Vector2 deployAt, Vector2 switchAt, bool padRight = false)
+    {
         // The group itself lets presses through; only its buttons take them.
         var buttons = Fill(group, Mobile.ButtonsName);
 
-        var pad = Node(buttons, "Camera buttons", BottomLeft, new Vector2(240f, 240f), new Vector2(24f, BattleUiContent.UnitBarHeight + 2f));
+        var pad = Node(buttons, "Camera buttons", padRight ? BottomRight : BottomLeft, new Vector2(240f, 240f), new Vector2(padRight ? -24f : 24f, padBottom));
         PressTrigger Hold(string name, string direction, Vector2 at, int turn)
         {
             var img = Box(pad, name, Centre, new Vector2(76f, 76f), at, new Color(0.1f, 0.12f, 0.18f, 0.7f));
             var icon = Node(img.Owner, "Icon", Centre, new Vector2(52f, 52f));
             Picture(icon, PowerPictures.ArrowTurned(turn), Color.White).RaycastTarget = false;
             var trigger = img.Owner.AddComponent<PressTrigger>();
-            trigger.Pressed.Bind(mobile, nameof(Mobile.moveCameraButtonDown), direction);
-            trigger.Released.Bind(mobile, nameof(Mobile.moveCameraButtonUp), direction);
+            trigger.Pressed.Bind(handlers, nameof(Mobile.moveCameraButtonDown), direction);
+            trigger.Released.Bind(handlers, nameof(Mobile.moveCameraButtonUp), direction);
             return trigger;
         }
         ui.CameraUp = Hold("Camera up button", "up", new Vector2(0f, 80f), 0);
@@ -244,21 +257,19 @@ public static class PowersContent
         ui.CameraLeft = Hold("Camera left button", "left", new Vector2(-80f, 0f), 90);
         ui.CameraRight = Hold("Camera right button", "right", new Vector2(80f, 0f), 270);
 
-        ui.DeployButton = IconButton(buttons, Mobile.DeployButtonName, PowerPictures.Deploy, TopRight, 88f, new Vector2(-114f, -300f), Color.White);
-        ui.DeployButton.Bind(mobile, nameof(Mobile.toggleDeployMode));
+        ui.DeployButton = IconButton(buttons, Mobile.DeployButtonName, PowerPictures.Deploy, corner, 88f, deployAt, Color.White);
+        ui.DeployButton.Bind(handlers, nameof(Mobile.toggleDeployMode));
         // The deploy toggle shows its state by its tint, white or red; the state tint would fight it.
         ui.DeployButton.Tint = false;
         var deployIcon = ui.DeployButton.Owner.GetComponentsInChildren<Image>().Find(i => i.Owner.Name == "Icon");
         if (deployIcon is not null) deployIcon.Color = new Color(0.15f, 0.15f, 0.2f);
 
         // The switch shows its state by its own picture, which it swaps itself.
-        var select = Node(buttons, Mobile.SelectionModeButtonName, TopRight, new Vector2(88f, 88f), new Vector2(-16f, -300f));
+        var select = Node(buttons, Mobile.SelectionModeButtonName, corner, new Vector2(88f, 88f), switchAt);
         Picture(select, PowerPictures.SelectUnits, Color.White);
         ui.SelectionModeButton = select.AddComponent<Button>();
-        ui.SelectionModeButton.Bind(mobile, nameof(Mobile.switchSelectionMode));
+        ui.SelectionModeButton.Bind(handlers, nameof(Mobile.switchSelectionMode));
 
-        ui.Mobile = mobile;
         ui.MobileButtons = buttons;
-        return mobile;
     }
 }

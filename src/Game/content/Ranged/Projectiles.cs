@@ -76,15 +76,7 @@ public static class Projectiles
         arrow._splashDamageAmount = k.SplashAmount;
 
         var look = Surface(k.Name + " body", k.Body, k.Additive);
-        if (k.Name == "Arrow")
-        {
-            // Sized for units as they are placed (twice their template size).
-            Part(root, "Shaft", MeshBuilder.Cube(), look, new Vector3(0f, 0f, 0f), new Vector3(0.07f, 0.07f, 1.5f));
-            Part(root, "Head", MeshBuilder.Cone(), new Material("arrow head", new Color(0.6f, 0.62f, 0.66f)),
-                new Vector3(0f, 0f, 0.82f), new Vector3(0.16f, 0.26f, 0.16f), new Vector3(90f, 0f, 0f));
-            Part(root, "Fletching", MeshBuilder.Cube(), new Material("arrow fletching", new Color(0.9f, 0.9f, 0.85f)),
-                new Vector3(0f, 0f, -0.62f), new Vector3(0.03f, 0.24f, 0.28f));
-        }
+        if (k.Name == "Arrow") ArrowBody(root);
         else
         {
             float length = k.Name == "FlameBolt" ? 0.6f : 0.9f;
@@ -104,6 +96,17 @@ public static class Projectiles
         e.MaxParticles = 80;
         arrow._detachableParticles = trail;
         return root;
+    }
+
+    /// <summary>The arrow's shaft, head and fletching along +z, sized for units as they are placed (twice their template size).</summary>
+    public static void ArrowBody(SceneObject root)
+    {
+        var look = Surface("Arrow body", Arrow.Body, Arrow.Additive);
+        Part(root, "Shaft", MeshBuilder.Cube(), look, new Vector3(0f, 0f, 0f), new Vector3(0.07f, 0.07f, 1.5f));
+        Part(root, "Head", MeshBuilder.Cone(), new Material("arrow head", new Color(0.6f, 0.62f, 0.66f)),
+            new Vector3(0f, 0f, 0.82f), new Vector3(0.16f, 0.26f, 0.16f), new Vector3(90f, 0f, 0f));
+        Part(root, "Fletching", MeshBuilder.Cube(), new Material("arrow fletching", new Color(0.9f, 0.9f, 0.85f)),
+            new Vector3(0f, 0f, -0.62f), new Vector3(0.03f, 0.24f, 0.28f));
     }
 
     static void Part(SceneObject root, string name, Mesh mesh, Material m, Vector3 at, Vector3 scale, Vector3? euler = null)

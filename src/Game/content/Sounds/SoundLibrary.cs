@@ -41,6 +41,7 @@ public static class SoundLibrary
         ("Reload", SoundSynth.Reload),
         ("RocketLaunch", SoundSynth.RocketLaunch),
         ("Healing", SoundSynth.Healing),
+        ("FireCrackle", SoundSynth.FireCrackle),
         ("Music", SoundSynth.Music),
     };
 
@@ -82,6 +83,8 @@ public static class SoundLibrary
         source.SpatialBlend = 0f;
         source.Volume = 1f;
         t.AddComponent<GameMusic>()._audio = source;
+        // The music plays on through scene loads instead of starting again with each scene.
+        t.AddComponent<DontDestroyOnLoad>();
         return t;
     }
 }

@@ -134,17 +134,7 @@ public static class SoundSynth
         var band = new Biquad();
         band.Set(Biquad.Kind.BandPass, 1900f, 1.5f);
         const float passes = 12f, hum = 110f;
-        // Noise never repeats, so it is made a little longer than the loop and its overhang is
-        // blended into the start: the sample after the last one is then the one that followed it.
-        int fade = Rate / 50;
-        var noise = new float[b.Length + fade];
-        for (int i = 0; i < 2000; i++) band.Run(b.Noise());
-        for (int i = 0; i < noise.Length; i++) noise[i] = band.Run(b.Noise());
-        for (int i = 0; i < fade; i++)
-        {
-            float k = i / (float)fade;
-            noise[i] = noise[i] * k + noise[b.Length + i] * (1f - k);
-        }
+        var noise = LoopedNoise(b, band, 2000, Rate / 50);
         for (int i = 0; i < b.Length; i++)
         {
             float t = i / (float)Rate;
@@ -153,6 +143,51 @@ public static class SoundSynth
             b.Data[i] = (tone + 1.6f * noise[i]) * (0.35f + 0.65f * blade * blade);
         }
         return b.Normalize(0.6f);
+    });
+
+    /// <summary>
+    /// Filtered noise for a loop as long as the buffer, after the filter has settled. Noise never
+    /// repeats, so it is made a little longer than the loop and its overhang is blended into the
+    /// start: the sample after the last one is then the one that followed it.
+    /// </summary>
+    static float[] LoopedNoise(SynthBuffer b, Biquad filter, int settle, int fade)
+    {
+        var noise = new float[b.Length + fade];
+        for (int i = 0; i < settle; i++) filter.Run(b.Noise());
+        for (int i = 0; i < noise.Length; i++) noise[i] = filter.Run(b.Noise());
+        for (int i = 0; i < fade; i++)
+        {
+            float k = i / (float)fade;
+            noise[i] = noise[i] * k + noise[b.Length + i] * (1f - k);
+        }
+        return noise;
+    }
+
+    /// <summary>
+    /// A fire burning, made to loop: a soft roar of low noise under crackles, short bright pops at
+    /// random moments. Pops wrap round the end, so the loop has no seam.
+    /// </summary>
+    public static AudioClip FireCrackle() => Cached("FireCrackle", () =>
+    {
+        var b = new SynthBuffer(3f, 313u);
+        var low = new Biquad();
+        low.Set(Biquad.Kind.LowPass, 380f, 0.7f);
+        var roar = LoopedNoise(b, low, 4000, Rate / 20);
+        for (int i = 0; i < b.Length; i++) b.Data[i] = roar[i] * 0.9f;
+        var pop = new Biquad();
+        for (int k = 0; k < 46; k++)
+        {
+            int at = (int)(b.Random01() * b.Length);
+            float level = 0.25f + 0.75f * b.Random01();
+            pop.Set(Biquad.Kind.BandPass, 1800f + 2600f * b.Random01(), 2.5f);
+            int n = (int)(0.012f * Rate);
+            for (int i = 0; i < n; i++)
+            {
+                float t = i / (float)Rate;
+                b.AddWrapped(at + i, level * pop.Run(b.Noise()) * MathF.Exp(-t / 0.0025f) * 6f);
+            }
+        }
+        return b.Normalize(0.5f);
     });
 
     public static AudioClip Explosion() => Cached("Explosion", () =>

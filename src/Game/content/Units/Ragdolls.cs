@@ -37,6 +37,7 @@ public static class Ragdolls
         ragdoll.RestAfter = 2.5f;
         // Bodies are cleared away once they have lain a while.
         root.AddComponent<DestroyAfterTime>().TimerMax = 8f;
+        UnitCosmetics.FitRandomWeapons(root, scale);
         return root;
     }
 

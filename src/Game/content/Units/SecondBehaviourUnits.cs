@@ -95,7 +95,7 @@ public static class SecondBehaviourUnits
         var root = SceneObject.CreateTemplate(kind.Name + " death");
         var blood = new SceneObject("Blood", root.Transform);
         blood.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
-        Effects.BloodOn(blood, enemy);
+        Effects.BuildOnto(enemy ? Effects.BloodGreen : Effects.BloodRedDarker, blood);
         var body = new SceneObject("Ragdoll", root.Transform);
         body.Transform.LocalPosition = new Vector3(0f, -4f, 0f);
         Ragdolls.BuildOn(body, kind, UnitTemplates.PlacedSize(kind));

@@ -56,7 +56,7 @@ public static class UnitParts
     static Mesh ring;
 
     /// <summary>A flat annulus of outer radius 1 facing up.</summary>
-    static Mesh Ring() => LazyInitializer.EnsureInitialized(ref ring, BuildRing);
+    public static Mesh Ring() => LazyInitializer.EnsureInitialized(ref ring, BuildRing);
 
     static Mesh BuildRing()
     {

@@ -65,20 +65,7 @@ public static class UnitTemplates
 
         bool summoner = kind.Role == UnitRole.Wizard;
         var fig = FigureBuilder.Build(root.Transform, kind.Look, withClips: !summoner);
-        float placed = PlacedSize(kind);
-
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = kind.Speed;
-        agent.Acceleration = 14f;
-        agent.AngularSpeed = 540f;
-        agent.StoppingDistance = kind.Reach;
-        agent.Radius = fig.BodyRadius * placed * 0.9f;
-        agent.Height = fig.HeadTop * placed;
-
-        var body = root.AddComponent<CapsuleCollider>();
-        body.Radius = fig.BodyRadius;
-        body.Height = fig.HeadTop;
-        body.Center = new Vector3(0, fig.HeadTop * 0.5f, 0);
+        var agent = AddBody(root, kind, fig);
 
         UnitParts.HealthBar(root.Transform, fig.HeadTop);
         UnitParts.SelectionRing(root.Transform, fig.BodyRadius * 1.6f);
@@ -136,6 +123,28 @@ public static class UnitTemplates
         lock (Decorators) decorators = Decorators.ToArray();
         foreach (var decorate in decorators) decorate(kind.Kind, root, enemy);
         return root;
+    }
+
+    /// <summary>
+    /// A unit's navigation agent and body collider: the kind's speed and reach, and the figure's radius
+    /// and height, the agent's at the size the unit is placed at (agents ignore their object's scale).
+    /// </summary>
+    public static NavAgent AddBody(SceneObject root, UnitKindLook kind, Figure fig)
+    {
+        float placed = PlacedSize(kind);
+        var agent = root.AddComponent<NavAgent>();
+        agent.Speed = kind.Speed;
+        agent.Acceleration = 14f;
+        agent.AngularSpeed = 540f;
+        agent.StoppingDistance = kind.Reach;
+        agent.Radius = fig.BodyRadius * placed * 0.9f;
+        agent.Height = fig.HeadTop * placed;
+
+        var body = root.AddComponent<CapsuleCollider>();
+        body.Radius = fig.BodyRadius;
+        body.Height = fig.HeadTop;
+        body.Center = new Vector3(0, fig.HeadTop * 0.5f, 0);
+        return agent;
     }
 
     static void Summoner(SceneObject root, Figure fig, Character c, bool enemy)

@@ -6,7 +6,7 @@ namespace Gravemarch.Game;
 /// their values across scene loads; the two sets are separate. The group's behaviour itself is the
 /// two-player battle's and extends this class.
 /// </summary>
-public partial class MobileMultiplayer : Behaviour
+public partial class MobileMultiplayer : TouchControlGroup
 {
     public const string ObjectName = "Mobile multiplayer";
 

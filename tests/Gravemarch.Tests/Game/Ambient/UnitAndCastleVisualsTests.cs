@@ -4,13 +4,7 @@ namespace Gravemarch.Tests.Game.Ambient;
 
 public class UnitAndCastleVisualsTests
 {
-    static HeadlessRunner Scene(Action build)
-    {
-        SceneRegistry.Register("Visuals test", build);
-        var r = new HeadlessRunner();
-        r.Load("Visuals test");
-        return r;
-    }
+    static HeadlessRunner Scene(Action build) => AmbientScene.Start("Visuals test", build);
 
     static ResourceBucketVisuals Bucket()
     {

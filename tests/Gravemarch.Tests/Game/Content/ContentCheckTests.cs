@@ -6,7 +6,8 @@ namespace Gravemarch.Tests.Game.Content;
 /// <summary>Loads every registered template and scene and fails on whatever content is missing.</summary>
 public class ContentCheckTests
 {
-    static HeadlessRunner Runner()
+    /// <summary>A world with the game's content, for a profile whose colour is chosen.</summary>
+    internal static HeadlessRunner Runner()
     {
         GameBoot.Register();
         var r = new HeadlessRunner();

@@ -226,10 +226,4 @@ public class ArcherTests
         Assert.Equal(shoots, a.isShooting);
         Assert.Equal(shoots, a.currentArrow is not null);
     }
-
-    sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) < tolerance;
-        public int GetHashCode(Vector3 v) => 0;
-    }
 }
