@@ -153,11 +153,8 @@ sealed class CampaignScript
         return true;
     }
 
-    /// <summary>The gold shown; 0 while the gold display is hidden (a panel covers the battle).</summary>
+    /// <summary>The gold shown; 0 while a panel covers the gold box.</summary>
     static int Gold() => Player.IsShown("Gold") ? int.Parse(Player.TextOf("Gold"), CultureInfo.InvariantCulture) : 0;
-
-    /// <summary>Called every simulated second of a battle with what the screen shows; for looking into a run.</summary>
-    public Action<string> Trace { get; set; }
 
     static ButtonSelectCharacter UnitButton(string caption) =>
         SceneObject.FindAll<ButtonSelectCharacter>(true).FirstOrDefault(b => b.Owner.Name == "Unit " + caption && b.Owner.GetComponent<Button>() is { Interactable: true });
@@ -185,7 +182,7 @@ sealed class CampaignScript
     /// <summary>Taps and counts the gold that went: a refused purchase costs nothing.</summary>
     void Buy(Action tap)
     {
-        // Measured, not read off the screen: the gold box is not shown for the whole battle.
+        // Counted in the game's own purse for the table; the gold box shows a purchase a frame later.
         int before = GameModel.Gold;
         tap();
         int after = GameModel.Gold;
@@ -234,8 +231,6 @@ sealed class CampaignScript
         for (int second = 0; !Ended() && Now - start < maxMinutes * 60f && second < maxMinutes * 90f; second++)
         {
             if (p.WaitFor(Ended, 1f)) break;
-            if (Trace is not null && second % 10 == 0)
-                Trace($"{id} t={Now - start:0} gold={GameModel.Gold} {(Player.IsShown("Amount of units text") ? Player.TextOf("Amount of units text") : "")} castle={(Player.IsShown("Enemy castle strength text") ? Player.TextOf("Enemy castle strength text") : "")} mine={(Player.IsShown("Player castle strength text") ? Player.TextOf("Player castle strength text") : "")}");
             if (plan == Plan.Strategy && second % 2 == 0) KeepTraining();
             // A battle that has ground to a standstill is given up and fought again.
             if (Now - start > GiveUpMinutes * 60f && Player.IsShown("Surrender button"))
@@ -258,7 +253,6 @@ sealed class CampaignScript
         {
             p.Wait(1f);
             waited += 1f;
-            Trace?.Invoke($"muster {waited} units={Units()} gold={GameModel.Gold}");
             if (Player.IsShown("Victory panel") || Player.IsShown("Game over panel")) return;
             if ((int)waited % 2 == 0) KeepTraining();
         }
