@@ -39,13 +39,16 @@ public sealed unsafe class MergedBatches : IDisposable
     Matrix4x4 viewProjection;
     Vector2 pixels;
     ulong cameraSignature;
+    bool keepUncovered;
 
     /// <summary>
     /// Starts a camera's batches; the eye is in Raylib space, the view-projection the engine's (row
     /// vectors, clip x and y from −1 to 1 across the picture), the picture so many pixels wide and high.
+    /// With <paramref name="keepUncovered"/> triangles that cover no pixel's centre are drawn all the same.
     /// </summary>
-    public void BeginCamera(Vector3 eyeInRaylibSpace, in Matrix4x4 engineViewProjection, int width, int height)
+    public void BeginCamera(Vector3 eyeInRaylibSpace, in Matrix4x4 engineViewProjection, int width, int height, bool keepUncovered = false)
     {
+        this.keepUncovered = keepUncovered;
         used = 0;
         ChunksUploaded = 0;
         eye = eyeInRaylibSpace;
@@ -60,7 +63,7 @@ public sealed unsafe class MergedBatches : IDisposable
             var f = (uint*)m;
             for (int i = 0; i < 16; i++) h = Mix(h, f[i]);
         }
-        cameraSignature = Mix(Mix(h, (uint)width), (uint)height);
+        cameraSignature = Mix(Mix(Mix(h, (uint)width), (uint)height), keepUncovered ? 1u : 0u);
     }
 
     /// <summary>A fresh chunk for a new batch.</summary>
@@ -209,7 +212,7 @@ public sealed unsafe class MergedBatches : IDisposable
             // Counter-clockwise as seen from the eye is the front in Raylib's right-handed space.
             var p0 = world[a];
             if (Vector3.Dot(Vector3.Cross(world[b] - p0, world[d] - p0), eye - p0) <= 0f) continue;
-            if (!MayCoverPixel(onScreen[a], onScreen[b], onScreen[d])) continue;
+            if (!keepUncovered && !MayCoverPixel(onScreen[a], onScreen[b], onScreen[d])) continue;
             idx[0] = (ushort)Emit(a);
             idx[1] = (ushort)Emit(b);
             idx[2] = (ushort)Emit(d);

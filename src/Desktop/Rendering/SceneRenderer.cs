@@ -79,8 +79,8 @@ public sealed class SceneRenderer : IDisposable
     public int DrawnObjects { get; private set; }
     /// <summary>Triangles handed to the GL in the last frame (merged parts after facing culling).</summary>
     public int Triangles { get; private set; }
-    /// <summary>Draws round parts with all the sides they were built with however small they are on screen
-    /// (for comparisons); only many-sided parts of a pixel or two become boxes.</summary>
+    /// <summary>Draws round parts with all the sides they were built with however small they are on screen,
+    /// and triangles that cover no pixel's centre (for comparisons); only many-sided parts of a pixel or two become boxes.</summary>
     public bool FullDetail { get; set; }
     /// <summary>Point and spot lights that shaded the last camera drawn.</summary>
     public int LitBy => lights.Points.Count + lights.Spots.Count;
@@ -165,7 +165,7 @@ public sealed class SceneRenderer : IDisposable
         // Raylib keeps blending on; opaque surfaces must not be see-through where their alpha is below one.
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthMask();
-        merged.BeginCamera(RaylibSpace.Point(eye), camera.ViewProjection, width, height);
+        merged.BeginCamera(RaylibSpace.Point(eye), camera.ViewProjection, width, height, keepUncovered: FullDetail);
         DrawMerged();
         DrawOpaqueRest();
         Rlgl.EnableColorBlend();
