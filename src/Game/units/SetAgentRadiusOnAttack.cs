@@ -13,12 +13,8 @@ public class SetAgentRadiusOnAttack : Behaviour
     public float _radiusAttack;
     public float _delay;
 
-    [Step(nameof(WaitForAttack))] public readonly Action WaitForAttackState;
-    [Step(nameof(WaitForAttackEnd))] public readonly Action WaitForAttackEndState;
-
     public SetAgentRadiusOnAttack()
     {
-        Steps.Bind(this);
         _radiusNormal = 1f;
         _radiusAttack = 2f;
         _delay = 0.5f;
@@ -35,7 +31,7 @@ public class SetAgentRadiusOnAttack : Behaviour
     void ResetRadius()
     {
         if (Alive(_agent)) _agent.Radius = _radiusNormal;
-        stateAction = WaitForAttackState;
+        stateAction = WaitForAttack;
     }
 
     void WaitForAttack()
@@ -46,7 +42,7 @@ public class SetAgentRadiusOnAttack : Behaviour
         BeginWatchAttackEnd();
     }
 
-    void BeginWatchAttackEnd() => stateAction = WaitForAttackEndState;
+    void BeginWatchAttackEnd() => stateAction = WaitForAttackEnd;
 
     void WaitForAttackEnd()
     {
