@@ -8,8 +8,8 @@ public enum UnitTab { Melee, Pistol, Projectile, Rifle, Misc }
 public sealed record RosterEntry(UnitKind Kind, string Caption, int Price, float BuildTime, UnitTab Tab, int UnlockLevel, Color Face);
 
 /// <summary>
-/// The player's roster, by roster index, drawn from the unit table's bar buttons. Some indexes carry meaning in the army panel: 0 is the
-/// gold miner and 1 the soldier the tutorial counts (their captions are the words its prompts use), 6 the robot and 7 the wizard with their own
+/// The player's roster, by roster index, drawn from the unit table's bar buttons. Some indexes carry
+/// meaning in the army panel: 0 is the gold miner and 1 the soldier the tutorial counts (their captions are the words its prompts use), 6 the robot and 7 the wizard with their own
 /// ready sounds, 9 the unit scaled less, 14 the unit chosen at the start of every battle. Entries 8
 /// and 9 stay hidden up to level 9. The first zone's battles run at level 0 (the tutorial among them), so the
 /// basic units are open from there.

@@ -102,6 +102,7 @@ public static class UnitKinds
         new(UnitKind.GiantY,             (30, 6),  1.5f,  90, 11,  4.2f, 4.0f, UnitRole.Melee, GiantLook with { Headgear = Headgear.HornedHelmet, Weapon = WeaponKind.Axe, Skin = new Color(0.92f, 0.8f, 0.55f) }) { AttackPitch = 0.75f },
         new(UnitKind.UnarmedKnightEnemy, (30, 6),  1.0f,  50,  8,  5.0f, 2.2f, UnitRole.Melee, new() { Weapon = WeaponKind.None, Headgear = Headgear.Helmet }),
         new(UnitKind.UnarmedKnightEnemy2, (30, 6),  1.0f,  45,  9,  5.5f, 2.2f, UnitRole.Melee, new() { Weapon = WeaponKind.None, Physique = Physique.Slim, Headgear = Headgear.Bandana, HeadgearColor = Palette.Red }),
+        // The last kind stands before the two riflemen it follows in number, as the catalogue lists it.
         new(UnitKind.UnarmedKnightEnemy3, (30, 6),  1.0f,  60,  9,  4.8f, 2.3f, UnitRole.Melee, new() { Weapon = WeaponKind.None, Physique = Physique.Bulky, Headgear = Headgear.Hood, HeadgearColor = new Color(0.35f, 0.3f, 0.28f) }),
         new(UnitKind.EnemyRifleman,      (30, 6),  1.0f,  55,  8,  5.0f, 20f,  UnitRole.Shooter, RiflemanLook) { Shoots = new(Projectiles.BulletPath, Gun: true) },
         new(UnitKind.EnemyRiflemanAk47,  (30, 6),  1.0f,  55,  9,  5.0f, 20f,  UnitRole.Shooter, RiflemanLook with { Headgear = Headgear.Bandana, HeadgearColor = Palette.Black, Legs = Palette.Black }) { Shoots = new(Projectiles.BulletPath, Gun: true) },
