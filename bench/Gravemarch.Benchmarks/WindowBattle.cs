@@ -209,7 +209,8 @@ public static class WindowBattle
             }
             world.Profile = profile ??= new FrameProfile();
             Left = $"{GameModel.PlayerTroops.Count} against {GameModel.EnemyTroops.Count}";
-            if (FirstArmed < 0 && GameModel.PlayerTroops.Count + GameModel.EnemyTroops.Count > 0) FirstArmed = Times.Count;
+            // The armies were placed in this frame's step, before it was drawn.
+            if (FirstArmed < 0 && GameModel.PlayerTroops.Count + GameModel.EnemyTroops.Count > 0) FirstArmed = Times.Count - 1;
         }
     }
 }
