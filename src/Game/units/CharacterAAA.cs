@@ -48,7 +48,7 @@ public partial class CharacterAAA : Behaviour, IDamageable
     public float searchInterval = 0.444f;
 
     // The states, made once so that "is the unit in this state" is a test of identity.
-    [NoClone] public readonly Action AttackTickState, DefendMoveTickState, DefendHoldTickState, GoldMineTickState, MineTickState, DeliverGoldTickState;
+    [NoClone] public readonly Action AttackTickState, DefendMoveTickState, DefendHoldTickState, GoldMineTickState, MineTickState, DeliverGoldTickState, AwaitBattleTickState;
     [NoClone] bool subscribedAsEnemy;
     [NoClone] bool subscribed;
     [NoClone] bool dead;
@@ -61,6 +61,7 @@ public partial class CharacterAAA : Behaviour, IDamageable
         GoldMineTickState = GoldMineTick;
         MineTickState = MineTick;
         DeliverGoldTickState = DeliverGoldTick;
+        AwaitBattleTickState = AwaitBattleTick;
     }
 
     public void SetIsEnemy()
@@ -109,8 +110,7 @@ public partial class CharacterAAA : Behaviour, IDamageable
         }
 
         if (_goldCollector) StartGoldMining();
-        else if ((isEnemy ? GameModel.EnemyOrder : GameModel.PlayerOrder) == ArmyOrder.Attack) OnAttackStart();
-        else StartDefend();
+        else TakeUpStandingOrder();
 
         castleStoppingDistance *= 3f;
         if (!Alive(agent)) agent = GetComponent<NavAgent>();
@@ -193,6 +193,32 @@ public partial class CharacterAAA : Behaviour, IDamageable
     }
 
     // ---- Orders ----------------------------------------------------------------------------------
+
+    /// <summary>The player's battle has not begun: its units are being placed and PLAY is still to come.</summary>
+    static bool BattleNotBegun => GameController.Instance is { } c && Alive(c) && c.IsPreBattle;
+
+    /// <summary>
+    /// Takes up the side's standing order. A player's unit placed before the battle begins stays where
+    /// it was put until an order comes (PLAY gives the attack), so the deployment stands as the player laid it.
+    /// </summary>
+    public void TakeUpStandingOrder()
+    {
+        if (!isEnemy && BattleNotBegun) AwaitBattle();
+        else if ((isEnemy ? GameModel.EnemyOrder : GameModel.PlayerOrder) == ArmyOrder.Attack) OnAttackStart();
+        else StartDefend();
+    }
+
+    void AwaitBattle()
+    {
+        if (Alive(agent)) agent.IsStopped = true;
+        frameAction = AwaitBattleTickState;
+    }
+
+    /// <summary>Stands idle on the spot; the order events move the unit on.</summary>
+    public void AwaitBattleTick()
+    {
+        if (animationState != AnimationState.Idle) StartIdleAnimation();
+    }
 
     public void OnAttackOrder()
     {
