@@ -35,6 +35,8 @@ public partial class CharacterAAA : Behaviour, IDamageable
     [NoClone] public Action frameAction;
     [NoClone] public AnimationState animationState;
     [NoClone] public Vector3 defendPoint;
+    /// <summary>Set by whoever puts the unit on a deployment slot, before its creation step: it waits there for the battle.</summary>
+    [NoClone] public bool holdsDeploymentSlot;
     public bool _goldCollector;
     [NoClone] public float bucketFill;
     public ResourceBucketVisuals _resourceBucket;
@@ -194,12 +196,13 @@ public partial class CharacterAAA : Behaviour, IDamageable
     static bool BattleNotBegun => GameController.Instance is { } c && Alive(c) && c.IsPreBattle;
 
     /// <summary>
-    /// Takes up the side's standing order. A player's unit placed before the battle begins stays where
-    /// it was put until an order comes (PLAY gives the attack), so the deployment stands as the player laid it.
+    /// Takes up the side's standing order. A player's unit put on a deployment slot before the battle
+    /// begins stays there until an order comes (PLAY gives the attack), so the deployment stands as the
+    /// player laid it; one trained out of the gate walks to its post as any other.
     /// </summary>
     public void TakeUpStandingOrder()
     {
-        if (!isEnemy && BattleNotBegun) AwaitBattle();
+        if (holdsDeploymentSlot && !isEnemy && BattleNotBegun) AwaitBattle();
         else if ((isEnemy ? GameModel.EnemyOrder : GameModel.PlayerOrder) == ArmyOrder.Attack) OnAttackStart();
         else StartDefend();
     }
