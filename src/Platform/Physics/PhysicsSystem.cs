@@ -208,11 +208,9 @@ public sealed partial class PhysicsSystem : IWorldSystem
     }
 
     /// <summary>The enabled body that moves a collider: the nearest one on its object or above it.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    static Rigidbody BodyOf(Collider c) => c.bodyKnown ? c.body : FindBody(c);
-
-    static Rigidbody FindBody(Collider c)
+    static Rigidbody BodyOf(Collider c)
     {
+        if (c.bodyKnown) return c.body;
         Rigidbody found = null;
         for (var t = c.Owner.Transform; t is not null; t = t.Parent)
         {
