@@ -48,14 +48,12 @@ public partial class CharacterManager : Behaviour
     SceneObject notEnoughGoldObject;
     SceneObject goldAddedObject;
 
-    // The build step is compared by identity, so each is made once per panel.
-    [NoClone] readonly Action IdleTickStep;
-    [NoClone] readonly Action BuildTickStep;
+    [Step(nameof(IdleTick))] public readonly Action IdleTickStep;
+    [Step(nameof(BuildTick))] public readonly Action BuildTickStep;
 
     public CharacterManager()
     {
-        IdleTickStep = IdleTick;
-        BuildTickStep = BuildTick;
+        Steps.Bind(this);
         buildTick = IdleTickStep;
     }
 

@@ -48,10 +48,10 @@ public class GameController : Behaviour
     /// sets the angle its camera rests at.</summary>
     public Vector3 spectatorCameraAngles = new(36.139f, 0f, 0f);
 
-    [NoClone] public readonly Action UpdateGoldLoopState;
-    [NoClone] public readonly Action BattleLoopState;
-    [NoClone] public readonly Action AfterVictoryState;
-    [NoClone] public readonly Action AfterDefeatState;
+    [Step(nameof(UpdateGoldLoop))] public readonly Action UpdateGoldLoopState;
+    [Step(nameof(BattleLoop))] public readonly Action BattleLoopState;
+    [Step(nameof(AfterVictory))] public readonly Action AfterVictoryState;
+    [Step(nameof(AfterDefeat))] public readonly Action AfterDefeatState;
 
     [NoClone] bool paused;
     // The pan's pivot as an aiming power found it: aiming tilts and lowers it, and the spectator view gets it back.
@@ -59,13 +59,7 @@ public class GameController : Behaviour
     [NoClone] Vector3 aimPivotPosition;
     [NoClone] Quaternion aimPivotRotation;
 
-    public GameController()
-    {
-        UpdateGoldLoopState = UpdateGoldLoop;
-        BattleLoopState = BattleLoop;
-        AfterVictoryState = AfterVictory;
-        AfterDefeatState = AfterDefeat;
-    }
+    public GameController() => Steps.Bind(this);
 
     public bool Game1SecPassed => oneSecondPassed;
 

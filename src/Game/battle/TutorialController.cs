@@ -48,22 +48,17 @@ public class TutorialController : Behaviour
     public Action _tutorialAction;
     public bool reachedEnemyCastle;
 
-    // Steps are compared by identity, so each is made once per controller.
-    [NoClone] readonly Action IdleStep;
-    [NoClone] readonly Action SwipeStepAction;
-    [NoClone] readonly Action GoldMinersStepAction;
-    [NoClone] readonly Action SoldiersStepAction;
-    [NoClone] readonly Action FinishedStep;
+    [Step(nameof(Idle))] public readonly Action IdleStep;
+    [Step(nameof(SwipeStep))] public readonly Action SwipeStepAction;
+    [Step(nameof(GoldMinersStep))] public readonly Action GoldMinersStepAction;
+    [Step(nameof(SoldiersStep))] public readonly Action SoldiersStepAction;
+    [Step(nameof(Finished))] public readonly Action FinishedStep;
     [NoClone] bool subscribed;
     [NoClone] bool soldiersDone;
 
     public TutorialController()
     {
-        IdleStep = Idle;
-        SwipeStepAction = SwipeStep;
-        GoldMinersStepAction = GoldMinersStep;
-        SoldiersStepAction = SoldiersStep;
-        FinishedStep = Finished;
+        Steps.Bind(this);
         _tutorialAction = IdleStep;
     }
 

@@ -1,3 +1,5 @@
+using Gravemarch.Game.Content;
+
 namespace Gravemarch.Game;
 
 /// <summary>
@@ -17,23 +19,21 @@ public static class UnitsRegistry
     public static Dictionary<UnitKind, UnitInfo> UnitsInfo { get => My.UnitsInfo; set => My.UnitsInfo = value; }
     public static UnitKind[] RandomUnits { get => My.RandomUnits; set => My.RandomUnits = value; }
 
-    /// <summary>Kinds that are never placed through the catalogue.</summary>
-    public static bool HasEntry(UnitKind kind) => kind is not (UnitKind.Random or UnitKind.Skeleton or UnitKind.ShieldKnightLight);
-
+    /// <summary>
+    /// Builds the catalogue afresh from the unit table: a record per row that has a price, in the
+    /// table's order, each followed by the kinds that place the row's template without one of their own.
+    /// </summary>
     public static void Init()
     {
         var map = new Dictionary<UnitKind, UnitInfo>();
         UnitsInfo = map;
-        for (int v = 0; v <= 59; v++)
+        foreach (var row in UnitKinds.All)
         {
-            var kind = (UnitKind)v;
-            if (!HasEntry(kind)) continue;
-            map.Add(kind, Make(kind));
+            if (row.Price is not { } price) continue;
+            string path = "Units/" + row.Name;
+            map.Add(row.Kind, new UnitInfo(path, price.Cost, price.BuildTime));
+            foreach (var alias in row.PlacedAlsoAs) map.Add(alias, new UnitInfo(path, price.Cost, price.BuildTime));
         }
-        // The last kind is listed before the two riflemen it follows in number.
-        map.Add(UnitKind.UnarmedKnightEnemy3, Make(UnitKind.UnarmedKnightEnemy3));
-        map.Add(UnitKind.EnemyRifleman, Make(UnitKind.EnemyRifleman));
-        map.Add(UnitKind.EnemyRiflemanAk47, Make(UnitKind.EnemyRiflemanAk47));
 
         RandomUnits = new[]
         {
@@ -41,45 +41,6 @@ public static class UnitsRegistry
             UnitKind.GiantB, UnitKind.GiantC, UnitKind.KnightGrey, UnitKind.GiantNinja, UnitKind.CircleEnemy,
             UnitKind.CircleEnemyB, UnitKind.CircleEnemyD, UnitKind.GiantY, UnitKind.UnarmedKnightEnemy,
             UnitKind.UnarmedKnightEnemy2, UnitKind.UnarmedKnightEnemy3,
-        };
-    }
-
-    static UnitInfo Make(UnitKind kind)
-    {
-        var (cost, time) = Price(kind);
-        return new UnitInfo(PathOf(kind), cost, time);
-    }
-
-    static string PathOf(UnitKind kind) => kind switch
-    {
-        // These two kinds have no template of their own.
-        UnitKind.CircleEnemyE or UnitKind.CircleEnemyF => "Units/CircleEnemyD",
-        _ => "Units/" + kind,
-    };
-
-    static (int Cost, int BuildTime) Price(UnitKind kind)
-    {
-        int v = (int)kind;
-        if (v >= 44) return (30, 6);
-        if (v >= 17) return (120, 7);
-        return kind switch
-        {
-            UnitKind.GoldMiner => (45, 6),
-            UnitKind.UnarmedKnight => (30, 6),
-            UnitKind.Archer => (70, 7),
-            UnitKind.Giant => (120, 7),
-            UnitKind.Goblin => (20, 8),
-            UnitKind.Bot => (300, 9),
-            UnitKind.Wizard => (100, 11),
-            UnitKind.ShieldKnight => (80, 12),
-            UnitKind.Cavalry => (150, 9),
-            UnitKind.GoblinCavalry => (180, 11),
-            UnitKind.EnemyViking => (30, 6),
-            UnitKind.GoldMinerAlien => (45, 6),
-            UnitKind.BotAlien => (300, 9),
-            UnitKind.GoblinAlien => (20, 8),
-            UnitKind.GiantAlien => (120, 7),
-            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no catalogue entry"),
         };
     }
 

@@ -82,14 +82,13 @@ public class Character : Behaviour, IDamageable
     public ResourceBucketVisuals _resourceBucket;
     public GoldResource _targetGoldResource;
 
-    // The states are compared by identity, so each is made once per unit.
-    [NoClone] public readonly Action IdleState;
-    [NoClone] public readonly Action AttackTickState;
-    [NoClone] public readonly Action DefendMoveTickState;
-    [NoClone] public readonly Action DefendHoldTickState;
-    [NoClone] public readonly Action NoAnimationState;
-    [NoClone] public readonly Action RunAnimationState;
-    [NoClone] public readonly Action AttackAnimationTickState;
+    [Step(nameof(Idle))] public readonly Action IdleState;
+    [Step(nameof(AttackTick))] public readonly Action AttackTickState;
+    [Step(nameof(DefendMoveTick))] public readonly Action DefendMoveTickState;
+    [Step(nameof(DefendHoldTick))] public readonly Action DefendHoldTickState;
+    [Step(nameof(NoAnimation))] public readonly Action NoAnimationState;
+    [Step(nameof(RunAnimation))] public readonly Action RunAnimationState;
+    [Step(nameof(AttackAnimationTick))] public readonly Action AttackAnimationTickState;
 
     // A unit dies once: a second death in the same frame (explosion, own step, unmoved check)
     // would count a second kill and spawn a second ragdoll.
@@ -109,13 +108,7 @@ public class Character : Behaviour, IDamageable
         searchInterval = 0.444f;
         defendSpread = 50f;
 
-        IdleState = Idle;
-        AttackTickState = AttackTick;
-        DefendMoveTickState = DefendMoveTick;
-        DefendHoldTickState = DefendHoldTick;
-        NoAnimationState = NoAnimation;
-        RunAnimationState = RunAnimation;
-        AttackAnimationTickState = AttackAnimationTick;
+        Steps.Bind(this);
     }
 
     public bool IsDead => dead;

@@ -47,21 +47,17 @@ public partial class CharacterAAA : Behaviour, IDamageable
     [NoClone] public float searchTimer;
     public float searchInterval = 0.444f;
 
-    // The states, made once so that "is the unit in this state" is a test of identity.
-    [NoClone] public readonly Action AttackTickState, DefendMoveTickState, DefendHoldTickState, GoldMineTickState, MineTickState, DeliverGoldTickState;
+    [Step(nameof(AttackTick))] public readonly Action AttackTickState;
+    [Step(nameof(DefendMoveTick))] public readonly Action DefendMoveTickState;
+    [Step(nameof(DefendHoldTick))] public readonly Action DefendHoldTickState;
+    [Step(nameof(GoldMineTick))] public readonly Action GoldMineTickState;
+    [Step(nameof(MineTick))] public readonly Action MineTickState;
+    [Step(nameof(DeliverGoldTick))] public readonly Action DeliverGoldTickState;
     [NoClone] bool subscribedAsEnemy;
     [NoClone] bool subscribed;
     [NoClone] bool dead;
 
-    public CharacterAAA()
-    {
-        AttackTickState = AttackTick;
-        DefendMoveTickState = DefendMoveTick;
-        DefendHoldTickState = DefendHoldTick;
-        GoldMineTickState = GoldMineTick;
-        MineTickState = MineTick;
-        DeliverGoldTickState = DeliverGoldTick;
-    }
+    public CharacterAAA() => Steps.Bind(this);
 
     public void SetIsEnemy()
     {

@@ -15,15 +15,14 @@ public class HeadRandomExpressions : Behaviour
     public int _timerNormalMax;
     public int _timerExpressMax;
 
-    [NoClone] public readonly Action DefaultTickState;
-    [NoClone] public readonly Action ExpressionTickState;
+    [Step(nameof(DefaultTick))] public readonly Action DefaultTickState;
+    [Step(nameof(ExpressionTick))] public readonly Action ExpressionTickState;
 
     public HeadRandomExpressions()
     {
         _timerNormalMax = 4;
         _timerExpressMax = 2;
-        DefaultTickState = DefaultTick;
-        ExpressionTickState = ExpressionTick;
+        Steps.Bind(this);
     }
 
     protected override void OnStart() => ShowDefault();

@@ -18,15 +18,14 @@ public class SpikesRotateOnAttack : Behaviour
     public float burstInterval;
     public float burstTimer;
 
-    [NoClone] public readonly Action WaitForAttackState;
-    [NoClone] public readonly Action SpinTickState;
+    [Step(nameof(WaitForAttack))] public readonly Action WaitForAttackState;
+    [Step(nameof(SpinTick))] public readonly Action SpinTickState;
 
     public SpikesRotateOnAttack()
     {
         _maxVolme = 1f;
         burstInterval = 1f;
-        WaitForAttackState = WaitForAttack;
-        SpinTickState = SpinTick;
+        Steps.Bind(this);
     }
 
     protected override void OnStart() => StartWaiting();

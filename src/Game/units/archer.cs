@@ -39,11 +39,10 @@ public class archer : Behaviour
     /// <summary>Set by the unit when it starts an attack animation; cleared at each repeated shot.</summary>
     public bool ArcherCanShoot;
 
-    // The states are compared by identity, so each is made once per archer.
-    [NoClone] public readonly Action WaitForAttackState;
-    [NoClone] public readonly Action WatchShotAnimationState;
-    [NoClone] public readonly Action RunAnimationStepState;
-    [NoClone] public readonly Action AnimatorStepState;
+    [Step(nameof(WaitForAttack))] public readonly Action WaitForAttackState;
+    [Step(nameof(WatchShotAnimation))] public readonly Action WatchShotAnimationState;
+    [Step(nameof(RunAnimationStep))] public readonly Action RunAnimationStepState;
+    [Step(nameof(AnimatorStep))] public readonly Action AnimatorStepState;
 
     // Set once the unit behaviour is gone (a dead archer lingering for its death clip).
     [NoClone] bool stopped;
@@ -57,10 +56,7 @@ public class archer : Behaviour
         _defaultShootForce = 50;
         _projectileVariableAngle = true;
 
-        WaitForAttackState = WaitForAttack;
-        WatchShotAnimationState = WatchShotAnimation;
-        RunAnimationStepState = RunAnimationStep;
-        AnimatorStepState = AnimatorStep;
+        Steps.Bind(this);
     }
 
     /// <summary>

@@ -121,7 +121,7 @@ public sealed class HostileClientTests
             raw.Disconnect();
 
             // The host still answers, its frames go on, and nothing forged has counted.
-            var s = host.State(5f);
+            var s = host.State();
             Assert.True(s.L("frame") > lastFrame, "the host's frames stopped");
             lastFrame = s.L("frame");
             taken = s.L("received");
@@ -139,7 +139,7 @@ public sealed class HostileClientTests
         raw.PollUntil(() => false, 1f);
         raw.Disconnect();
 
-        var end = host.State(5f);
+        var end = host.State();
         Assert.False(host.HasExited);
         Assert.True(end.L("received") >= 100_000, $"the host took in only {end.L("received")} messages");
         Assert.Equal(0, end.L("player1kills"));

@@ -88,12 +88,12 @@ public sealed class HostileHostTests
                 if (n % 200 == 199) { raw.Poll(); Thread.Sleep(2); }
             }
             raw.PollUntil(() => raw.Backlog == 0, 5f);
-            var s = joiner.State(5f);
+            var s = joiner.State();
             Assert.True(s.L("frame") > lastFrame, "the joiner's frames stopped");
             lastFrame = s.L("frame");
             Assert.True(raw.Connected, $"the joiner left during round {round}\n{joiner.Log}");
         }
-        var end = joiner.State(5f);
+        var end = joiner.State();
         Assert.False(joiner.HasExited);
         Assert.Equal(2, end.L("objects"));
         Assert.False(end.B("battleEnded"));

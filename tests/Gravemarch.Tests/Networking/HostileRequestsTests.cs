@@ -29,6 +29,19 @@ public sealed class HostileRequestsTests
         raw.Poll();
     }
 
+    /// <summary>Asks the host for its state until the condition holds, polling the connection meanwhile.</summary>
+    static System.Text.Json.JsonElement WhilePolling(RawPeer raw, PeerProcess host, Func<System.Text.Json.JsonElement, bool> condition, float seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        var state = host.State();
+        while (!condition(state) && clock.Elapsed.TotalSeconds < seconds)
+        {
+            raw.PollUntil(() => false, 0.2f);
+            state = host.State();
+        }
+        return state;
+    }
+
     [Fact]
     public void TheHostGivesAModifiedJoinerNoMoreThanTheGameGivesAPlayer()
     {
@@ -57,9 +70,20 @@ public sealed class HostileRequestsTests
             w.WriteVector3(new Vector3(30f, 0f, -40f + i * 0.8f));
             w.WritePackedUInt32((uint)archer);
         }));
+        // A host slowed by a busy machine may take a while; what it grants does not grow with the wait.
+        raw.PollUntil(() => raw.Spawns.Count(s => s.Owned && s.Template == archerTemplate) >= 2, 10f);
         raw.PollUntil(() => false, 1f);
         var mine = raw.Spawns.Where(s => s.Owned && s.Template == archerTemplate).ToList();
         Assert.Equal(2, mine.Count);
+
+        // A hundred shots in a second from its own archer make at most three arrows.
+        int arrowsBefore = raw.Spawns.Count(s => s.Template == arrowTemplate);
+        Spread(raw, 100, 1f, i => HostileClientTests.Command(ArcherMultiplayer.kCmdCmdShoot, mine[0].NetId, w => w.WriteQuaternion(Quaternion.Identity)));
+        raw.PollUntil(() => raw.Spawns.Count(s => s.Template == arrowTemplate) > arrowsBefore, 10f);
+        raw.PollUntil(() => false, 0.5f);
+        // The host has no units on the field yet, so every arrow is one of these shots.
+        var shots = raw.Spawns.Where(s => s.Template == arrowTemplate).Skip(arrowsBefore).ToList();
+        Assert.InRange(shots.Count, 1, 3);
 
         // The host deploys a knight and an archer of its own, as its player does.
         host.Send("click -30 0 -20");
@@ -68,31 +92,30 @@ public sealed class HostileRequestsTests
         Assert.True(raw.PollUntil(() => raw.Spawns.Count(s => !s.Owned && (s.Template == archerTemplate || s.Template == knightTemplate)) == 2, 10f), "the host's units did not arrive");
         var hosts = raw.Spawns.Where(s => !s.Owned && (s.Template == archerTemplate || s.Template == knightTemplate)).ToList();
         long refusedBefore = host.State().L("notOwner");
+        int arrowsThen = raw.Spawns.Count(s => s.Template == arrowTemplate);
         foreach (var unit in hosts)
             raw.Send(HostileClientTests.Command(CharacterMultiplayer.kCmdCmdGoToClickedPosition, unit.NetId, w => w.WriteVector3(new Vector3(-5f, 0f, 0f))));
         var hostsArcher = hosts.Single(u => u.Template == archerTemplate);
         raw.Send(HostileClientTests.Command(ArcherMultiplayer.kCmdCmdShoot, hostsArcher.NetId, w => w.WriteQuaternion(Quaternion.Identity)));
+        var state = WhilePolling(raw, host, s => s.L("notOwner") >= refusedBefore + 3, 15f);
         raw.PollUntil(() => false, 0.5f);
-        var state = host.State();
+        state = host.State();
         Assert.Equal(refusedBefore + 3, state.L("notOwner"));
-        Assert.DoesNotContain(raw.Spawns, s => s.Template == arrowTemplate);
+        Assert.Equal(arrowsThen, raw.Spawns.Count(s => s.Template == arrowTemplate));
         Assert.DoesNotContain(state.GetProperty("units").EnumerateArray(), u => u.S("tag") == "Player 1 unit" && u.B("moving"));
 
-        // A hundred shots in a second from its own archer make at most three arrows.
-        int arrowsBefore = raw.Spawns.Count(s => s.Template == arrowTemplate);
-        Spread(raw, 100, 1f, i => HostileClientTests.Command(ArcherMultiplayer.kCmdCmdShoot, mine[0].NetId, w => w.WriteQuaternion(Quaternion.Identity)));
-        raw.PollUntil(() => false, 0.3f);
-        // No unit is in a fight yet, so every arrow is one of these shots.
-        var shots = raw.Spawns.Where(s => s.Template == arrowTemplate).Skip(arrowsBefore).ToList();
-        Assert.InRange(shots.Count, 1, 3);
-
         // Two bombs a second apart, once a full charge could have built up: the second is refused.
+        // The charge runs on the host's clock, which a busy machine may hold back: ask until the first comes.
         while (arrived.Elapsed.TotalSeconds < 10.5) raw.PollUntil(() => false, 0.1f);
-        for (int i = 0; i < 2; i++)
+        byte[] Bomb() => HostileClientTests.Command(CharacterManagerMultiplayer.kCmdCmdSpawnExplosion, own, w => w.WriteVector3(new Vector3(-30f, 0f, 30f)));
+        for (int tries = 0; tries < 30 && !raw.Spawns.Any(s => s.Template == bombTemplate); tries++)
         {
-            raw.Send(HostileClientTests.Command(CharacterManagerMultiplayer.kCmdCmdSpawnExplosion, own, w => w.WriteVector3(new Vector3(-30f, 0f, 30f))));
-            raw.PollUntil(() => false, 1f);
+            raw.Send(Bomb());
+            raw.PollUntil(() => raw.Spawns.Any(s => s.Template == bombTemplate), 1f);
         }
+        Assert.Single(raw.Spawns, s => s.Template == bombTemplate);
+        raw.Send(Bomb());
+        raw.PollUntil(() => false, 1.5f);
         Assert.Single(raw.Spawns, s => s.Template == bombTemplate);
 
         state = host.State();

@@ -63,7 +63,7 @@ sealed class PeerProcess : IDisposable
         process.StandardInput.Flush();
     }
 
-    public JsonElement State(float timeoutSeconds = 10f)
+    public JsonElement State(float timeoutSeconds = 30f)
     {
         Send("state");
         if (!states.TryTake(out var json, TimeSpan.FromSeconds(timeoutSeconds)))

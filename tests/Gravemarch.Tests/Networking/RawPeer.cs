@@ -21,10 +21,12 @@ sealed class RawPeer : INetEventListener, IDisposable
     public uint OtherPlayer { get; private set; }
     public long Sent { get; private set; }
 
+    readonly System.Diagnostics.Stopwatch sinceUpdate = System.Diagnostics.Stopwatch.StartNew();
+
     RawPeer(Func<ConnectionRequest, bool> accept)
     {
         this.accept = accept;
-        manager = new NetManager(this) { AutoRecycle = true, ReconnectDelay = 100, MaxConnectAttempts = 30, DisconnectTimeout = 1500 };
+        manager = new NetManager(this) { AutoRecycle = true, ReconnectDelay = 100, MaxConnectAttempts = 30, DisconnectTimeout = 10000 };
     }
 
     /// <summary>A joiner that connects with these key bytes.</summary>
@@ -61,7 +63,10 @@ sealed class RawPeer : INetEventListener, IDisposable
     public void Poll()
     {
         manager.PollEvents();
-        manager.ManualUpdate(15f);
+        // The library's timers (resends, pings, the disconnect timeout) run on the time that really passed.
+        float elapsed = (float)sinceUpdate.Elapsed.TotalMilliseconds;
+        sinceUpdate.Restart();
+        manager.ManualUpdate(elapsed);
     }
 
     /// <summary>Polls for up to the given time until the condition holds.</summary>

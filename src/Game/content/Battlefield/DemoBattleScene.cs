@@ -46,7 +46,7 @@ public static class DemoBattleScene
     {
         var t = Templates.Load(path);
         if (t is null) return;
-        var kind = UnitKindLooks.ByName(t.Name);
+        var kind = UnitKinds.ByName(t.Name);
         var o = SceneObject.Instantiate(t, at, Rotation.Euler(0, yaw, 0));
         float k = kind is not null && kind.Look.Mount != MountKind.None ? UnitTemplates.PlacedScaleMounted : UnitTemplates.PlacedScale;
         o.Transform.LocalScale *= k;

@@ -13,7 +13,7 @@ public static class CastleGuards
     {
         var guard = Shapes.Node(wall, "Guard", new Vector3(0f, 7.25f, 0f), new Vector3(0f, 90f, 0f));
         guard.LocalScale = new Vector3(GuardScale, GuardScale, GuardScale);
-        var look = UnitKindLooks.ByName(enemy ? "BadKnight" : "Knight").Look with
+        var look = UnitKinds.ByName(enemy ? "BadKnight" : "Knight").Look with
         {
             TeamTorso = false,
             Body = enemy ? new Color(0.35f, 0.1f, 0.1f) : new Color(0.15f, 0.2f, 0.4f),

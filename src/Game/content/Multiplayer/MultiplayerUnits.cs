@@ -1,8 +1,8 @@
 namespace Gravemarch.Game.Content;
 
 /// <summary>
-/// The units of the two-player battle, one row per kind: the figure they borrow from the unit table,
-/// the name the kill feed gives them, their price and the colour of their button. Each becomes a
+/// The units of the two-player battle, read off the unit table's two-player buttons: the figure they
+/// borrow from their row, the name the kill feed gives them, their price and the colour of their button. Each becomes a
 /// networked template "Multiplayer/Units/" + name at its placed size, with its agent, collider,
 /// health bar, selection ring, side colours, an animator whose "Attacking" the unit drives, its
 /// death effect and, for archers, the bow that shoots.
@@ -23,17 +23,14 @@ public static class MultiplayerUnits
     /// <param name="Look">The row of the unit table whose figure, lives, damage, speed and reach the unit takes.</param>
     public sealed record Row(string Name, string Look, int Cost, Color Face);
 
-    public static readonly IReadOnlyList<Row> Rows = new[]
-    {
-        new Row("Knight", "Knight", 50, new Color(0.55f, 0.6f, 0.7f)),
-        new Row("Archer", "Archer", 70, new Color(0.3f, 0.55f, 0.25f)),
-        new Row("Goblin", "Goblin", 30, new Color(0.45f, 0.7f, 0.2f)),
-        new Row("Viking", "EnemyViking", 60, new Color(0.7f, 0.5f, 0.3f)),
-        new Row("Shield knight", "ShieldKnight", 90, new Color(0.4f, 0.45f, 0.6f)),
-        new Row("Cavalry", "Cavalry", 140, new Color(0.6f, 0.4f, 0.25f)),
-        new Row("Giant", "Giant", 180, new Color(0.75f, 0.55f, 0.4f)),
-        new Row("Golem", "Golem", 240, new Color(0.5f, 0.52f, 0.55f)),
-    };
+    /// <summary>The unit table's two-player buttons by slot.</summary>
+    public static readonly IReadOnlyList<Row> Rows = UnitKinds.All
+        .Where(k => k.TwoPlayer is not null)
+        .OrderBy(k => k.TwoPlayer.Slot)
+        .Select((k, i) => k.TwoPlayer.Slot == i
+            ? new Row(k.TwoPlayer.Name, k.Name, k.TwoPlayer.Cost, k.TwoPlayer.Face)
+            : throw new InvalidOperationException($"The two-player bar's slot {k.TwoPlayer.Slot} ({k.Name}) is out of order."))
+        .ToArray();
 
     public static string PathOf(Row row) => Prefix + row.Name;
 
@@ -49,7 +46,7 @@ public static class MultiplayerUnits
 
     static SceneObject Build(Row row)
     {
-        var kind = UnitKindLooks.ByName(row.Look) ?? throw new InvalidOperationException($"The unit table has no '{row.Look}'.");
+        var kind = UnitKinds.ByName(row.Look) ?? throw new InvalidOperationException($"The unit table has no '{row.Look}'.");
         bool archer = kind.Role == UnitRole.Archer;
         var root = SceneObject.CreateTemplate(row.Name);
         root.AddComponent<NetworkIdentity>();

@@ -39,7 +39,7 @@ public static class AnimationPreviewScene
         var floor = new SceneObject("Floor");
         Shapes.Tube(floor.Transform, "Disc", Palette.Lit("preview floor", new Color(0.35f, 0.38f, 0.42f)), new Vector3(0f, -0.05f, 0f), new Vector3(6f, 0.1f, 6f));
 
-        var kind = UnitKindLooks.ByName(FigureKind);
+        var kind = UnitKinds.ByName(FigureKind);
         var figure = new SceneObject("Figure");
         var built = FigureBuilder.Build(figure.Transform, kind.Look);
         var player = figure.GetComponent<ClipPlayer>();

@@ -22,28 +22,12 @@ public static class RangedContent
     public const string ArrowSpawnerName = "ArrowSpawner";
     public const string MuzzleBurstName = "MuzzleBurst";
 
-    sealed record Shooter(string Projectile, bool Gun);
-
-    static readonly Dictionary<UnitKind, Shooter> Shooters = new()
-    {
-        [UnitKind.Archer] = new(Projectiles.ArrowPath, false),
-        [UnitKind.Rifleman] = new(Projectiles.BulletPath, true),
-        [UnitKind.EnemyRifleman] = new(Projectiles.BulletPath, true),
-        [UnitKind.EnemyRiflemanAk47] = new(Projectiles.BulletPath, true),
-        [UnitKind.ScifiRifleman] = new(Projectiles.LaserBoltPath, true),
-        [UnitKind.Pyro] = new(Projectiles.FlameBoltPath, true),
-    };
-
-    static readonly HashSet<UnitKind> Casters = new() { UnitKind.BotAlien, UnitKind.GiantAlien };
-
-    static readonly HashSet<UnitKind> Spiked = new() { UnitKind.SpikyZombie, UnitKind.GiantSpikyZombie };
-
     /// <summary>The parts of a hand weapon that strike, and so turn bloody.</summary>
     static readonly HashSet<string> StrikingParts = new(StringComparer.Ordinal) { "Blade", "Head", "Point", "Knob" };
 
-    public static bool IsShooter(UnitKind kind) => Shooters.ContainsKey(kind);
-    public static bool IsCaster(UnitKind kind) => Casters.Contains(kind);
-    public static bool IsSpiked(UnitKind kind) => Spiked.Contains(kind);
+    public static bool IsShooter(UnitKind kind) => UnitKinds.Of(kind)?.Shoots is not null;
+    public static bool IsCaster(UnitKind kind) => UnitKinds.Of(kind)?.Casts == true;
+    public static bool IsSpiked(UnitKind kind) => UnitKinds.Of(kind)?.SpinsSpikes == true;
 
     public static void Register() => Projectiles.Register();
 
@@ -60,10 +44,12 @@ public static class RangedContent
         }
         var character = unitTemplate.GetComponent<Character>();
 
-        if (Shooters.TryGetValue(kind, out var shooter)) Need(character, kind, "shooting", () => AddShooter(kind, unitTemplate, character, shooter));
-        if (Casters.Contains(kind)) Need(character, kind, "casting", () => AddCaster(unitTemplate, character));
-        if (Spiked.Contains(kind)) Need(character, kind, "spinning spikes", () => AddSpikes(unitTemplate, character));
-        if (!Shooters.ContainsKey(kind) && EngineObject.Alive(character)) AddBloodyWeapon(unitTemplate, character);
+        var row = UnitKinds.Of(kind);
+        var shot = row?.Shoots;
+        if (shot is not null) Need(character, kind, "shooting", () => AddShooter(kind, unitTemplate, character, shot));
+        if (row?.Casts == true) Need(character, kind, "casting", () => AddCaster(unitTemplate, character));
+        if (row?.SpinsSpikes == true) Need(character, kind, "spinning spikes", () => AddSpikes(unitTemplate, character));
+        if (shot is null && EngineObject.Alive(character)) AddBloodyWeapon(unitTemplate, character);
         AddLivingFace(unitTemplate);
     }
 
@@ -75,7 +61,7 @@ public static class RangedContent
 
     // ---- Shooters -------------------------------------------------------------------------------
 
-    static void AddShooter(UnitKind kind, SceneObject t, Character character, Shooter shooter)
+    static void AddShooter(UnitKind kind, SceneObject t, Character character, Shot shooter)
     {
         // The template builder may have put a bare shooting component on already; it is filled in, not doubled.
         var a = t.GetComponent<archer>() ?? t.AddComponent<archer>();

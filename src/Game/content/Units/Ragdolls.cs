@@ -6,10 +6,10 @@ namespace Gravemarch.Game.Content;
 /// </summary>
 public static class Ragdolls
 {
-    public static SceneObject Build(UnitKindLook kind, float scale) => BuildOn(SceneObject.CreateTemplate(kind.Name + " ragdoll"), kind, scale);
+    public static SceneObject Build(UnitKindRow kind, float scale) => BuildOn(SceneObject.CreateTemplate(kind.Name + " ragdoll"), kind, scale);
 
     /// <summary>Makes <paramref name="root"/> (a template, or a child within one) the ragdoll.</summary>
-    public static SceneObject BuildOn(SceneObject root, UnitKindLook kind, float scale)
+    public static SceneObject BuildOn(SceneObject root, UnitKindRow kind, float scale)
     {
         root.Transform.LocalScale = new Vector3(scale, scale, scale);
         var fig = FigureBuilder.Build(root.Transform, kind.Look, withClips: false);

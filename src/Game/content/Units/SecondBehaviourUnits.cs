@@ -21,8 +21,8 @@ public static class SecondBehaviourUnits
     public static void Register()
     {
         UnitTemplates.AddDecorator(Decorate);
-        foreach (var kind in UnitKindLooks.All)
-            if (RunsSecondBehaviour(kind.Kind, enemy: false) || RunsSecondBehaviour(kind.Kind, enemy: true))
+        foreach (var kind in UnitKinds.All)
+            if (kind.RunsSecondBehaviour(enemy: false) || kind.RunsSecondBehaviour(enemy: true))
             {
                 var k = kind;
                 Templates.Register(DeathPath(k.Name, enemy: false), () => BuildDeath(k, enemy: false));
@@ -30,19 +30,13 @@ public static class SecondBehaviourUnits
             }
     }
 
-    public static bool IsMiner(UnitKind kind) => kind is UnitKind.GoldMiner or UnitKind.GoldMinerAlien;
+    public static bool IsMiner(UnitKind kind) => UnitKinds.Of(kind)?.Mines == true;
 
     /// <summary>The enemy's castle breakers, one of each zone's look: a brute, a small alien, a heavy zombie.</summary>
-    public static readonly IReadOnlySet<UnitKind> EnemyRaiders = new HashSet<UnitKind> { UnitKind.MuscleGiant, UnitKind.GoblinAlien, UnitKind.MuscleZombie };
+    public static readonly IReadOnlySet<UnitKind> EnemyRaiders = UnitKinds.All.Where(k => k.Raider).Select(k => k.Kind).ToHashSet();
 
     /// <summary>Miners on both sides; on the player's side also every plain melee fighter, on the enemy's its raiders.</summary>
-    public static bool RunsSecondBehaviour(UnitKind kind, bool enemy)
-    {
-        if (IsMiner(kind)) return true;
-        if (enemy) return EnemyRaiders.Contains(kind);
-        var look = UnitKindLooks.All.FirstOrDefault(k => k.Kind == kind);
-        return look is { Role: UnitRole.Melee } && !RangedContent.IsShooter(kind) && !RangedContent.IsCaster(kind) && !RangedContent.IsSpiked(kind);
-    }
+    public static bool RunsSecondBehaviour(UnitKind kind, bool enemy) => UnitKinds.Of(kind)?.RunsSecondBehaviour(enemy) == true;
 
     public static string DeathPath(string name, bool enemy) => DeathPrefix + (enemy ? "Enemy" : "Player") + "/" + name;
 
@@ -62,8 +56,7 @@ public static class SecondBehaviourUnits
         m._goldCollector = IsMiner(kind);
         m._resourceBucket = c._resourceBucket;
         m._goldMiningSounds = c._goldMiningSounds;
-        var look = UnitKindLooks.All.First(k => k.Kind == kind);
-        m.dieParticles = Templates.Load(DeathPath(look.Name, enemy));
+        m.dieParticles = Templates.Load(DeathPath(kind.ToString(), enemy));
         if (enemy) m.SetIsEnemy();
         // Fighters waiting for the battle fall in around their castle's defence post, between the gate
         // and the deployment slots, rather than scattering over half the field.
@@ -90,7 +83,7 @@ public static class SecondBehaviourUnits
     /// The death effect is placed 4 above the unit's feet, turned as the unit was; the blood bursts at
     /// chest height and the ragdoll falls from where the unit stood, as with the first behaviour.
     /// </summary>
-    static SceneObject BuildDeath(UnitKindLook kind, bool enemy)
+    static SceneObject BuildDeath(UnitKindRow kind, bool enemy)
     {
         var root = SceneObject.CreateTemplate(kind.Name + " death");
         var blood = new SceneObject("Blood", root.Transform);

@@ -15,7 +15,7 @@ public static class UnitCosmetics
 
     public static void Decorate(UnitKind kind, SceneObject unit, bool enemy)
     {
-        var look = UnitKindLooks.All.FirstOrDefault(k => k.Kind == kind);
+        var look = UnitKinds.Of(kind);
         if (look is null) return;
         if (IsZombie(kind)) Zombie(unit);
         if (look.Look.Plan == BodyPlan.Shark) Mounds(unit, look);
@@ -42,7 +42,7 @@ public static class UnitCosmetics
     }
 
     /// <summary>Three dirt mounds behind the shark that leave it at its start and follow it over the ground.</summary>
-    static void Mounds(SceneObject unit, UnitKindLook kind)
+    static void Mounds(SceneObject unit, UnitKindRow kind)
     {
         var main = unit.AddComponent<EnemyTailMain>();
         var dirt = Palette.Of(new Color(0.45f, 0.36f, 0.25f));

@@ -21,7 +21,7 @@ public static class UnitTemplates
     public const float PlacedScaleMounted = 1.7f;
 
     /// <summary>The size a kind is placed at, as its spawners scale it.</summary>
-    public static float PlacedSize(UnitKindLook kind) =>
+    public static float PlacedSize(UnitKindRow kind) =>
         kind.Scale * (kind.Look.Mount != MountKind.None ? PlacedScaleMounted : PlacedScale);
 
     /// <summary>Summoned skeletons are set to this absolute scale.</summary>
@@ -43,27 +43,27 @@ public static class UnitTemplates
 
     public static void Register()
     {
-        foreach (var kind in UnitKindLooks.All) Register(kind);
-        var sk = UnitKindLooks.Skeleton;
+        foreach (var kind in UnitKinds.All) Register(kind);
+        var sk = UnitKinds.Skeleton;
         Templates.Register(EnemySkeleton, () => Build(sk, enemy: true));
         Templates.Register(PlayerSkeleton, () => Build(sk, enemy: false));
         Templates.Register(RagdollPrefix + sk.Name, () => Ragdolls.Build(sk, SkeletonScale));
     }
 
-    static void Register(UnitKindLook kind)
+    static void Register(UnitKindRow kind)
     {
         Templates.Register(EnemyPrefix + kind.Name, () => Build(kind, enemy: true));
         Templates.Register(PlayerPrefix + kind.Name, () => Build(kind, enemy: false));
         Templates.Register(RagdollPrefix + kind.Name, () => Ragdolls.Build(kind, PlacedSize(kind)));
     }
 
-    public static SceneObject Build(UnitKindLook kind, bool enemy)
+    public static SceneObject Build(UnitKindRow kind, bool enemy)
     {
         var root = SceneObject.CreateTemplate(kind.Name);
         root.Tag = enemy ? EnemyTag : PlayerTag;
         root.Transform.LocalScale = new Vector3(kind.Scale, kind.Scale, kind.Scale);
 
-        bool summoner = kind.Role == UnitRole.Wizard;
+        bool summoner = kind.Summons;
         var fig = FigureBuilder.Build(root.Transform, kind.Look, withClips: !summoner);
         var agent = AddBody(root, kind, fig);
 
@@ -91,13 +91,13 @@ public static class UnitTemplates
         c._attackSoundsPitch = kind.AttackPitch;
         c._particles = new List<ParticleEmitter>(fig.WeaponEffects);
         c._particlesDelay = 0.1f;
-        c._goldCollector = kind.Role == UnitRole.GoldMiner;
+        c._goldCollector = kind.Mines;
         c._resourceBucket = fig.Bucket;
         c._bloodPrefab = Templates.Load(Effects.BloodRedDarker);
         c._ragdollPrefab = Templates.Load(RagdollPrefix + kind.Name);
         c.attackCastleTag = enemy ? Castle.PlayerTag : Castle.EnemyTag;
         c.attackTag = enemy ? PlayerTag : EnemyTag;
-
+        foreach (var (victim, factor) in kind.DamageFactors) c._unitDamageFactors.dictionary[victim] = factor;
 
         if (summoner) Summoner(root, fig, c, enemy);
 
@@ -111,14 +111,14 @@ public static class UnitTemplates
             widen._radiusAttack = agent.Radius * 1.6f;
         }
 
-        if (enemy && kind.Kind == UnitKind.Zombie1)
+        if (enemy && kind.ExplodesAsEnemy)
         {
             // The pale zombie of the enemy's hordes bursts when it reaches the player's lines.
             var bomb = root.AddComponent<ExplodeNearEnemy>();
             bomb._character = c;
             bomb._explosion = Templates.Load(Effects.Explosion);
         }
-        // Shooting, casting and other add-ons are fitted by their own content, by kind.
+        // Shooting, casting and the other add-ons of the kind's row are fitted by their own content.
         Action<UnitKind, SceneObject, bool>[] decorators;
         lock (Decorators) decorators = Decorators.ToArray();
         foreach (var decorate in decorators) decorate(kind.Kind, root, enemy);
@@ -129,7 +129,7 @@ public static class UnitTemplates
     /// A unit's navigation agent and body collider: the kind's speed and reach, and the figure's radius
     /// and height, the agent's at the size the unit is placed at (agents ignore their object's scale).
     /// </summary>
-    public static NavAgent AddBody(SceneObject root, UnitKindLook kind, Figure fig)
+    public static NavAgent AddBody(SceneObject root, UnitKindRow kind, Figure fig)
     {
         float placed = PlacedSize(kind);
         var agent = root.AddComponent<NavAgent>();

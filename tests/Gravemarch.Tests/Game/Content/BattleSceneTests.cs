@@ -23,7 +23,7 @@ public class BattleSceneTests
         r.Load(Battlefield);
         GameModel.ResetBattleState();
         // Placed at the size their spawners give them (riders a little smaller).
-        float Placed(string kind) => UnitKindLooks.ByName(kind) is { } k ? UnitTemplates.PlacedSize(k) / k.Scale : 2f;
+        float Placed(string kind) => UnitKinds.ByName(kind) is { } k ? UnitTemplates.PlacedSize(k) / k.Scale : 2f;
         for (int i = 0; i < count; i++)
         {
             var p = SceneObject.Instantiate(Templates.Load(UnitTemplates.PlayerPrefix + player), new Vector3(-20, 0, -8 + i * 1.8f), Rotation.Euler(0, 90, 0));

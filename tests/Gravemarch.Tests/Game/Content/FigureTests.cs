@@ -5,9 +5,9 @@ namespace Gravemarch.Tests.Game.Content;
 public class FigureTests
 {
     public static IEnumerable<object[]> Kinds() =>
-        UnitKindLooks.All.Append(UnitKindLooks.Skeleton).Select(k => new object[] { k.Name });
+        UnitKinds.All.Append(UnitKinds.Skeleton).Select(k => new object[] { k.Name });
 
-    static Figure Build(UnitKindLook kind)
+    static Figure Build(UnitKindRow kind)
     {
         var root = SceneObject.CreateTemplate(kind.Name);
         return FigureBuilder.Build(root.Transform, kind.Look);
@@ -17,7 +17,7 @@ public class FigureTests
     [MemberData(nameof(Kinds))]
     public void EveryKindHasRunningAttackingAndIdleClipsWithAHitEvent(string name)
     {
-        var fig = Build(UnitKindLooks.ByName(name));
+        var fig = Build(UnitKinds.ByName(name));
         var player = fig.AnimationRoot.Owner.GetComponent<ClipPlayer>();
         Assert.Equal(WrapMode.Loop, player.GetClip("Running").Wrap);
         Assert.Equal(WrapMode.Loop, player.GetClip("Idle").Wrap);
@@ -33,7 +33,7 @@ public class FigureTests
     [Fact]
     public void SizesReadFromTheBattleCamera()
     {
-        float Height(string name) => Build(UnitKindLooks.ByName(name)).HeadTop * UnitKindLooks.ByName(name).Scale;
+        float Height(string name) => Build(UnitKinds.ByName(name)).HeadTop * UnitKinds.ByName(name).Scale;
         Assert.InRange(Height("Knight"), 1.8f, 2.4f);
         Assert.True(Height("Giant") > 1.5f * Height("Knight"));
         Assert.True(Height("Goblin") < 0.8f * Height("Knight"));
@@ -43,7 +43,7 @@ public class FigureTests
     [Fact]
     public void ClipsReturnEveryLimbToItsRestPoseAtTheirEnds()
     {
-        var fig = Build(UnitKindLooks.ByName("Knight"));
+        var fig = Build(UnitKinds.ByName("Knight"));
         foreach (var clip in fig.AnimationRoot.Owner.GetComponent<ClipPlayer>().Clips)
             foreach (var c in clip.Curves)
                 Assert.Equal(c.Values[0], c.Values[^1]);

@@ -12,7 +12,7 @@ public class PreviewTests
     {
         if (string.IsNullOrEmpty(Folder)) return;
         Directory.CreateDirectory(Folder);
-        var kinds = UnitKindLooks.All.Append(UnitKindLooks.Skeleton).ToList();
+        var kinds = UnitKinds.All.Append(UnitKinds.Skeleton).ToList();
         const int perRow = 6;
         var renderers = new List<MeshRenderer>();
         for (int i = 0; i < kinds.Count; i++)

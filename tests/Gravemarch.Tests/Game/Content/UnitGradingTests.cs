@@ -12,8 +12,8 @@ public class UnitGradingTests
     public void DearerTiersOfTheCatalogueFieldStrongerMeleeFighters()
     {
         UnitsRegistry.Init();
-        float Value(UnitKindLook k) => k.Lives * k.Damage;
-        var byTier = Tiers.Select(t => UnitKindLooks.All
+        float Value(UnitKindRow k) => k.Lives * k.Damage;
+        var byTier = Tiers.Select(t => UnitKinds.All
             .Where(k => k.Role is UnitRole.Melee or UnitRole.Wizard)
             .Where(k => UnitsRegistry.UnitsInfo.TryGetValue(k.Kind, out var info) && info.cost >= t.Min && info.cost <= t.Max)
             .ToList()).ToList();
@@ -29,11 +29,11 @@ public class UnitGradingTests
     [Fact]
     public void GiantsTowerGoblinsAreSmallAndRidersAreFast()
     {
-        var knight = UnitKindLooks.ByName("Knight");
-        Assert.All(UnitKindLooks.All.Where(k => k.Name.StartsWith("Giant", StringComparison.Ordinal)), g => Assert.True(g.Scale >= 1.5f, g.Name));
-        Assert.All(UnitKindLooks.All.Where(k => k.Name.Contains("Goblin", StringComparison.Ordinal) && k.Look.Mount == MountKind.None), g => Assert.True(g.Scale < knight.Scale, g.Name));
-        Assert.All(UnitKindLooks.All.Where(k => k.Look.Mount != MountKind.None), c => Assert.True(c.Speed > knight.Speed, c.Name));
-        Assert.All(UnitKindLooks.All.Where(k => k.Name.Contains("Zombie", StringComparison.Ordinal)), z => Assert.True(z.Look.Skin.G > z.Look.Skin.R, z.Name));
-        Assert.All(UnitKindLooks.All.Where(k => k.Name.Contains("Rifleman", StringComparison.Ordinal)), r => Assert.Equal(WeaponKind.Rifle, r.Look.Weapon));
+        var knight = UnitKinds.ByName("Knight");
+        Assert.All(UnitKinds.All.Where(k => k.Name.StartsWith("Giant", StringComparison.Ordinal)), g => Assert.True(g.Scale >= 1.5f, g.Name));
+        Assert.All(UnitKinds.All.Where(k => k.Name.Contains("Goblin", StringComparison.Ordinal) && k.Look.Mount == MountKind.None), g => Assert.True(g.Scale < knight.Scale, g.Name));
+        Assert.All(UnitKinds.All.Where(k => k.Look.Mount != MountKind.None), c => Assert.True(c.Speed > knight.Speed, c.Name));
+        Assert.All(UnitKinds.All.Where(k => k.Name.Contains("Zombie", StringComparison.Ordinal)), z => Assert.True(z.Look.Skin.G > z.Look.Skin.R, z.Name));
+        Assert.All(UnitKinds.All.Where(k => k.Name.Contains("Rifleman", StringComparison.Ordinal)), r => Assert.Equal(WeaponKind.Rifle, r.Look.Weapon));
     }
 }

@@ -34,7 +34,7 @@ public class UnitTemplateTests
     public void EveryTableRowHasAPlayerTemplateTaggedKnight()
     {
         GameBoot.Register();
-        foreach (var kind in UnitKindLooks.All)
+        foreach (var kind in UnitKinds.All)
         {
             var t = Templates.Load(UnitTemplates.PlayerPrefix + kind.Name);
             Assert.Equal("Knight", t.Tag);

@@ -15,7 +15,7 @@ public class RangedContentTests
 
     static SceneObject Decorated(string name, bool enemy)
     {
-        var look = UnitKindLooks.ByName(name);
+        var look = UnitKinds.ByName(name);
         var t = UnitTemplates.Build(look, enemy);
         RangedContent.Decorate(look.Kind, t, enemy);
         return t;
@@ -57,7 +57,7 @@ public class RangedContentTests
     public static TheoryData<string> Kinds()
     {
         var d = new TheoryData<string>();
-        foreach (var k in UnitKindLooks.All) d.Add(k.Name);
+        foreach (var k in UnitKinds.All) d.Add(k.Name);
         return d;
     }
 
@@ -67,7 +67,7 @@ public class RangedContentTests
     {
         Boot();
         using var log = Log.Capture();
-        var look = UnitKindLooks.ByName(name);
+        var look = UnitKinds.ByName(name);
         var t = UnitTemplates.Build(look, enemy: true);
         RangedContent.Decorate(look.Kind, t, true);
         RangedContent.Decorate(look.Kind, t, true);
