@@ -219,6 +219,9 @@ public partial class CharacterManager : Behaviour
         unit.Transform.LocalScale *= ScaleFor(selectedUnit);
         unit.Transform.WorldRotation = Rotation.Euler(0f, 90f, 0f);
         GameModel.AddPlayerTroop(unit.Transform);
+        // A fighter of the second behaviour would set off for its post at once; on a slot it waits for the battle.
+        var second = unit.GetComponent<CharacterAAA>();
+        if (second is not null) second.holdsDeploymentSlot = true;
         var castleMarkers = PlayerCastleVisuals.Instance;
         GiveResourceGate(unit, Alive(castleMarkers) ? castleMarkers.GatePosPlayer : null);
         GameModel.Gold -= e.troopCosts;

@@ -171,9 +171,11 @@ public class GameController : Behaviour
             return;
         }
 
-        // A frame in which both lists are empty is a victory; V wins at once in a development run. In a
-        // castle mission both are the mission manager's to judge.
-        bool won = GameModel.EnemyTroops.Count == 0 || (Application.IsEditor && Input.GetKeyDown("v"));
+        // A frame in which both lists are empty is a victory; V wins at once in a development run unless a
+        // mission rule decides the battle (then V is the mission manager's). In a castle mission both are
+        // the mission manager's to judge.
+        bool developmentWin = Application.IsEditor && Input.GetKeyDown("v") && !(Alive(Manager.Instance) && Manager.Instance.HasMissionRule);
+        bool won = GameModel.EnemyTroops.Count == 0 || developmentWin;
         if (won && !IsCastleMission)
         {
             GameModel.NotifyBattleWon();

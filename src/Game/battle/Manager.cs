@@ -53,6 +53,10 @@ public class Manager : Behaviour
     /// <summary>The world's kill counter when this battle began; the kill rules count from here.</summary>
     [NoClone] public int killsAtSetUp;
 
+    /// <summary>Whether a mission rule can win this battle (its castle, a kill count or a battle time); with none,
+    /// the battle controller's rule of the empty enemy army ends it.</summary>
+    public bool HasMissionRule => destroyCastle || killEnemies >= 1 || timeSeconds >= 1;
+
     static bool IsTutorialBattle => GameModel.MissionIndex == 0 && GameModel.GetLevel() == 0;
 
     protected override void OnAttach()
@@ -217,7 +221,9 @@ public class Manager : Behaviour
         if (timeSeconds >= 1 && killEnemies <= 0 && battleTime > timeSeconds) victory = true;
         if (killEnemies >= 1 && timeSeconds <= 0 && kills >= killEnemies) victory = true;
 
-        if (Application.IsEditor && Input.GetKeyDown("v")) victory = true;
+        // The development win takes the ending this battle would have: the mission's when it has a rule,
+        // else the battle controller's, so one V never shows both victory panels.
+        if (Application.IsEditor && Input.GetKeyDown("v") && HasMissionRule) victory = true;
 
         if (gameOver && Alive(gameOverPanel) && !gameOverPanel.ActiveSelf)
         {

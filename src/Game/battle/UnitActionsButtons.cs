@@ -42,9 +42,19 @@ public class UnitActionsButtons : Behaviour
         if (Alive(_showUnitActionsBackground) && _showUnitActionsBackground.ActiveSelf != shown) _showUnitActionsBackground.SetActive(shown);
     }
 
+    /// <summary>
+    /// Attack before the battle has begun begins it, as PLAY does (the enemy's army takes the field),
+    /// so the army never marches on a castle that no army defends. A refused start orders nothing.
+    /// </summary>
     public void OnSelectAttack()
     {
         PlayButtonSound();
+        var controller = GameController.Instance;
+        if (Alive(controller) && controller.IsPreBattle)
+        {
+            controller.OnBattlePlay();
+            if (controller.IsPreBattle) return;
+        }
         GameModel.OrderPlayerAttack();
         UpdateButtons();
     }

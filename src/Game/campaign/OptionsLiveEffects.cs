@@ -7,7 +7,7 @@ namespace Gravemarch.Game;
 /// </summary>
 public class OptionsLiveEffects : Behaviour
 {
-    public void SetBrightness(float level) => RenderSettings.AmbientLight = new Color(level, level, level, 1f);
+    public void SetBrightness(float level) => AmbientBrightness.SetLevel(level);
     public void SetVolume(float volume) => AudioListener.MasterVolume = volume;
     public void SetMoveSpeed(float speed) => CamController.movespeed = speed;
     public void SetZoomSpeed(float speed) => CamController.zoomSpeed = speed;

@@ -134,8 +134,8 @@ public partial class Settings : Behaviour
         CamController.clampAngle = Prefs.GetFloat(CamClampAngleKey);
         Show(camClampAngleSlider, Prefs.GetFloat(CamClampAngleKey));
 
-        float light = Prefs.GetFloat(AmbientLightKey);
-        RenderSettings.AmbientLight = new Color(light, light, light, 1f);
+        // The stored level scales the scene's own ambient light (its background's), whichever starts first.
+        AmbientBrightness.SetLevel(Prefs.GetFloat(AmbientLightKey));
         Show(brightnessSlider, Prefs.GetFloat(AmbientLightKey));
 
         AudioListener.MasterVolume = Prefs.GetFloat(VolumeKey);

@@ -48,6 +48,8 @@ public class HealingBuffController : Behaviour
         var pointer = Input.PointerPosition;
         if (Screen.Width <= 0 || Screen.Height <= 0) return;
         if (pointer.X / Screen.Width >= ScreenLimit || pointer.Y / Screen.Height >= ScreenLimit) return;
+        // A tap on the banner, its Back button or any other control is not aimed at the field.
+        if (EventSystem.IsPointerOverUI()) return;
         Heal(pointer);
     }
 

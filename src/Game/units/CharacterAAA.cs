@@ -35,6 +35,8 @@ public partial class CharacterAAA : Behaviour, IDamageable
     [NoClone] public Action frameAction;
     [NoClone] public AnimationState animationState;
     [NoClone] public Vector3 defendPoint;
+    /// <summary>Set by whoever puts the unit on a deployment slot, before its creation step: it waits there for the battle.</summary>
+    [NoClone] public bool holdsDeploymentSlot;
     public bool _goldCollector;
     [NoClone] public float bucketFill;
     public ResourceBucketVisuals _resourceBucket;
@@ -53,6 +55,7 @@ public partial class CharacterAAA : Behaviour, IDamageable
     [Step(nameof(GoldMineTick))] public readonly Action GoldMineTickState;
     [Step(nameof(MineTick))] public readonly Action MineTickState;
     [Step(nameof(DeliverGoldTick))] public readonly Action DeliverGoldTickState;
+    [Step(nameof(AwaitBattleTick))] public readonly Action AwaitBattleTickState;
     [NoClone] bool subscribedAsEnemy;
     [NoClone] bool subscribed;
     [NoClone] bool dead;
@@ -105,8 +108,7 @@ public partial class CharacterAAA : Behaviour, IDamageable
         }
 
         if (_goldCollector) StartGoldMining();
-        else if ((isEnemy ? GameModel.EnemyOrder : GameModel.PlayerOrder) == ArmyOrder.Attack) OnAttackStart();
-        else StartDefend();
+        else TakeUpStandingOrder();
 
         castleStoppingDistance *= 3f;
         if (!Alive(agent)) agent = GetComponent<NavAgent>();
@@ -189,6 +191,33 @@ public partial class CharacterAAA : Behaviour, IDamageable
     }
 
     // ---- Orders ----------------------------------------------------------------------------------
+
+    /// <summary>The player's battle has not begun: its units are being placed and PLAY is still to come.</summary>
+    static bool BattleNotBegun => GameController.Instance is { } c && Alive(c) && c.IsPreBattle;
+
+    /// <summary>
+    /// Takes up the side's standing order. A player's unit put on a deployment slot before the battle
+    /// begins stays there until an order comes (PLAY gives the attack), so the deployment stands as the
+    /// player laid it; one trained out of the gate walks to its post as any other.
+    /// </summary>
+    public void TakeUpStandingOrder()
+    {
+        if (holdsDeploymentSlot && !isEnemy && BattleNotBegun) AwaitBattle();
+        else if ((isEnemy ? GameModel.EnemyOrder : GameModel.PlayerOrder) == ArmyOrder.Attack) OnAttackStart();
+        else StartDefend();
+    }
+
+    void AwaitBattle()
+    {
+        if (Alive(agent)) agent.IsStopped = true;
+        frameAction = AwaitBattleTickState;
+    }
+
+    /// <summary>Stands idle on the spot; the order events move the unit on.</summary>
+    public void AwaitBattleTick()
+    {
+        if (animationState != AnimationState.Idle) StartIdleAnimation();
+    }
 
     public void OnAttackOrder()
     {

@@ -164,8 +164,6 @@ public partial class CharacterAAA
     {
         _goldCollector = false;
         GameModel.PlayerGoldMiners.Remove(Transform);
-        var order = isEnemy ? GameModel.EnemyOrder : GameModel.PlayerOrder;
-        if (order == ArmyOrder.Attack) OnAttackStart();
-        else StartDefend();
+        TakeUpStandingOrder();
     }
 }

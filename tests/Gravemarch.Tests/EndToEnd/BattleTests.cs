@@ -48,7 +48,7 @@ public sealed class BattleTests
         p.TapWorld(first.Transform.Position);
         Assert.Single(GameModel.PlayerTroops);
         Assert.False(first.Owner.ActiveSelf);
-        // A melee fighter comes out on the slot facing the enemy, and turns to walk to its post in the same moment.
+        // A melee fighter comes out on the slot facing the enemy.
         Assert.True(Vector3.Distance(GameModel.PlayerTroops[0].Position, first.Transform.Position) < 0.2f, "the unit did not come out on the slot");
         Assert.True(GameModel.PlayerTroops[0].Forward.X > 0.9f, "the placed unit does not face the enemy");
         Assert.Equal((244 - price).ToString(System.Globalization.CultureInfo.InvariantCulture), Player.TextOf("Gold"));
@@ -69,6 +69,33 @@ public sealed class BattleTests
         Assert.Empty(SceneObject.FindAllWithTag("Knight"));
         Assert.Equal(44, Slots().Count);
         Assert.Equal("244", Player.TextOf("Gold"));
+    }
+
+    [Fact]
+    public void ASlotTakesAClickNotADragAndItsFighterWaitsThereUntilPlay()
+    {
+        using var p = Player.InBattle(level: 1);
+        p.Tap(UnitButton("Goblin").Owner);
+        var slot = Slots()[0];
+        var at = Camera.Main.WorldToScreenPoint(slot.Transform.Position);
+        var onSlot = new Vector2(at.X, at.Y);
+
+        // A swipe that starts on the slot buys nothing there.
+        p.Drag(onSlot, onSlot + new Vector2(Screen.Width * 0.2f, 0f), 10);
+        p.Runner.Step();
+        Assert.Empty(GameModel.PlayerTroops);
+        Assert.True(slot.Owner.ActiveSelf, "the slot was taken by a drag");
+
+        p.Runner.Tap(onSlot);
+        var unit = Assert.Single(GameModel.PlayerTroops);
+        Assert.NotNull(unit.GetComponent<CharacterAAA>());
+
+        // It stands on its slot while the rest of the army is laid out, and marches once PLAY is pressed.
+        p.Wait(4f);
+        Assert.True(Vector3.Distance(unit.Position, slot.Transform.Position) < 0.5f, $"the fighter left its slot before PLAY ({unit.Position})");
+        p.Tap("Play button");
+        p.Wait(4f);
+        Assert.True(Vector3.Distance(unit.Position, slot.Transform.Position) > 2f, "the fighter did not march after PLAY");
     }
 
     [Fact]

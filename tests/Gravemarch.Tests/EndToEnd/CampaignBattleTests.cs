@@ -279,9 +279,14 @@ public sealed class CampaignBattleTests
         Assert.False(Player.IsShown("Attack arrow"));
         p.Wait(1f);
         Assert.True(Player.IsShown("Attack arrow"));
+        Assert.True(GameController.Instance.IsPreBattle);
         p.Tap("Attack button");
         Assert.False(Player.IsShown("Attack arrow"));
         Assert.True(tutorial.IsIdle);
+        // The attack begins the battle as PLAY does: no castle falls to an army that nobody fought.
+        Assert.False(GameController.Instance.IsPreBattle);
+        Assert.False(Player.IsShown("Play button"));
+        Assert.True(Player.IsShown("Pause button"));
     }
 
     /// <summary>A profile that has taken every location before this one, with the zones' announcements seen.</summary>

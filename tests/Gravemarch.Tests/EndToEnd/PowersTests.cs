@@ -189,6 +189,9 @@ public sealed class PowersTests
         p.Tap("Healing button");
         Assert.True(Player.IsShown("Health Bar Glow"));
         p.Runner.Step();
+        // A tap on the healing banner is a press on the interface, not on the field.
+        p.Tap("Healing Tutorial");
+        Assert.True(Player.IsShown("Health Bar Glow"), "a tap on the banner spent the charge");
 
         var centre = units.Aggregate(Vector3.Zero, (s, u) => s + u.Transform.Position) / units.Count;
         p.TapWorld(centre);

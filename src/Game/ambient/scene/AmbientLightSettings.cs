@@ -36,7 +36,8 @@ public class AmbientLightSettings : Behaviour
         var camera = Camera.Main;
         if (Alive(camera)) camera.Background = backgroundColor;
         RenderSettings.AmbientIntensity = ambientIntensity;
-        RenderSettings.AmbientLight = ambientLight;
+        // The player's brightness scales this colour rather than replacing it.
+        AmbientBrightness.SetSceneAmbient(ambientLight);
         RenderSettings.FogColor = backgroundColor;
         light.Color = lightDirectionalColor;
         light.Intensity = lightDirectionalIntensity;

@@ -225,12 +225,12 @@ public static class BattleUiContent
     }
 
     /// <summary>The healing mode's hint where the power buttons stood, above the unit bar at the right: what to do,
-    /// the charge that refills after each heal, and the way back. Taps beside it reach the battlefield.</summary>
+    /// the charge that refills after each heal, and the way back. Taps beside it reach the battlefield, taps on it do not.</summary>
     static void BuildHealingTutorial(SceneObject root, BattleUi ui)
     {
         var hint = Box(root, PowersContent.HealingTutorialName, BottomRight, new Vector2(640f, 104f), new Vector2(-16f, UnitBarHeight + 12f),
             new Color(0.06f, 0.26f, 0.12f, 0.92f));
-        hint.RaycastTarget = false;
+        // The hint catches the taps on it: they are meant for it, not for the units hidden under it.
         Label(hint.Owner, "Text", "Tap near your units to heal them", 25, TopLeft, new Vector2(480f, 44f), new Vector2(18f, -8f), TextAlign.MiddleLeft);
 
         var charge = Node(hint.Owner, HealingChargeName, new Vector2(0f, 0f), new Vector2(380f, 30f), new Vector2(64f, 16f), Vector2.Zero);

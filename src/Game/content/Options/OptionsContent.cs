@@ -17,7 +17,7 @@ public static class OptionsContent
     public const string QuitDialogName = "Quit dialog";
 
     /// <summary>First-run values and ranges of the sliders.</summary>
-    public static readonly SliderSetting Brightness = new("Brightness", 0.1f, 0.6f, 0.6f);
+    public static readonly SliderSetting Brightness = new("Brightness", 0.1f, AmbientBrightness.NeutralLevel, AmbientBrightness.NeutralLevel);
     public static readonly SliderSetting Volume = new("Volume", 0f, 1f, 0.8f);
     public static readonly SliderSetting ShadowDistance = new("Shadow distance", 0f, 150f, 80f, WholeNumbers: true);
     public static readonly SliderSetting CamMoveSpeed = new("Move speed", 2f, 60f, 20f);

@@ -230,6 +230,31 @@ public class SceneEffectsTests
     }
 
     [Theory]
+    [InlineData(true, 0.15f)]
+    [InlineData(false, 0.15f)]
+    [InlineData(true, 0.6f)]
+    [InlineData(false, 0.45f)]
+    public void TheBrightnessScalesTheBackgroundsAmbientWhicheverStartsFirst(bool brightnessFirst, float level)
+    {
+        var r = Scene(() =>
+        {
+            LitScene();
+            Settings(CameraClear.SolidColor, null, FogMode.Linear);
+            if (brightnessFirst) AmbientBrightness.SetLevel(level);
+        });
+        r.Step();
+        if (!brightnessFirst) AmbientBrightness.SetLevel(level);
+        float k = level / AmbientBrightness.NeutralLevel;
+        var a = RenderSettings.AmbientLight;
+        Assert.Equal(new Vector3(0.3f, 0.35f, 0.4f) * k, new Vector3(a.R, a.G, a.B), new ApproxVector(1e-4f));
+
+        // Moving the slider again scales the background's colour, not the colour already scaled.
+        AmbientBrightness.SetLevel(AmbientBrightness.NeutralLevel);
+        a = RenderSettings.AmbientLight;
+        Assert.Equal(new Vector3(0.3f, 0.35f, 0.4f), new Vector3(a.R, a.G, a.B), new ApproxVector(1e-4f));
+    }
+
+    [Theory]
     [InlineData(CameraClear.Skybox)]
     [InlineData(CameraClear.SolidColor)]
     public void ASkyBoxIsOnlyReplacedWhenTheCameraClearsToItAndOneIsGiven(CameraClear clear)

@@ -33,8 +33,8 @@ public class ArmyPanelTests
         GameModel.Gold = 1000;
         var slot = w.Slot(-4, 1);
 
-        // Seen in the frame of the press: melee fighters set off for their defence post as soon as they come out.
-        w.HoldOnSlot(slot);
+        // Seen in the frame of the click's release, where the unit comes out.
+        w.PressSlot(slot);
 
         var unit = Assert.Single(w.PlayerUnits());
         Assert.True(Vector3.Distance(slot.Transform.Position, unit.Transform.Position) < 0.01f, $"at {unit.Transform.Position}");

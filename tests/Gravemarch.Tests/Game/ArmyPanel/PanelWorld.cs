@@ -83,14 +83,6 @@ sealed class PanelWorld
         picked = null;
     }
 
-    /// <summary>Presses a slot and holds for one frame: what the press made is seen before anything moved it.</summary>
-    public void HoldOnSlot(SceneObject slot)
-    {
-        picked = slot;
-        Runner.StepWith(InputFrame.AtPointer(OverField, primaryHeld: true));
-        picked = null;
-    }
-
     public SceneObject UnitButton(int index) =>
         SceneObject.FindAll<ButtonSelectCharacter>(true).Single(b => b.index == index).Owner;
 

@@ -7,6 +7,15 @@ public class OptionsMenuTests
 {
     static void Assert01(float expected, float actual) => Assert.Equal(expected, actual, 3);
 
+    /// <summary>The battle's ambient light at a brightness level: its background's own colour, scaled.</summary>
+    static void AssertAmbientAt(float level)
+    {
+        var own = SceneObject.FindFirst<AmbientLightSettings>(true).ambientLight;
+        float k = level / AmbientBrightness.NeutralLevel;
+        var a = RenderSettings.AmbientLight;
+        Assert.Equal(new Vector3(own.R, own.G, own.B) * k, new Vector3(a.R, a.G, a.B), new ApproxVector(1e-3f));
+    }
+
     [Fact]
     public void FirstCreationStoresTheOptionsInOrderAndAppliesTheSceneDefaults()
     {
@@ -20,8 +29,9 @@ public class OptionsMenuTests
         Assert.Equal(OptionsContent.CamMouseSensitivity.Initial, CamController.mouseSensitivity);
         Assert.Equal(OptionsContent.CamClampAngle.Initial, CamController.clampAngle);
         Assert.True(CamController.movespeed > 0f && CamController.mouseSensitivity > 0f, "the free camera moves on a first run");
-        float light = OptionsContent.Brightness.Initial;
-        Assert.Equal(new Color(light, light, light, 1f), RenderSettings.AmbientLight);
+        // The first-run brightness shows the background's ambient light as it was made.
+        Assert.Equal(AmbientBrightness.NeutralLevel, OptionsContent.Brightness.Initial);
+        AssertAmbientAt(OptionsContent.Brightness.Initial);
         Assert01(OptionsContent.Volume.Initial, AudioListener.MasterVolume);
         Assert.Equal(OptionsContent.ShadowDistance.Initial, QualitySettings.ShadowDistance);
         Assert.False(Settings.IsMenuShown);
@@ -94,6 +104,7 @@ public class OptionsMenuTests
         Assert01(0.25f, s.volumeSlider.Value);
         Assert01(0.25f, AudioListener.MasterVolume);
         Assert01(0.3f, s.brightnessSlider.Value);
+        AssertAmbientAt(0.3f);
         Assert.Equal(40f, s.shadowDistanceSlider.Value);
         Assert.DoesNotContain(w.Store.Writes, Settings.OptionKeys.Contains);
 
@@ -104,6 +115,8 @@ public class OptionsMenuTests
         w.Runner.Load(GameSceneContent.SceneName);
         w.Runner.Step();
         Assert01(0.25f, OptionsWorld.Settings.volumeSlider.Value);
+        // The next battle scales its own background afresh, not the last one's scaled colour.
+        AssertAmbientAt(0.3f);
     }
 
     [Fact]
@@ -191,8 +204,8 @@ public class OptionsMenuTests
 
         w.Click("Lighting tab");
         SetSlider(w, s.brightnessSlider, 0.1f);
-        Assert.Equal(s.brightnessSlider.Value, RenderSettings.AmbientLight.R, 3);
-        Assert.True(RenderSettings.AmbientLight.R < OptionsContent.Brightness.Initial - 0.2f, "the scene did not darken");
+        AssertAmbientAt(s.brightnessSlider.Value);
+        Assert.True(s.brightnessSlider.Value < OptionsContent.Brightness.Initial - 0.2f, "the scene did not darken");
         w.Click("Music tab");
         SetSlider(w, s.volumeSlider, 0.25f);
         Assert01(s.volumeSlider.Value, AudioListener.MasterVolume);
