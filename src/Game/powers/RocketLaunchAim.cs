@@ -4,6 +4,8 @@ namespace Gravemarch.Game;
 /// Keeps the rocket's launch point at the mouth of the launcher drawn on screen, turned towards what
 /// the sight covers, so a launched rocket leaves the launcher and flies straight to the aimed point.
 /// The point stands <see cref="distance"/> in front of the camera, along the ray through the muzzle.
+/// While the launcher is not shown there is no mouth to keep it at, and the sight's ray cast over
+/// every collider of a battle is not paid; the launch places it once more before a rocket leaves.
 /// </summary>
 public class RocketLaunchAim : Behaviour
 {
@@ -20,7 +22,7 @@ public class RocketLaunchAim : Behaviour
     public void Place()
     {
         var cam = Camera.Main;
-        if (!Alive(cam) || !Alive(_muzzle) || Screen.Width <= 0 || Screen.Height <= 0) return;
+        if (!Alive(cam) || !Alive(_muzzle) || !_muzzle.ActiveInHierarchy || Screen.Width <= 0 || Screen.Height <= 0) return;
         var centre = cam.ScreenPointToRay(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
         // Triggers are not aimed at: the rockets in flight are triggers themselves.
         var aimed = Physics.Raycast(centre, out var hit, aimRange, hitTriggers: false) ? hit.Point : centre.GetPoint(aimRange);

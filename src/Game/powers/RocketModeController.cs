@@ -40,6 +40,8 @@ public class RocketModeController : MagazineController
             Log.Error($"Rocket panel '{Owner.Name}' has no rocket template or launch point; the rocket is not launched.");
             return;
         }
+        // Aimed now, not by the last frame's late pass: the panel may have opened in this very frame.
+        if (_rocketPos.Owner.GetComponent<RocketLaunchAim>() is { } aim && aim.IsActiveAndEnabled) aim.Place();
         SceneObject.Instantiate(_rocketPrefab, _rocketPos.Position, _rocketPos.WorldRotation);
     }
 

@@ -15,6 +15,9 @@ internal sealed class ClipBinding
     readonly AnimationCurve[] curves;
     readonly Transform[] targets;
     readonly Quaternion[][] rotationKeys;
+    /// <summary>Curves whose keys all hold one value: the parts a clip leaves at rest, most of a
+    /// figure's. They are written as that value, without looking for keys or blending between them.</summary>
+    readonly bool[] constant;
     readonly Vector4[] fadeFrom;
     /// <summary>The clip's events by time, each clamped into the clip.</summary>
     public readonly AnimationEvent[] Events;
@@ -62,6 +65,15 @@ internal sealed class ClipBinding
                 q[k] = Rotation.Euler(v.X, v.Y, v.Z);
             }
             rotationKeys[i] = q;
+        }
+        constant = new bool[curves.Length];
+        for (int i = 0; i < curves.Length; i++)
+        {
+            var c = curves[i];
+            int keys = Math.Min(c.Times.Length, c.Values.Length);
+            bool same = true;
+            for (int k = 1; k < keys && same; k++) same = c.Values[k] == c.Values[0];
+            constant[i] = same;
         }
         fadeFrom = new Vector4[curves.Length];
 
@@ -114,6 +126,14 @@ internal sealed class ClipBinding
             var t = targets[i];
             if (!EngineObject.Alive(t)) continue;
             var c = curves[i];
+            if (constant[i] && !blend)
+            {
+                var held = c.Values[0];
+                if (c.Property == AnimatedProperty.LocalRotation) t.LocalRotation = rotationKeys[i][0];
+                else if (c.Property == AnimatedProperty.LocalPosition) t.LocalPosition = new Vector3(held.X, held.Y, held.Z);
+                else t.LocalScale = new Vector3(held.X, held.Y, held.Z);
+                continue;
+            }
             int keys = Math.Min(c.Times.Length, c.Values.Length);
             Segment(c.Times, keys, time, out int a, out int b, out float f);
             if (c.Property == AnimatedProperty.LocalRotation)

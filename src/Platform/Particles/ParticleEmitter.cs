@@ -54,6 +54,13 @@ public sealed class ParticleEmitter : Behaviour, IQuadSource
     [NoClone] bool hasStarted;
     [NoClone] bool stoppedByCall;
     [NoClone] internal bool registered;
+    // The simulation's bookkeeping: whether it steps this emitter, and the order it was enabled in.
+    [NoClone] internal bool awake;
+    [NoClone] internal long enabledOrder;
+    [NoClone] internal ParticleSimulation simulation;
+
+    /// <summary>Nothing to step: not emitting, no live particle, no stop action due.</summary>
+    internal bool Idle => !emitting && count == 0 && !armed;
 
     /// <summary>The live particles, for drawing; valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> Particles => particles is null ? ReadOnlySpan<Particle>.Empty : new ReadOnlySpan<Particle>(particles, 0, count);
@@ -80,6 +87,7 @@ public sealed class ParticleEmitter : Behaviour, IQuadSource
         EnsureStore();
         for (int i = 0; i < count && this.count < particles.Length; i++) Spawn();
         if (this.count > 0) armed = true;
+        if (registered) simulation?.Wake(this);
     }
 
     public void Clear(bool withChildren = true)
@@ -115,6 +123,7 @@ public sealed class ParticleEmitter : Behaviour, IQuadSource
     {
         armed = true;
         stoppedByCall = false;
+        if (registered) simulation?.Wake(this);
         if (emitting) return;
         emitting = true;
         cycleTime = 0f;
@@ -144,7 +153,7 @@ public sealed class ParticleEmitter : Behaviour, IQuadSource
 
     internal void Simulate(float dt)
     {
-        // Most emitters of a battle (dust, weapon sparks) stand idle most of the time: nothing to do.
+        // Stopped and cleared since the last step: only the stop action is left.
         if (!emitting && count == 0)
         {
             if (armed)

@@ -106,7 +106,9 @@ public sealed partial class PhysicsSystem
             if (len < 1e-6f) continue;
             var dir = d / len;
             candidates.Clear();
-            grid.Query(Vector3.Min(e.From, to) - new Vector3(e.SweepRadius), Vector3.Max(e.From, to) + new Vector3(e.SweepRadius), candidates);
+            // Only the ground stops a body that touches nothing else (ragdoll parts, most of what falls in a battle).
+            if (b.GroundContactsOnly) candidates.AddRange(grounds);
+            else grid.Query(Vector3.Min(e.From, to) - new Vector3(e.SweepRadius), Vector3.Max(e.From, to) + new Vector3(e.SweepRadius), candidates);
             foreach (var j in candidates)
             {
                 if (!IsObstacleFor(e, entries[j])) continue;

@@ -38,12 +38,23 @@ public sealed partial class PhysicsSystem
     }
 
     LinkSolve[] linkSolves = new LinkSolve[16];
+    /// <summary>The links with a moving side in this step, in link order: a battlefield of resting corpses
+    /// holds thousands of pins that the passes need not look at.</summary>
+    readonly List<int> activeLinks = new();
+
+    static bool Gone(BallLink l) => l.Child.slot < 0 || l.Parent.slot < 0 || !Alive(l.Child) || !Alive(l.Parent);
 
     /// <summary>Lever arms and masses of every link for this step's velocity passes (nothing moves during them).</summary>
     void PrepareLinks()
     {
+        activeLinks.Clear();
         if (links.Count == 0) return;
-        links.RemoveAll(l => l.Child.slot < 0 || l.Parent.slot < 0 || !Alive(l.Child) || !Alive(l.Parent));
+        foreach (var l in links)
+            if (Gone(l))
+            {
+                links.RemoveAll(Gone);
+                break;
+            }
         if (linkSolves.Length < links.Count) linkSolves = new LinkSolve[links.Count * 2];
         for (int i = 0; i < links.Count; i++)
         {
@@ -52,6 +63,7 @@ public sealed partial class PhysicsSystem
             var b = l.Parent;
             bool aFree = IsDynamic(a), bFree = IsDynamic(b);
             if (!aFree && !bFree || a.sleeping && b.sleeping) { linkSolves[i].Active = false; continue; }
+            activeLinks.Add(i);
             float imA = 1f / MathF.Max(a.Mass, 1e-6f), imB = 1f / MathF.Max(b.Mass, 1e-6f);
             linkSolves[i] = new LinkSolve
             {
@@ -71,10 +83,9 @@ public sealed partial class PhysicsSystem
     /// <summary>One pass over the links at velocity level: the two pinned points are made to move alike (this only takes energy out).</summary>
     void LinkVelocityPass()
     {
-        for (int i = 0; i < links.Count; i++)
+        foreach (int i in activeLinks)
         {
             ref readonly var ls = ref linkSolves[i];
-            if (!ls.Active) continue;
             var a = links[i].Child;
             var b = links[i].Parent;
             var u = (ls.AFree ? a.Velocity + Vector3.Cross(a.AngularVelocity, ls.Ra) : Vector3.Zero) - (ls.BFree ? b.Velocity + Vector3.Cross(b.AngularVelocity, ls.Rb) : Vector3.Zero);
@@ -109,10 +120,9 @@ public sealed partial class PhysicsSystem
     {
         if (links.Count == 0) return;
         projected.Clear();
-        for (int i = 0; i < links.Count; i++)
+        foreach (int i in activeLinks)
         {
             ref var ls = ref linkSolves[i];
-            if (!ls.Active) continue;
             var l = links[i];
             BeginProjection(l.Child);
             BeginProjection(l.Parent);
@@ -121,10 +131,9 @@ public sealed partial class PhysicsSystem
         }
         for (int it = 0; it < 3; it++)
         {
-            for (int i = 0; i < links.Count; i++)
+            foreach (int i in activeLinks)
             {
                 ref readonly var ls = ref linkSolves[i];
-                if (!ls.Active) continue;
                 var a = links[i].Child;
                 var b = links[i].Parent;
                 bool aFree = ls.AFree && !a.sleeping, bFree = ls.BFree && !b.sleeping;

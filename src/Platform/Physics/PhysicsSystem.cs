@@ -61,6 +61,8 @@ public sealed partial class PhysicsSystem : IWorldSystem
         if (c.slot < 0 || c.slot >= Colliders.Count || !ReferenceEquals(Colliders[c.slot], c)) return;
         int last = Colliders.Count - 1;
         var moved = Colliders[last];
+        grid.Remove(c.slot);
+        grid.Renumber(last, c.slot);
         Colliders[c.slot] = moved;
         moved.slot = c.slot;
         Colliders.RemoveAt(last);
@@ -233,6 +235,13 @@ public sealed partial class PhysicsSystem : IWorldSystem
         {
             ref var e = ref entries[i];
             if (!e.Dynamic) continue;
+            if (e.Body.sleeping)
+            {
+                // Still asleep after the wake-up check, so nothing has moved it since its entry was made.
+                e.SweepRadius = e.Collider.shape.Thickness;
+                e.Sweeps = false;
+                continue;
+            }
             ref readonly var s = ref e.Collider.WorldShape();
             float moved = Vector3.Distance(e.From, s.Center);
             float thick = s.Thickness;
@@ -241,17 +250,20 @@ public sealed partial class PhysicsSystem : IWorldSystem
         }
     }
 
+    /// <summary>Brings the broad phase up to this step's bounds; only what crossed into other cells moves in it.</summary>
     void FillGrid()
     {
-        grid.Clear(entryCount);
         grounds.Clear();
+        // Numbers past the last collider belong to none (colliders that left without a word).
+        grid.RemoveFrom(entryCount);
         for (int i = 0; i < entryCount; i++)
         {
             ref readonly var s = ref entries[i].Collider.shape;
             if (s.Kind == ShapeKind.Ground && !entries[i].Trigger && !entries[i].Dynamic) grounds.Add(i);
             SweptBounds(i, out var min, out var max);
-            grid.Insert(i, min, max);
+            grid.Update(i, min, max);
         }
+        grid.SweepEmptyCells();
     }
 
     // ---- Integration ---------------------------------------------------------------------------

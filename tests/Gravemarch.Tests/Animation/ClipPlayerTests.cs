@@ -97,6 +97,62 @@ public class ClipPlayerTests
         Assert.Equal(0.5f, f.Body.LocalPosition.X, 4);
     }
 
+    /// <summary>A clip that holds the arm at one value over three equal keys.</summary>
+    static AnimationClip Hold(AnimatedProperty property, Vector4 value) => new()
+    {
+        Name = "Hold",
+        Length = 1f,
+        Curves =
+        {
+            new AnimationCurve
+            {
+                Path = "Body/ArmL",
+                Property = property,
+                Times = new[] { 0f, 0.5f, 1f },
+                Values = new[] { value, value, value },
+            },
+        },
+    };
+
+    static Vector3 Read(Transform t, AnimatedProperty property) => property switch
+    {
+        AnimatedProperty.LocalPosition => t.LocalPosition,
+        AnimatedProperty.LocalScale => t.LocalScale,
+        _ => t.LocalEulerAngles,
+    };
+
+    static void Write(Transform t, AnimatedProperty property, Vector3 v)
+    {
+        if (property == AnimatedProperty.LocalPosition) t.LocalPosition = v;
+        else if (property == AnimatedProperty.LocalScale) t.LocalScale = v;
+        else t.LocalEulerAngles = v;
+    }
+
+    [Theory]
+    [InlineData(AnimatedProperty.LocalPosition, 0f, 2f, 0f, 4f, 2f, 0f)]
+    [InlineData(AnimatedProperty.LocalRotation, 0f, 40f, 0f, 0f, 80f, 0f)]
+    [InlineData(AnimatedProperty.LocalScale, 2f, 2f, 2f, 4f, 4f, 4f)]
+    public void AHeldPartBlendsInAndIsPutBackEveryFrame(AnimatedProperty property, float hx, float hy, float hz, float sx, float sy, float sz)
+    {
+        var f = new AnimationFixture();
+        var held = new Vector3(hx, hy, hz);
+        var start = new Vector3(sx, sy, sz);
+        var player = f.AddPlayer(Hold(property, new Vector4(held, 0f)));
+        Write(f.Arm, property, start);
+
+        player.CrossFade("Hold", 0.5f);
+        f.Runner.Step(4);
+        // Halfway through the fade: halfway from where the arm was to the held value.
+        Assert.Equal((start + held) / 2f, Read(f.Arm, property), new ApproxVector(1e-3f));
+        f.Runner.Step(4);
+        Assert.Equal(held, Read(f.Arm, property), new ApproxVector(1e-3f));
+
+        // Something else moves the arm between frames: the clip puts it back on the next one.
+        Write(f.Arm, property, start);
+        f.Runner.Step();
+        Assert.Equal(held, Read(f.Arm, property), new ApproxVector(1e-3f));
+    }
+
     [Theory]
     [InlineData(0.25f, 1f, 32, 2)]
     [InlineData(0f, 1f, 32, 3)]

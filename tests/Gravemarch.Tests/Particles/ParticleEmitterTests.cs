@@ -147,4 +147,58 @@ public class ParticleEmitterTests
 
         Assert.DoesNotContain(e, RenderRegistry.Of(runner.World).Others);
     }
+
+    public enum Restart { Play, Emit, PlayWhileHidden, StopAndClear }
+
+    /// <summary>An effect that has lain idle (its burst long dead) is stepped again however it is started:
+    /// particles come, age and die, and a stop action still runs.</summary>
+    [Theory]
+    [InlineData(Restart.Play)]
+    [InlineData(Restart.Emit)]
+    [InlineData(Restart.PlayWhileHidden)]
+    [InlineData(Restart.StopAndClear)]
+    public void AnEffectThatLayIdleIsSteppedAgainWhenStarted(Restart how)
+    {
+        var (runner, e) = Effect(e =>
+        {
+            e.Looping = false;
+            e.Duration = 0.25f;
+            e.Bursts.Add(new ParticleBurst(0f, 5));
+            e.Lifetime = new Vector2(0.5f, 0.5f);
+            e.StartSpeed = new Vector2(1f, 1f);
+        });
+        runner.Step(32);
+        Assert.False(e.IsAlive);
+
+        var obj = e.Owner;
+        switch (how)
+        {
+            case Restart.Play: e.Play(); break;
+            case Restart.Emit: e.Emit(3); break;
+            case Restart.PlayWhileHidden:
+                obj.SetActive(false);
+                runner.Step(4);
+                e.Play();
+                runner.Step(4);
+                Assert.Equal(0, e.ParticleCount);
+                obj.SetActive(true);
+                break;
+            case Restart.StopAndClear:
+                e.Play();
+                runner.Step();
+                e.StopAction = StopAction.Destroy;
+                e.Stop(clear: true);
+                // The stop action is taken in the next step; the object goes in the sweep after it.
+                runner.Step(2);
+                Assert.False(obj.Exists);
+                return;
+        }
+        runner.Step();
+        Assert.True(e.ParticleCount > 0);
+        var at = e.Particles[0].Position;
+        runner.Step();
+        Assert.NotEqual(at, e.Particles[0].Position);
+        runner.Step(12);
+        Assert.Equal(0, e.ParticleCount);
+    }
 }

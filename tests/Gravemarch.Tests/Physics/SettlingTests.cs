@@ -160,4 +160,44 @@ public class SettlingTests
         f.Step(20);
         Assert.True(ball.Transform.Position.Z < 5f, $"ball at {ball.Transform.Position}");
     }
+
+    /// <summary>A fast thin part thrown down at the ground, in a world of its own, step by step.</summary>
+    static List<Vector3> Throw(bool groundOnly, float speed, bool continuous)
+    {
+        Rigidbody body = null;
+        var f = new PhysicsFixture(() =>
+        {
+            PhysicsFixture.Ground(0.5f);
+            // Something solid off to the side, so the broad phase has more than the ground in it.
+            PhysicsFixture.Shape<BoxCollider>("crate", new Vector3(6, 1, 0)).Size = new Vector3(2, 2, 2);
+            var plank = PhysicsFixture.Shape<BoxCollider>("plank", new Vector3(0, 6, 0));
+            plank.Size = new Vector3(0.6f, 0.04f, 0.3f);
+            body = PhysicsFixture.Body(plank);
+            body.GroundContactsOnly = groundOnly;
+            body.Continuous = continuous;
+            body.Velocity = new Vector3(0.7f, -speed, 0.2f);
+            body.AngularVelocity = new Vector3(0.3f, 0, 0.8f);
+        });
+        var path = new List<Vector3>();
+        for (int i = 0; i < 250; i++)
+        {
+            f.Step();
+            path.Add(body.Transform.Position);
+        }
+        return path;
+    }
+
+    [Theory]
+    [InlineData(8f, false)]
+    [InlineData(40f, false)]
+    [InlineData(40f, true)]
+    [InlineData(120f, true)]
+    public void AFastPartThatTouchesOnlyTheGroundLandsAsAnyPartWithNothingElseInItsWay(float speed, bool continuous)
+    {
+        var plain = Throw(false, speed, continuous);
+        var groundOnly = Throw(true, speed, continuous);
+
+        Assert.Equal(plain, groundOnly);
+        Assert.InRange(plain[^1].Y, 0.45f, 0.6f);
+    }
 }
