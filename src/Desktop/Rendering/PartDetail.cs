@@ -48,6 +48,9 @@ public sealed class PartDetail
         coarser[(shape, sides)] = mesh;
     }
 
+    /// <summary>Whether the mesh is one of the shared spheres, at any side count.</summary>
+    public bool IsSphere(EngineMesh mesh) => known.TryGetValue(mesh, out var k) && k.Shape == Shape.Sphere;
+
     /// <summary>Rings of a sphere drawn with so many sides, as the shared spheres have them.</summary>
     public static int RingsFor(int sides) => sides switch { <= 4 => 3, <= 6 => 4, <= 8 => 5, <= 10 => 6, _ => 8 };
 

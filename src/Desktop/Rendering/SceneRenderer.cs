@@ -9,8 +9,8 @@ namespace Gravemarch.Desktop.Rendering;
 /// <summary>
 /// Draws what the world's render registry holds: each enabled camera in depth order clears, then
 /// draws opaque meshes and sprites, then transparent and additive ones sorted back to front.
-/// Small opaque parts sharing a material are merged into a few large meshes per frame; big meshes
-/// repeated many times are drawn instanced; the rest one by one. Meshes and textures are uploaded once.
+/// Small opaque parts sharing a material are merged into a few large meshes per frame, small round
+/// ones are drawn as balls; big meshes repeated many times are drawn instanced; the rest one by one. Meshes and textures are uploaded once.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures;
     readonly MergedBatches merged = new();
+    readonly BallImpostors balls = new();
     /// <summary>A scene shader variant and the Raylib material that draws with it.</summary>
     sealed class ShaderSlot : IDisposable
     {
@@ -39,6 +40,8 @@ public sealed class SceneRenderer : IDisposable
     // Variants by [instanced, solid (no alpha test), lit by point or spot lights]: alpha-tested ones
     // for whatever may have see-through pixels, and the lighting code only where a light reaches.
     readonly ShaderSlot[] variants = new ShaderSlot[8];
+
+    readonly ShaderSlot ballSlot = new(SceneShader.Balls());
 
     ShaderSlot Variant(bool instanced, bool solid, bool lit) => variants[(instanced ? 4 : 0) + (solid ? 2 : 0) + (lit ? 1 : 0)];
     readonly SkyPainter sky = new();
@@ -70,7 +73,7 @@ public sealed class SceneRenderer : IDisposable
 
     readonly List<EngineCamera> cameras = new();
     readonly List<DrawItem> items = new();
-    readonly List<long> mergeKeys = new(), opaqueKeys = new(), blendedOrder = new();
+    readonly List<long> mergeKeys = new(), opaqueKeys = new(), blendedOrder = new(), ballKeys = new();
     readonly Dictionary<EngineMaterial, int> materialSlots = new(ReferenceEqualityComparer.Instance);
     Matrix4x4[] instanceBuffer = new Matrix4x4[256];
 
@@ -79,8 +82,8 @@ public sealed class SceneRenderer : IDisposable
     public int DrawnObjects { get; private set; }
     /// <summary>Triangles handed to the GL in the last frame (merged parts after facing culling).</summary>
     public int Triangles { get; private set; }
-    /// <summary>Draws round parts with all the sides they were built with however small they are on screen,
-    /// and triangles that cover no pixel's centre (for comparisons); only many-sided parts of a pixel or two become boxes.</summary>
+    /// <summary>Draws round parts as triangles with all the sides they were built with however small they are on
+    /// screen, and triangles that cover no pixel's centre (for comparisons); only many-sided parts of a pixel or two become boxes.</summary>
     public bool FullDetail { get; set; }
     /// <summary>Point and spot lights that shaded the last camera drawn.</summary>
     public int LitBy => lights.Points.Count + lights.Spots.Count;
@@ -111,6 +114,9 @@ public sealed class SceneRenderer : IDisposable
         public Matrix4x4 MergeWorld;
         /// <summary>Set for particles and other quad sources, drawn from their own quads.</summary>
         public IQuadSource Quads;
+        /// <summary>A round part drawn as a ball (see <see cref="BallImpostors"/>), from <see cref="MergeWorld"/> in Raylib space.</summary>
+        public bool Ball;
+        public Matrix4x4 BallWorld;
     }
 
     int itemCount;
@@ -167,6 +173,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         merged.BeginCamera(RaylibSpace.Point(eye), camera.ViewProjection, width, height, keepUncovered: FullDetail);
         DrawMerged();
+        DrawBalls();
         DrawOpaqueRest();
         Rlgl.EnableColorBlend();
         DrawBlended();
@@ -225,6 +232,7 @@ public sealed class SceneRenderer : IDisposable
         var fogParams = new Vector3(look.FogStart, look.FogEnd, look.FogDensity);
         foreach (var slot in variants)
             slot.Shader.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(look.FogColor), fogParams);
+        ballSlot.Shader.SetScene(RaylibSpace.Direction(lightDir), lightColor, ambient, RaylibSpace.Point(eye), fog, Rgb(look.FogColor), fogParams);
 
         int points = 0, spots = 0;
         foreach (var l in lights.Points)
@@ -266,8 +274,12 @@ public sealed class SceneRenderer : IDisposable
     readonly PartDetail detail = new();
     float pixelsPerUnitAtOne;
 
+    Vector3 raylibEye;
+
     void Collect(RenderRegistry registry, in ViewFrustum frustum, Vector3 eye, Vector3 forward)
     {
+        raylibEye = RaylibSpace.Point(eye);
+        ballKeys.Clear();
         pixelsPerUnitAtOne = Screen.Height / (2f * MathF.Tan(Math.Clamp(currentCamera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
         itemCount = 0;
         materialSlots.Clear();
@@ -309,6 +321,12 @@ public sealed class SceneRenderer : IDisposable
             }
             Classify(item, material.Shader);
             item.Lit = item.Shading == Shading.Lit && lights.Reach(worldCentre, worldRadius);
+            item.Ball = false;
+            if (!FullDetail && item.Depth > 0f && !item.Lit && Solid(item) && detail.IsSphere(item.MergeMesh))
+            {
+                item.BallWorld = RaylibSpace.MirroredWorld(item.MergeWorld);
+                item.Ball = BallImpostors.Takes(item.BallWorld, raylibEye, pixelsPerUnitAtOne / item.Depth);
+            }
             File(item, itemCount - 1);
         }
 
@@ -381,6 +399,7 @@ public sealed class SceneRenderer : IDisposable
     void File(DrawItem item, int index)
     {
         if (item.Blend != Blend.Opaque) blendedOrder.Add(index);
+        else if (item.Ball) ballKeys.Add((long)item.MaterialSlot << 32 | (uint)index);
         else if (item.Quads is not null) opaqueKeys.Add((long)int.MaxValue << 32 | (uint)index);
         // Parts a light reaches are merged apart from the rest of their look, so only they pay for the lighting.
         else if (!item.Sprite && MergedBatches.Mergeable(item.MergeMesh)) mergeKeys.Add((long)(item.MaterialSlot * 2 + (item.Lit ? 1 : 0)) << 32 | (uint)index);
@@ -452,6 +471,45 @@ public sealed class SceneRenderer : IDisposable
             DrawCalls++;
             Triangles += run.Chunk.Filled;
         }
+    }
+
+    void DrawBalls()
+    {
+        balls.BeginFrame();
+        if (ballKeys.Count == 0) return;
+        ballKeys.Sort();
+        // The squares face the eye whichever way they are wound.
+        Rlgl.DisableBackfaceCulling();
+        int i = 0;
+        while (i < ballKeys.Count)
+        {
+            int slot = (int)(ballKeys[i] >> 32);
+            var look = items[(int)(uint)ballKeys[i]];
+            var chunk = balls.Next();
+            for (; i < ballKeys.Count && (int)(ballKeys[i] >> 32) == slot && !BallImpostors.Full(chunk); i++)
+            {
+                var item = items[(int)(uint)ballKeys[i]];
+                BallImpostors.Add(chunk, item.BallWorld, raylibEye, VertexColor(item.MergeMesh));
+            }
+            DrawnObjects += chunk.Quads;
+            if (chunk.Quads == 0) continue;
+            BallImpostors.Upload(chunk);
+            var shader = ballSlot.Shader;
+            shader.SetShading(look.Shading);
+            shader.SetEmission(look.Emission);
+            SetLook(ref ballSlot.Material, look.Color.WithAlpha(1f), look.Texture);
+            Raylib.DrawMesh(BallImpostors.Drawable(chunk), ballSlot.Material, Matrix4x4.Identity);
+            DrawCalls++;
+            Triangles += chunk.Quads * 2;
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static uint VertexColor(EngineMesh mesh)
+    {
+        if (mesh.Colors is not { Length: > 0 } colors) return 0xFFFFFFFFu;
+        var c = RaylibSpace.ToRaylib(colors[0]);
+        return (uint)c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
     }
 
     /// <summary>Splits the sorted parts into chunks: one look per chunk, as many parts as fit.</summary>
@@ -696,6 +754,8 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         merged.Dispose();
+        balls.Dispose();
+        ballSlot.Dispose();
         meshes.Dispose();
         textures.Dispose();
         foreach (var slot in variants) slot.Dispose();

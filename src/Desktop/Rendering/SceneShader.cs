@@ -119,14 +119,9 @@ public sealed class SceneShader : IDisposable
         }
         """;
 
-    const string FragmentTemplate = """
+    /// <summary>Sun, ambient, emission and fog of a surface point, shared by every fragment shader.</summary>
+    const string FragmentCommon = """
         #version 330
-        in vec3 fragWorldPos;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragLocalLight;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform int shading;
         uniform vec3 lightDir;
@@ -138,20 +133,19 @@ public sealed class SceneShader : IDisposable
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         out vec4 finalColor;
-        void main()
+
+        vec3 shade(vec3 base, vec3 normal, vec3 localLight, vec3 worldPos)
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            ALPHA_TEST
-            vec3 rgb = base.rgb;
+            vec3 rgb = base;
             if (shading == 0)
             {
-                vec3 n = normalize(fragNormal);
+                vec3 n = normalize(normal);
                 float diffuse = max(dot(n, -lightDir), 0.0);
-                rgb = base.rgb * (ambientColor + lightColor * diffuse + fragLocalLight) + emission;
+                rgb = base * (ambientColor + lightColor * diffuse + localLight) + emission;
             }
             if (fogMode != 0)
             {
-                float d = length(fragWorldPos - viewPos);
+                float d = length(worldPos - viewPos);
                 float visible;
                 if (fogMode == 1) visible = (fogParams.y - d) / max(fogParams.y - fogParams.x, 0.0001);
                 else if (fogMode == 2) visible = exp(-fogParams.z * d);
@@ -160,14 +154,92 @@ public sealed class SceneShader : IDisposable
                 // Glows fade out in fog rather than turning the fog's colour.
                 rgb = shading == 2 ? rgb * visible : mix(fogColor, rgb, visible);
             }
-            finalColor = vec4(rgb, base.a);
+            return rgb;
         }
         """;
 
-    static string Fragment(bool alphaTest) => FragmentTemplate.Replace("ALPHA_TEST", alphaTest ? "if (base.a < 0.004) discard;" : "");
+    const string FragmentTemplate = FragmentCommon + """
+
+        in vec3 fragWorldPos;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragLocalLight;
+        uniform sampler2D texture0;
+        void main()
+        {
+            BASE_COLOR
+            finalColor = vec4(shade(base.rgb, fragNormal, fragLocalLight, fragWorldPos), base.a);
+        }
+        """;
+
+    // Surfaces that cannot be see-through have no picture (the white texture), so the variant
+    // without the alpha test leaves out the texture lookup and its coordinates with it.
+    static string Fragment(bool alphaTest) => FragmentTemplate.Replace("BASE_COLOR", alphaTest
+        ? "vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;\n    if (base.a < 0.004) discard;"
+        : "vec4 base = colDiffuse * fragColor;");
 
     static string Vertex(bool instanced, bool localLights) =>
         (instanced ? VertexInstanced : VertexSingle).Replace("LOCAL_LIGHTS", localLights ? "localLights(fragWorldPos, fragNormal)" : "vec3(0.0)");
+
+    /// <summary>
+    /// Balls: a square facing the eye per ellipsoid, which comes in world space with its centre (in
+    /// the normal) and its matrix A, (p − c) A (p − c) = 1 (diagonal and xy in the tangent, xz and yz
+    /// in the texture coordinates).
+    /// </summary>
+    const string VertexBall = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexTangent;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragWorldPos;
+        out vec4 fragColor;
+        flat out vec3 ballCentre;
+        flat out vec3 ballDiagonal;
+        flat out vec3 ballOff;
+        void main()
+        {
+            fragWorldPos = vertexPosition;
+            fragColor = vertexColor;
+            ballCentre = vertexNormal;
+            ballDiagonal = vertexTangent.xyz;
+            ballOff = vec3(vertexTangent.w, vertexTexCoord);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Each pixel of a ball's square meets the ellipsoid along its ray from the eye, or is dropped.</summary>
+    const string FragmentBall = FragmentCommon + """
+
+        in vec3 fragWorldPos;
+        in vec4 fragColor;
+        flat in vec3 ballCentre;
+        flat in vec3 ballDiagonal;
+        flat in vec3 ballOff;
+        uniform mat4 mvp;
+        void main()
+        {
+            mat3 A = mat3(ballDiagonal.x, ballOff.x, ballOff.y,
+                          ballOff.x, ballDiagonal.y, ballOff.z,
+                          ballOff.y, ballOff.z, ballDiagonal.z);
+            vec3 d = fragWorldPos - viewPos;
+            vec3 o = viewPos - ballCentre;
+            vec3 Ad = A * d;
+            float a = dot(d, Ad);
+            float b = dot(o, Ad);
+            float c = dot(o, A * o) - 1.0;
+            float disc = b * b - a * c;
+            if (disc < 0.0) discard;
+            vec3 p = viewPos + d * ((-b - sqrt(disc)) / a);
+            vec4 clip = mvp * vec4(p, 1.0);
+            gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
+            vec4 base = colDiffuse * fragColor;
+            finalColor = vec4(shade(base.rgb, A * (p - ballCentre), vec3(0.0), p), 1.0);
+        }
+        """;
 
     public Shader Shader { get; }
     public bool Instanced { get; }
@@ -179,12 +251,12 @@ public sealed class SceneShader : IDisposable
     readonly int uvRect, shading, lightDir, lightColor, ambientColor, emission, viewPos, fogMode, fogColor, fogParams;
     readonly int pointCount, pointPos, pointColor, spotCount, spotPos, spotDir, spotColor;
 
-    SceneShader(bool instanced, bool alphaTest, bool localLights)
+    SceneShader(bool instanced, bool alphaTest, bool localLights, bool balls = false)
     {
         Instanced = instanced;
         AlphaTest = alphaTest;
         LocalLights = localLights;
-        Shader = Raylib.LoadShaderFromMemory(Vertex(instanced, localLights), Fragment(alphaTest));
+        Shader = balls ? Raylib.LoadShaderFromMemory(VertexBall, FragmentBall) : Raylib.LoadShaderFromMemory(Vertex(instanced, localLights), Fragment(alphaTest));
         if (instanced)
         {
             // Raylib's instanced draw feeds the per-instance matrices to the model-matrix location.
@@ -214,6 +286,8 @@ public sealed class SceneShader : IDisposable
 
     public static SceneShader Single(bool alphaTest = true, bool localLights = false) => new(false, alphaTest, localLights);
     public static SceneShader Batched(bool alphaTest = true, bool localLights = false) => new(true, alphaTest, localLights);
+    /// <summary>The shader of <see cref="BallImpostors"/>: solid, lit by the sun only.</summary>
+    public static SceneShader Balls() => new(false, false, false, balls: true);
 
     Vector4 currentUv = new(float.NaN);
     Shading currentShading = (Shading)(-1);
