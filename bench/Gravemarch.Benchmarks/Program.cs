@@ -10,7 +10,7 @@ public static class Program
 {
     const string Usage =
         "usage: Gravemarch.Benchmarks [--sizes 50,200,500,1000] [--seconds 60] [--seed N] [--profile]\n" +
-        "       Gravemarch.Benchmarks --window N [--frames 600] [--screenshot FILE] [--camera X,Y,Z] [--lamps-over-fight]\n" +
+        "       Gravemarch.Benchmarks --window N [--frames 600] [--screenshot FILE] [--camera X,Y,Z] [--lamps-over-fight] [--full-detail]\n" +
         "       Gravemarch.Benchmarks --network N [--seconds 30]";
 
     public static int Main(string[] args)
@@ -22,7 +22,7 @@ public static class Program
         ulong seed = 1;
         int window = 0, frames = 600, network = 0;
         bool secondsGiven = false;
-        bool profile = false, lampsOverFight = false;
+        bool profile = false, lampsOverFight = false, fullDetail = false;
         string screenshot = Path.Combine(Path.GetTempPath(), "gravemarch-bench.png");
         Vector3? camera = null;
         try
@@ -46,6 +46,7 @@ public static class Program
                         break;
                     case "--profile": profile = true; break;
                     case "--lamps-over-fight": lampsOverFight = true; break;
+                    case "--full-detail": fullDetail = true; break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     default: throw new FormatException($"Unknown option '{args[i]}'.");
                 }
@@ -65,7 +66,7 @@ public static class Program
             if (e.Level != LogLevel.Error) return;
             if (++errors <= 5) Console.Error.WriteLine(e.Text);
         });
-        if (window > 0) return WindowBattle.Run(window, frames, Math.Min(120, frames / 4), screenshot, camera, lampsOverFight);
+        if (window > 0) return WindowBattle.Run(window, frames, Math.Min(120, frames / 4), screenshot, camera, lampsOverFight, fullDetail);
         if (network > 0) return Math.Max(NetworkBattle.Run(network, secondsGiven ? seconds : 30f), errors > 0 ? 1 : 0);
 
         // Warm up until the hot code is compiled with its profile-guided optimisation (steady play), so

@@ -11,7 +11,8 @@ namespace Gravemarch.Benchmarks;
 /// lights are switched off and on in alternate blocks of frames, so one run measures the frame with
 /// and without them under the same load and at the same stage of the fight: the castles' four fire
 /// lights and four more like them on the castles' walls, or, with <c>--lamps-over-fight</c>, eight
-/// lamps over the middle of the field, where every fighting unit is lit.
+/// lamps over the middle of the field, where every fighting unit is lit. The first frames draw the
+/// scene before the armies are placed, so the run also gives the frame of the same scene without units.
 /// </summary>
 public static class WindowBattle
 {
@@ -20,7 +21,10 @@ public static class WindowBattle
     /// <summary>Where the camera starts unless told otherwise: the whole front in view.</summary>
     public static readonly Vector3 DefaultCamera = new(0f, 22f, -52f);
 
-    public static int Run(int perSide, int frames, int skipFrames, string screenshot, Vector3? camera = null, bool lampsOverFight = false)
+    /// <summary>Frames drawn before the armies are placed; the first <see cref="EmptySkip"/> of them are not counted.</summary>
+    public const int EmptyFrames = 120, EmptySkip = 40;
+
+    public static int Run(int perSide, int frames, int skipFrames, string screenshot, Vector3? camera = null, bool lampsOverFight = false, bool fullDetail = false)
     {
         GameBoot.Register();
         SceneRegistry.Register(SceneName, () =>
@@ -29,26 +33,39 @@ public static class WindowBattle
             var starter = new SceneObject("Bench battle starter").AddComponent<Starter>();
             starter.PerSide = perSide;
             starter.CameraAt = camera ?? DefaultCamera;
+            starter.WaitFrames = EmptyFrames;
         });
         Application.IsEditor = true;
-        var options = LaunchOptions.Parse(new[] { "--editor", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot });
+        var options = LaunchOptions.Parse(new[] { "--editor", "--frames", (frames + EmptyFrames).ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot });
         var host = new DesktopHost(options, new MemoryPrefsStore());
-        var meter = new FrameMeter(host, lampsOverFight);
+        var meter = new FrameMeter(host, lampsOverFight, fullDetail);
         host.AddScreenPass(meter);
         int code = host.Run(SceneName, () => GameModel.SetPlayerColorChosen(true));
         var times = meter.Times;
-        if (times.Count <= skipFrames + 1)
+        int firstArmed = meter.FirstArmed;
+        if (firstArmed < EmptySkip + 2 || times.Count <= firstArmed + skipFrames + 1)
         {
             Console.Error.WriteLine("Too few frames were drawn to measure.");
             return 1;
         }
-        double seconds = (times[^1] - times[skipFrames]) / (double)Stopwatch.Frequency;
-        int measured = times.Count - 1 - skipFrames;
-        double stepMs = meter.StepTicks * 1000.0 / Stopwatch.Frequency / Math.Max(1, meter.ProfiledFrames);
         var inv = System.Globalization.CultureInfo.InvariantCulture;
+        // Frames from..to (exclusive): their rate, and the triangles and draw calls of an average one.
+        string Measure(int from, int to)
+        {
+            double seconds = (times[to - 1] - times[from - 1]) / (double)Stopwatch.Frequency;
+            int n = to - from;
+            double triangles = 0, draws = 0;
+            for (int i = from; i < to; i++) { triangles += meter.Triangles[i]; draws += meter.DrawCalls[i]; }
+            return string.Create(inv, $"{n / seconds:0.0} fps over {n} frames ({1000 * seconds / n:0.00} ms a frame), {triangles / n:0} triangles in {draws / n:0} draws a frame");
+        }
+        int start = firstArmed + skipFrames;
+        double stepMs = meter.StepTicks * 1000.0 / Stopwatch.Frequency / Math.Max(1, meter.ProfiledFrames);
+        string detail = fullDetail ? ", every part at full detail" : "";
+        Console.WriteLine($"window {Screen.Width}x{Screen.Height}{detail}");
+        Console.WriteLine($"  the scene without units: {Measure(EmptySkip + 1, firstArmed)}");
         Console.WriteLine(string.Create(inv,
-            $"window 1280x720, {perSide} against {perSide}: {measured / seconds:0.0} fps over {measured} frames ({1000 * seconds / measured:0.00} ms a frame, of which about {stepMs:0.00} ms the game's step; first {skipFrames} frames not counted); {meter.Left} left at the end"));
-        var (off, on) = meter.Split(skipFrames);
+            $"  {perSide} against {perSide}: {Measure(start, times.Count)}; of a frame about {stepMs:0.00} ms the game's step; first {skipFrames} frames with the armies not counted; {meter.Left} left at the end"));
+        var (off, on) = meter.Split(start - 1);
         if (off.Count > 0 && on.Count > 0)
         {
             double msOff = off.Average(), msOn = on.Average();
@@ -66,17 +83,27 @@ public static class WindowBattle
     {
         public int PerSide;
         public Vector3 CameraAt = DefaultCamera;
-        bool placed;
+        public int WaitFrames;
+        bool placed, aimed;
+        int frame;
 
         protected override void OnFrame()
         {
-            if (placed) return;
+            if (!aimed)
+            {
+                aimed = true;
+                GameModel.ResetBattleState();
+                GameModel.EnemyColor = (GameModel.GetPlayerColor() + 1) % TeamColors.Count;
+                var cam = Camera.Main ?? SceneObject.FindFirst<Camera>();
+                if (cam is not null) cam.Transform.Position = CameraAt;
+            }
+            if (placed || ++frame < WaitFrames) return;
             placed = true;
+            // The scene's own starts may have filled the troop lists while it stood empty.
             GameModel.ResetBattleState();
-            GameModel.EnemyColor = (GameModel.GetPlayerColor() + 1) % TeamColors.Count;
             Armies.Place(PerSide);
-            var cam = Camera.Main ?? SceneObject.FindFirst<Camera>();
-            if (cam is not null) cam.Transform.Position = CameraAt;
+            var camera = Camera.Main ?? SceneObject.FindFirst<Camera>();
+            if (camera is not null) camera.Transform.Position = CameraAt;
             CallLater(() =>
             {
                 GameModel.OrderPlayerAttack();
@@ -95,6 +122,10 @@ public static class WindowBattle
         const int Lamps = 8;
 
         public readonly List<long> Times = new();
+        /// <summary>Triangles and draw calls of the frame that ended at each time.</summary>
+        public readonly List<int> Triangles = new(), DrawCalls = new();
+        /// <summary>The first frame drawn with units on the field.</summary>
+        public int FirstArmed = -1;
         /// <summary>Whether the frame that ended at each time was drawn with fog and point lights.</summary>
         readonly List<bool> withEffects = new();
         public long StepTicks;
@@ -106,12 +137,13 @@ public static class WindowBattle
         bool effects;
         readonly List<Light> lamps = new();
 
-        readonly bool overFight;
+        readonly bool overFight, fullDetail;
 
-        public FrameMeter(DesktopHost host, bool overFight)
+        public FrameMeter(DesktopHost host, bool overFight, bool fullDetail)
         {
             this.host = host;
             this.overFight = overFight;
+            this.fullDetail = fullDetail;
         }
 
         /// <summary>Frame times in ms after the first frames, split by whether they had the effects.</summary>
@@ -161,6 +193,10 @@ public static class WindowBattle
         {
             Times.Add(Stopwatch.GetTimestamp());
             withEffects.Add(effects);
+            var renderer = host.Renderer;
+            Triangles.Add(renderer?.Triangles ?? 0);
+            DrawCalls.Add(renderer?.DrawCalls ?? 0);
+            if (renderer is not null) renderer.FullDetail = fullDetail;
             if (effects) LightsInView = Math.Max(LightsInView, host.LitBy);
             var world = World.Current;
             if (world is null) return;
@@ -173,6 +209,8 @@ public static class WindowBattle
             }
             world.Profile = profile ??= new FrameProfile();
             Left = $"{GameModel.PlayerTroops.Count} against {GameModel.EnemyTroops.Count}";
+            // The armies were placed in this frame's step, before it was drawn.
+            if (FirstArmed < 0 && GameModel.PlayerTroops.Count + GameModel.EnemyTroops.Count > 0) FirstArmed = Times.Count - 1;
         }
     }
 }

@@ -50,6 +50,8 @@ public sealed class DesktopHost : IWorldHost
     public FontLibrary Fonts => fonts;
     /// <summary>Point and spot lights that shaded the last camera drawn.</summary>
     public int LitBy => renderer?.LitBy ?? 0;
+    /// <summary>The scene's renderer once the window is open (its counts of the last frame, its switches).</summary>
+    public SceneRenderer Renderer => renderer;
     public TextOverlay Overlay => overlay;
 
     readonly IWindowOpener window;

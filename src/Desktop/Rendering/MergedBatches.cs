@@ -10,7 +10,8 @@ namespace Gravemarch.Desktop.Rendering;
 /// spends most of its time per draw and per instance, far less per vertex of one big draw, so this
 /// beats both single and instanced draws for crowds of figures. A chunk whose parts did not move
 /// keeps last frame's buffers. Triangles facing away from the eye are left out while filling, which
-/// halves the work of the GL for closed shapes.
+/// halves the work of the GL for closed shapes, and so are those that cover no pixel's centre (the GL
+/// would draw nothing of them), which far parts are full of.
 /// </summary>
 public sealed unsafe class MergedBatches : IDisposable
 {
@@ -35,13 +36,34 @@ public sealed unsafe class MergedBatches : IDisposable
     public int ChunksUploaded { get; private set; }
 
     Vector3 eye;
+    Matrix4x4 viewProjection;
+    Vector2 pixels;
+    ulong cameraSignature;
+    bool keepUncovered;
 
-    /// <summary>Starts a camera's batches; the eye is in Raylib space.</summary>
-    public void BeginCamera(Vector3 eyeInRaylibSpace)
+    /// <summary>
+    /// Starts a camera's batches; the eye is in Raylib space, the view-projection the engine's (row
+    /// vectors, clip x and y from −1 to 1 across the picture), the picture so many pixels wide and high.
+    /// With <paramref name="keepUncovered"/> triangles that cover no pixel's centre are drawn all the same.
+    /// </summary>
+    public void BeginCamera(Vector3 eyeInRaylibSpace, in Matrix4x4 engineViewProjection, int width, int height, bool keepUncovered = false)
     {
+        this.keepUncovered = keepUncovered;
         used = 0;
         ChunksUploaded = 0;
         eye = eyeInRaylibSpace;
+        viewProjection = engineViewProjection;
+        pixels = new Vector2(width, height);
+        ulong h = 14695981039346656037UL;
+        h = Mix(h, BitConverter.SingleToUInt32Bits(eye.X));
+        h = Mix(h, BitConverter.SingleToUInt32Bits(eye.Y));
+        h = Mix(h, BitConverter.SingleToUInt32Bits(eye.Z));
+        fixed (Matrix4x4* m = &viewProjection)
+        {
+            var f = (uint*)m;
+            for (int i = 0; i < 16; i++) h = Mix(h, f[i]);
+        }
+        cameraSignature = Mix(Mix(Mix(h, (uint)width), (uint)height), keepUncovered ? 1u : 0u);
     }
 
     /// <summary>A fresh chunk for a new batch.</summary>
@@ -51,10 +73,8 @@ public sealed unsafe class MergedBatches : IDisposable
         var c = pool[used++];
         c.Vertices = 0;
         c.Triangles = 0;
-        c.Signature = 14695981039346656037UL;
-        c.Signature = Mix(c.Signature, BitConverter.SingleToUInt32Bits(eye.X));
-        c.Signature = Mix(c.Signature, BitConverter.SingleToUInt32Bits(eye.Y));
-        c.Signature = Mix(c.Signature, BitConverter.SingleToUInt32Bits(eye.Z));
+        // What is left out depends on the eye and the view, so a chunk is refilled when they change.
+        c.Signature = cameraSignature;
         return c;
     }
 
@@ -96,6 +116,25 @@ public sealed unsafe class MergedBatches : IDisposable
 
     [ThreadStatic] static Vector3[] scratchPositions;
     [ThreadStatic] static int[] scratchRemap;
+    [ThreadStatic] static Vector2[] scratchPixels;
+
+    /// <summary>A vertex behind the eye has no place on screen; its triangles are never left out for their size.</summary>
+    static readonly Vector2 Unplaced = new(float.NaN);
+
+    /// <summary>
+    /// False only when the triangle's corners (in pixels, from the picture's corner) bound no pixel's
+    /// centre: the GL draws a pixel only if its centre is inside, so such a triangle would leave
+    /// nothing. A little margin keeps the GL's own rounding of the corners on the safe side.
+    /// </summary>
+    public static bool MayCoverPixel(Vector2 a, Vector2 b, Vector2 c)
+    {
+        const float Margin = 1f / 64f;
+        if (float.IsNaN(a.X) || float.IsNaN(b.X) || float.IsNaN(c.X)) return true;
+        var min = Vector2.Min(a, Vector2.Min(b, c)) - new Vector2(Margin + 0.5f);
+        var max = Vector2.Max(a, Vector2.Max(b, c)) + new Vector2(Margin - 0.5f);
+        // The centres are at k + 0.5: one lies in [min, max] on an axis when an integer k does in [min − 0.5, max − 0.5].
+        return MathF.Floor(max.X) >= MathF.Ceiling(min.X) && MathF.Floor(max.Y) >= MathF.Ceiling(min.Y);
+    }
 
     /// <summary>
     /// Moves a part into the chunk: only its triangles that face the eye, and only the vertices those
@@ -114,13 +153,19 @@ public sealed unsafe class MergedBatches : IDisposable
         {
             scratchPositions = new Vector3[Math.Max(n, MaxVerticesPerPart)];
             scratchRemap = new int[scratchPositions.Length];
+            scratchPixels = new Vector2[scratchPositions.Length];
         }
         var world = scratchPositions;
         var remap = scratchRemap;
+        var onScreen = scratchPixels;
+        var toClip = toWorld * viewProjection;
+        var half = pixels * 0.5f;
         for (int i = 0; i < n; i++)
         {
             world[i] = Vector3.Transform(vertices[i], toRaylib);
             remap[i] = -1;
+            var clip = Vector4.Transform(vertices[i], toClip);
+            onScreen[i] = clip.W > 1e-4f ? (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) * half : Unplaced;
         }
 
         var normals = mesh.Normals is { } nn && nn.Length == n ? nn : null;
@@ -167,6 +212,7 @@ public sealed unsafe class MergedBatches : IDisposable
             // Counter-clockwise as seen from the eye is the front in Raylib's right-handed space.
             var p0 = world[a];
             if (Vector3.Dot(Vector3.Cross(world[b] - p0, world[d] - p0), eye - p0) <= 0f) continue;
+            if (!keepUncovered && !MayCoverPixel(onScreen[a], onScreen[b], onScreen[d])) continue;
             idx[0] = (ushort)Emit(a);
             idx[1] = (ushort)Emit(b);
             idx[2] = (ushort)Emit(d);

@@ -77,6 +77,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls and objects of the last frame, for the overlay and tuning.</summary>
     public int DrawCalls { get; private set; }
     public int DrawnObjects { get; private set; }
+    /// <summary>Triangles handed to the GL in the last frame (merged parts after facing culling).</summary>
+    public int Triangles { get; private set; }
+    /// <summary>Draws round parts with all the sides they were built with however small they are on screen,
+    /// and triangles that cover no pixel's centre (for comparisons); only many-sided parts of a pixel or two become boxes.</summary>
+    public bool FullDetail { get; set; }
     /// <summary>Point and spot lights that shaded the last camera drawn.</summary>
     public int LitBy => lights.Points.Count + lights.Spots.Count;
 
@@ -126,6 +131,7 @@ public sealed class SceneRenderer : IDisposable
         meshes.BeginFrame();
         DrawCalls = 0;
         DrawnObjects = 0;
+        Triangles = 0;
         var registry = world?.FindSystem<RenderRegistry>();
         cameras.Clear();
         if (registry is not null)
@@ -159,7 +165,7 @@ public sealed class SceneRenderer : IDisposable
         // Raylib keeps blending on; opaque surfaces must not be see-through where their alpha is below one.
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthMask();
-        merged.BeginCamera(RaylibSpace.Point(eye));
+        merged.BeginCamera(RaylibSpace.Point(eye), camera.ViewProjection, width, height, keepUncovered: FullDetail);
         DrawMerged();
         DrawOpaqueRest();
         Rlgl.EnableColorBlend();
@@ -257,9 +263,7 @@ public sealed class SceneRenderer : IDisposable
         return slot;
     }
 
-    /// <summary>Parts whose bounding sphere is less than this many pixels across (radius) are drawn as their box.</summary>
-    const float StandInPixels = 1.5f;
-    readonly EngineMesh standInBox = MeshBuilder.Cube();
+    readonly PartDetail detail = new();
     float pixelsPerUnitAtOne;
 
     void Collect(RenderRegistry registry, in ViewFrustum frustum, Vector3 eye, Vector3 forward)
@@ -297,13 +301,11 @@ public sealed class SceneRenderer : IDisposable
             item.MergeMesh = r.Mesh;
             item.MergeWorld = toWorld;
             float worldRadius = gpu.Radius * MaxScale(toWorld);
-            if (r.Mesh.Vertices.Length > 24 && item.Depth > 0f && worldRadius * pixelsPerUnitAtOne < StandInPixels * item.Depth)
+            // Far away a part is drawn with fewer triangles, or as a box, which look the same at that size.
+            if (item.Depth > 0f)
             {
-                // Far away a many-sided part covers a pixel or two: its bounding box looks the same and costs a fraction.
-                var (min, max) = gpu.Bounds;
-                var size = Vector3.Max(max - min, new Vector3(1e-3f));
-                item.MergeMesh = standInBox;
-                item.MergeWorld = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation((min + max) * 0.5f) * toWorld;
+                float pixelsPerMetre = pixelsPerUnitAtOne / item.Depth;
+                (item.MergeMesh, item.MergeWorld) = detail.For(r.Mesh, toWorld, pixelsPerMetre, gpu.Bounds, gpu.Radius, !FullDetail);
             }
             Classify(item, material.Shader);
             item.Lit = item.Shading == Shading.Lit && lights.Reach(worldCentre, worldRadius);
@@ -448,6 +450,7 @@ public sealed class SceneRenderer : IDisposable
             SetLook(ref slot.Material, look.Color.WithAlpha(1f), look.Texture);
             Raylib.DrawMesh(MergedBatches.Drawable(run.Chunk), slot.Material, Matrix4x4.Identity);
             DrawCalls++;
+            Triangles += run.Chunk.Filled;
         }
     }
 
@@ -598,6 +601,7 @@ public sealed class SceneRenderer : IDisposable
         SetLook(ref slot.Material, color, item.Texture);
         Raylib.DrawMesh(item.Mesh.Gpu, slot.Material, RaylibSpace.Model(item.World));
         DrawCalls++;
+        Triangles += item.Mesh.Gpu.TriangleCount;
         DrawnObjects++;
     }
 
@@ -661,6 +665,7 @@ public sealed class SceneRenderer : IDisposable
             merged.FillQuads(chunk, quads, from, count, t.Right, t.Up);
             Raylib.DrawMesh(MergedBatches.Drawable(chunk), slot.Material, Matrix4x4.Identity);
             DrawCalls++;
+            Triangles += 2 * count;
         }
         DrawnObjects++;
     }
@@ -684,6 +689,7 @@ public sealed class SceneRenderer : IDisposable
         SetLook(ref slot.Material, color, first.Texture);
         Raylib.DrawMeshInstanced(first.Mesh.Gpu, slot.Material, instanceBuffer, count);
         DrawCalls++;
+        Triangles += count * first.Mesh.Gpu.TriangleCount;
         DrawnObjects += count;
     }
 
