@@ -33,6 +33,7 @@ public static class GameModel
         public List<Transform> EnemyGoldMiners = new();
         public List<Transform> EnemyTroops = new();
         public List<SceneObject> EnemyTroopObjects = new();
+        public int TroopListChanges;
         public LocationInfo LocationInfo;
         public Sprite EnemyHouseSprite;
         public bool MapScreenVisited;
@@ -72,6 +73,8 @@ public static class GameModel
     public static List<SceneObject> PlayerTroopObjects { get => My.PlayerTroopObjects; set => My.PlayerTroopObjects = value; }
     public static List<Transform> EnemyGoldMiners { get => My.EnemyGoldMiners; set => My.EnemyGoldMiners = value; }
     public static List<Transform> EnemyTroops { get => My.EnemyTroops; set => My.EnemyTroops = value; }
+    /// <summary>Counts the units added to and removed from the troop lists.</summary>
+    public static int TroopListChanges => My.TroopListChanges;
     public static List<SceneObject> EnemyTroopObjects { get => My.EnemyTroopObjects; set => My.EnemyTroopObjects = value; }
 
     public static LocationInfo LocationInfo { get => My.LocationInfo; set => My.LocationInfo = value; }
@@ -116,24 +119,28 @@ public static class GameModel
     {
         PlayerTroops.Add(unit);
         PlayerTroopObjects.Add(unit.Owner);
+        My.TroopListChanges++;
     }
 
     public static void RemovePlayerTroop(Transform unit)
     {
         PlayerTroops.Remove(unit);
         PlayerTroopObjects.Remove(unit.Owner);
+        My.TroopListChanges++;
     }
 
     public static void AddEnemyTroop(Transform unit)
     {
         EnemyTroops.Add(unit);
         EnemyTroopObjects.Add(unit.Owner);
+        My.TroopListChanges++;
     }
 
     public static void RemoveEnemyTroop(Transform unit)
     {
         EnemyTroops.Remove(unit);
         EnemyTroopObjects.Remove(unit.Owner);
+        My.TroopListChanges++;
     }
 
     // ---- Orders and notifications -------------------------------------------------------------

@@ -306,23 +306,21 @@ public class Character : Behaviour, IDamageable
         }
     }
 
-    List<SceneObject> OpposingUnits() => _isEnemy ? GameModel.PlayerTroopObjects : GameModel.EnemyTroopObjects;
+    PositionTable OpposingPositions() => TroopPositions.Of(enemy: !_isEnemy);
 
     public void FindTargetOrClear()
     {
         float nearest = float.PositiveInfinity;
         var position = Transform.Position;
-        var list = OpposingUnits();
-        if (list is not null)
+        var foes = OpposingPositions();
+        for (int i = 0; i < foes.Count; i++)
         {
-            foreach (var unit in list)
-            {
-                if (!Alive(unit)) continue;
-                float d = Vector3.Distance(unit.Transform.Position, position);
-                if (d >= nearest) continue;
-                nearest = d;
-                if (!Alive(currentTarget)) currentTarget = unit.Transform;
-            }
+            // The nearer-than-all-before test goes first: only a foe that passes it is looked at itself.
+            if (foes.IsLive(i) && !Alive(foes[i])) continue;
+            float d = Vector3.Distance(foes.Position(i), position);
+            if (d >= nearest || !Alive(foes[i])) continue;
+            nearest = d;
+            if (!Alive(currentTarget)) currentTarget = foes[i].Transform;
         }
         if (nearest > 25f && frameAction == DefendHoldTickState) currentTarget = null;
         else OnAttackStart();
@@ -333,17 +331,16 @@ public class Character : Behaviour, IDamageable
         // Squared distances order the same as distances, without a root per foe.
         float nearest = float.PositiveInfinity;
         var position = Transform.Position;
-        var list = OpposingUnits();
-        if (list is null) return;
-        foreach (var unit in list)
+        var foes = OpposingPositions();
+        for (int i = 0; i < foes.Count; i++)
         {
-            if (!Alive(unit)) continue;
-            float d = Vector3.DistanceSquared(unit.Transform.Position, position);
-            if (d >= nearest) continue;
+            if (foes.IsLive(i) && !Alive(foes[i])) continue;
+            float d = Vector3.DistanceSquared(foes.Position(i), position);
+            if (d >= nearest || !Alive(foes[i])) continue;
             nearest = d;
             // A foe already at arm's length is not dropped for one a little nearer.
             if (Alive(currentTarget) && Vector3.DistanceSquared(currentTarget.Position, position) <= 4f) continue;
-            currentTarget = unit.Transform;
+            currentTarget = foes[i].Transform;
         }
     }
 

@@ -288,22 +288,22 @@ public partial class CharacterAAA : Behaviour, IDamageable
     /// <summary>Melee damage lands on whichever unit behaviour the target carries.</summary>
     static void Strike(SceneObject target, float amount) => UnitDamage.Hit(target, amount);
 
-    List<SceneObject> OpposingUnits => isEnemy ? GameModel.PlayerTroopObjects : GameModel.EnemyTroopObjects;
-
     /// <summary>Walks the opposing units, offering each one nearer than all before it to
     /// <paramref name="onNearer"/>; returns the nearest distance (infinite when none is alive).</summary>
     float ScanOpposing(Action<CharacterAAA, Transform> onNearer)
     {
         float best = float.PositiveInfinity;
         var p = Transform.Position;
-        foreach (var o in OpposingUnits)
+        var foes = TroopPositions.Of(enemy: !isEnemy);
+        for (int i = 0; i < foes.Count; i++)
         {
-            if (!Alive(o)) continue;
-            float d = Vector3.Distance(p, o.Transform.Position);
-            if (d < best)
+            // The nearer-than-all-before test goes first: only a foe that passes it is looked at itself.
+            if (foes.IsLive(i) && !Alive(foes[i])) continue;
+            float d = Vector3.Distance(p, foes.Position(i));
+            if (d < best && Alive(foes[i]))
             {
                 best = d;
-                onNearer(this, o.Transform);
+                onNearer(this, foes[i].Transform);
             }
         }
         return best;

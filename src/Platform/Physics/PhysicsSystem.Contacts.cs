@@ -45,10 +45,9 @@ public sealed partial class PhysicsSystem
         solves.Clear();
         contacts.Clear();
         others.Clear();
-        foreach (var b in Bodies)
+        foreach (var b in awake)
         {
-            if (!IsDynamic(b) || b.parts.Count == 0) continue;
-            if (b.sleeping) continue;
+            if (b.parts.Count == 0) continue;
             if (b.touchStep < StepCount - 1)
             {
                 // It rested since its last look: its contacts lasted meanwhile, so waking it up does not report them again.
@@ -84,10 +83,10 @@ public sealed partial class PhysicsSystem
 
         foreach (var sv in solves) FinishBody(sv, dt);
         // A linked part held up by its neighbours may touch nothing itself; it rests when it is still.
-        foreach (var l in links)
+        foreach (int i in activeLinks)
         {
-            CountRest(l.Child, dt);
-            CountRest(l.Parent, dt);
+            CountRest(links[i].Child, dt);
+            CountRest(links[i].Parent, dt);
         }
     }
 

@@ -53,6 +53,8 @@ public sealed partial class PhysicsSystem : IWorldSystem
         c.slot = Colliders.Count;
         c.id = nextId++;
         c.shapeValid = false;
+        // Whatever entry this slot held belongs to a collider that has left (perhaps this one, and the grid with it).
+        if (c.slot < entries.Length) entries[c.slot] = default;
         Colliders.Add(c);
     }
 
@@ -125,9 +127,9 @@ public sealed partial class PhysicsSystem : IWorldSystem
         StepCount++;
         var profile = world.Profile;
         long t = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
-        BuildEntries();
         WakeDisturbed();
-        foreach (var b in Bodies) if (IsDynamic(b)) Integrate(b, dt);
+        BuildEntries();
+        foreach (var b in awake) Integrate(b, dt);
         RefreshMovedShapes();
         FillGrid();
         if (profile is not null) t = Section(profile, "physics: shapes and grid", t);
@@ -161,6 +163,10 @@ public sealed partial class PhysicsSystem : IWorldSystem
         public Vector3 From;
         public bool Sweeps;
         public float SweepRadius;
+        /// <summary>Made while its body rested: kept as it stands while the body rests on.</summary>
+        public bool Kept;
+        public int BodySlot, SleepSerial;
+        public long MadeAt;
     }
 
     Entry[] entries = new Entry[64];
@@ -170,27 +176,46 @@ public sealed partial class PhysicsSystem : IWorldSystem
     readonly List<long> others = new();
     readonly List<Contact> contacts = new();
 
+    /// <summary>
+    /// Makes this step's entry of every collider. The entries last from step to step: a collider of a
+    /// body that has rested since its entry was made keeps it as it stands (its shape, bounds and cells),
+    /// so a field of corpses costs a few comparisons each instead of a fresh look at every part. What
+    /// moves a resting body wakes it first, and a woken body's colliders are looked at afresh.
+    /// </summary>
     void BuildEntries()
     {
-        foreach (var b in Bodies) b.parts.Clear();
         entryCount = Colliders.Count;
-        if (entries.Length < entryCount) entries = new Entry[Math.Max(entryCount, entries.Length * 2)];
+        if (entries.Length < entryCount) Array.Resize(ref entries, Math.Max(entryCount, entries.Length * 2));
         for (int i = 0; i < entryCount; i++)
         {
             var c = Colliders[i];
+            ref var e = ref entries[i];
+            if (StillResting(e, c)) continue;
             var body = BodyOf(c);
             c.WorldShape();
-            entries[i] = new Entry
+            bool rests = body is not null && (uint)body.slot < (uint)Bodies.Count && resting[body.slot];
+            e = new Entry
             {
                 Collider = c,
                 Body = body,
                 Trigger = c.IsTrigger,
                 Dynamic = body is not null && !body.IsKinematic,
                 From = c.shape.Center,
+                Kept = rests,
+                BodySlot = body?.slot ?? -1,
+                SleepSerial = body?.sleepSerial ?? 0,
+                SweepRadius = rests ? c.shape.Thickness : 0f,
+                MadeAt = StepCount,
             };
-            body?.parts.Add(i);
+            // A resting body's parts are not read until it wakes, and are gathered afresh then.
+            if (body is not null && !rests) body.parts.Add(i);
         }
     }
+
+    /// <summary>The entry was made for this collider while its body rested, and the body has rested since.</summary>
+    bool StillResting(in Entry e, Collider c) =>
+        e.Kept && ReferenceEquals(e.Collider, c) && (uint)e.BodySlot < (uint)Bodies.Count && ReferenceEquals(Bodies[e.BodySlot], e.Body) &&
+        resting[e.BodySlot] && restSerials[e.BodySlot] == e.SleepSerial && c.bodyKnown && ReferenceEquals(c.body, e.Body) && c.IsTrigger == e.Trigger;
 
     /// <summary>
     /// Forgets the body that each collider in an object's subtree found, after something there may have
@@ -234,7 +259,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         for (int i = 0; i < entryCount; i++)
         {
             ref var e = ref entries[i];
-            if (!e.Dynamic) continue;
+            if (!e.Dynamic || e.Kept) continue;
             if (e.Body.sleeping)
             {
                 // Still asleep after the wake-up check, so nothing has moved it since its entry was made.
@@ -258,6 +283,8 @@ public sealed partial class PhysicsSystem : IWorldSystem
         grid.RemoveFrom(entryCount);
         for (int i = 0; i < entryCount; i++)
         {
+            // An entry kept from an earlier step is where the grid has it.
+            if (entries[i].Kept && entries[i].MadeAt != StepCount) continue;
             ref readonly var s = ref entries[i].Collider.shape;
             if (s.Kind == ShapeKind.Ground && !entries[i].Trigger && !entries[i].Dynamic) grounds.Add(i);
             SweptBounds(i, out var min, out var max);
@@ -307,7 +334,13 @@ public sealed partial class PhysicsSystem : IWorldSystem
         else t.Position = newOrigin;
     }
 
-    /// <summary>Wakes resting bodies that were pushed, moved or lost their support; linked bodies wake together.</summary>
+    // The bodies that move in this step (dynamic and awake, in body order), and which body slots rest.
+    readonly List<Rigidbody> awake = new();
+    bool[] resting = new bool[64];
+    int[] restSerials = new int[64];
+
+    /// <summary>Wakes resting bodies that were pushed, moved or lost their support; linked bodies wake
+    /// together. Then notes which bodies move in this step and which rest through it.</summary>
     void WakeDisturbed()
     {
         foreach (var b in Bodies)
@@ -317,7 +350,6 @@ public sealed partial class PhysicsSystem : IWorldSystem
                              b.Velocity != Vector3.Zero || b.AngularVelocity != Vector3.Zero || b.Transform.Position != b.sleepPosition;
             if (disturbed) b.WakeUp();
         }
-        if (links.Count == 0) return;
         for (int pass = 0; pass <= links.Count; pass++)
         {
             bool changed = false;
@@ -330,28 +362,47 @@ public sealed partial class PhysicsSystem : IWorldSystem
             }
             if (!changed) break;
         }
+        awake.Clear();
+        if (resting.Length < Bodies.Count)
+        {
+            Array.Resize(ref resting, Math.Max(Bodies.Count, resting.Length * 2));
+            Array.Resize(ref restSerials, resting.Length);
+        }
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            var b = Bodies[i];
+            bool rests = b.sleeping && IsDynamic(b);
+            resting[i] = rests;
+            restSerials[i] = b.sleepSerial;
+            if (rests) continue;
+            b.parts.Clear();
+            if (IsDynamic(b)) awake.Add(b);
+        }
     }
 
     /// <summary>Linked bodies only go to rest together, once every one of them has been still long enough.</summary>
     void SleepLinkedGroups()
     {
         if (links.Count == 0) return;
-        foreach (var l in links) { l.Child.groupReady = l.Child.restingTime >= SleepAfter; l.Parent.groupReady = l.Parent.restingTime >= SleepAfter; }
+        // Only links with a moving side: a pinned group rests or moves as a whole (it is woken together),
+        // so the links of resting corpses have nothing to decide.
+        foreach (int i in activeLinks) { var l = links[i]; l.Child.groupReady = l.Child.restingTime >= SleepAfter; l.Parent.groupReady = l.Parent.restingTime >= SleepAfter; }
         for (int pass = 0; pass <= links.Count; pass++)
         {
             bool changed = false;
-            foreach (var l in links)
+            foreach (int i in activeLinks)
             {
+                var l = links[i];
                 if (l.Child.groupReady == l.Parent.groupReady) continue;
                 l.Child.groupReady = l.Parent.groupReady = false;
                 changed = true;
             }
             if (!changed) break;
         }
-        foreach (var l in links)
+        foreach (int i in activeLinks)
         {
-            PutToSleep(l.Child);
-            PutToSleep(l.Parent);
+            PutToSleep(links[i].Child);
+            PutToSleep(links[i].Parent);
         }
     }
 
@@ -359,6 +410,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
     {
         if (!b.groupReady || b.sleeping || !IsDynamic(b)) return;
         b.sleeping = true;
+        b.sleepSerial++;
         b.Velocity = b.AngularVelocity = Vector3.Zero;
         b.sleepPosition = b.Transform.Position;
     }

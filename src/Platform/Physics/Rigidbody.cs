@@ -24,6 +24,8 @@ public sealed class Rigidbody : Behaviour
 
     [NoClone] internal int slot = -1;
     [NoClone] internal bool sleeping;
+    // Counts the body's falls asleep, so that what was noted of one rest is not taken for the next.
+    [NoClone] internal int sleepSerial;
     [NoClone] internal float restingTime;
     [NoClone] internal Vector3 sleepPosition;
     [NoClone] internal Vector3 solveVelocity;
@@ -50,6 +52,7 @@ public sealed class Rigidbody : Behaviour
     public void Sleep()
     {
         if (slot < 0 || IsKinematic) return;
+        sleepSerial++;
         sleeping = true;
         Velocity = AngularVelocity = Vector3.Zero;
         pendingForce = pendingAcceleration = Vector3.Zero;

@@ -252,7 +252,15 @@ public sealed class Transform : Component
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    internal void Invalidate() => poseChanged = true;
+    internal void Invalidate()
+    {
+        poseChanged = true;
+        positionTable?.Moved(this);
+    }
+
+    // The table that mirrors this transform's world position, if any, and its place there.
+    internal PositionTable positionTable;
+    internal int positionSlot;
 
     void Refresh()
     {

@@ -106,6 +106,49 @@ public class SettlingTests
         Assert.Single(log.Collisions);
     }
 
+    public enum RestingChange { ColliderSwitchedOffAndOn, MovedAndPutBackToSleep, MovedWhileAsleep }
+
+    [Theory]
+    [InlineData(RestingChange.ColliderSwitchedOffAndOn)]
+    [InlineData(RestingChange.MovedAndPutBackToSleep)]
+    [InlineData(RestingChange.MovedWhileAsleep)]
+    public void ATriggerFindsARestingBodyWhereItLiesAfterItWasChanged(RestingChange change)
+    {
+        Rigidbody body = null;
+        SphereCollider ball = null;
+        var f = new PhysicsFixture(() =>
+        {
+            PhysicsFixture.Ground();
+            ball = PhysicsFixture.Shape<SphereCollider>("ball", new Vector3(0, 0.5f, 0));
+            body = PhysicsFixture.Body(ball);
+        });
+        f.Step(60);
+        Assert.True(body.IsSleeping);
+        var lies = new Vector3(0, 0.5f, 0);
+        switch (change)
+        {
+            case RestingChange.ColliderSwitchedOffAndOn:
+                ball.Enabled = false;
+                f.Step(2);
+                ball.Enabled = true;
+                break;
+            case RestingChange.MovedAndPutBackToSleep:
+                body.WakeUp();
+                lies = body.Transform.Position = new Vector3(6, 0.5f, 0);
+                body.Sleep();
+                break;
+            case RestingChange.MovedWhileAsleep:
+                lies = body.Transform.Position = new Vector3(-6, 0.5f, 0);
+                break;
+        }
+        f.Step(3);
+        var zone = PhysicsFixture.Shape<SphereCollider>("zone", lies + new Vector3(0, 0.8f, 0));
+        zone.IsTrigger = true;
+        var log = zone.Owner.AddComponent<ContactLog>();
+        f.Step(3);
+        Assert.Same(ball, Assert.Single(log.Triggers));
+    }
+
     [Fact]
     public void RemovingTheFloorWakesWhatRestedOnIt()
     {
